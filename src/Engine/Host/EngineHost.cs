@@ -1,0 +1,213 @@
+namespace VantorEngine;
+
+/// <summary>Owns the loop: steps time, physics, updates, routines and modules frame by frame. One host at a time.</summary>
+public sealed class EngineHost : IDisposable
+{
+    private static EngineHost? _current;
+    private float _fixedAccumulator;
+    private bool _disposed;
+
+    private EngineHost(EngineOptions options)
+    {
+        Options = options;
+        Time.Reset(options.FixedDeltaTime);
+        Application.Reset(options.DataPath, options.Version);
+        EngineRandom.InitState(options.Seed);
+        DevLog.Enabled = options.Debug;
+        World.RethrowComponentErrors = options.RethrowComponentErrors;
+        if (options.DataPath.Length > 0)
+        {
+            Directory.CreateDirectory(options.DataPath);
+        }
+
+        PreferenceStore.Load();
+        EngineSystems.Create();
+    }
+
+    /// <summary>The running host, if any.</summary>
+    public static EngineHost? Current => _current;
+
+    /// <summary>The options the host was created with.</summary>
+    public EngineOptions Options { get; }
+
+    /// <summary>Creates a host with no window: time moves only when it is stepped.</summary>
+    public static EngineHost Headless(EngineOptions? options = null)
+    {
+        if (_current is not null)
+        {
+            throw new InvalidOperationException("An engine host is already running; dispose it first.");
+        }
+
+        _current = new EngineHost(options ?? new EngineOptions());
+        return _current;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds (scaled by the time scale for game time).</summary>
+    public void Step(float deltaTime)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (deltaTime < 0f || float.IsNaN(deltaTime))
+        {
+            deltaTime = 0f;
+        }
+
+        var scaled = deltaTime * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = deltaTime;
+        Time.UnscaledNow += deltaTime;
+        Time.DeltaTime = scaled;
+        Time.Now += scaled;
+
+        var systems = EngineSystems.All;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].BeginFrame();
+        }
+
+        World.RunPendingStarts();
+        RunFixedSteps(scaled);
+
+        World.Updates.Walk(static c => c.Update());
+        Routines.Tick(RoutineWait.NextFrame);
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].Update();
+        }
+
+        World.LateUpdates.Walk(static c => c.LateUpdate());
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].LateUpdate();
+        }
+
+        Routines.Tick(RoutineWait.EndOfFrame);
+        World.FlushDestroys();
+        SceneManager.ProcessPendingLoad();
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].EndFrame();
+        }
+    }
+
+    /// <summary>Runs frames of <paramref name="deltaTime"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Advance(float seconds, float deltaTime = 1f / 60f)
+    {
+        if (deltaTime <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(deltaTime), "The frame time must be positive.");
+        }
+
+        var frames = (int)MathF.Floor((seconds / deltaTime) + 1e-3f);
+        for (var i = 0; i < frames; i++)
+        {
+            Step(deltaTime);
+        }
+
+        var rest = seconds - (frames * deltaTime);
+        if (rest > 1e-5f)
+        {
+            Step(rest);
+        }
+    }
+
+    /// <summary>Loads a registered scene now, as if the previous frame had asked for it.</summary>
+    public void LoadScene(string name)
+    {
+        SceneManager.LoadScene(name);
+        SceneManager.ProcessPendingLoad();
+    }
+
+    /// <summary>Tells every live component the window lost focus.</summary>
+    public void LoseFocus() => SetFocus(false);
+
+    /// <summary>Tells every live component the window regained focus.</summary>
+    public void RegainFocus() => SetFocus(true);
+
+    /// <summary>Runs the quit path: every live component's OnApplicationQuit, then the preference store is saved.</summary>
+    public void Quit()
+    {
+        if (Application.IsQuitting)
+        {
+            return;
+        }
+
+        Application.IsQuitting = true;
+        World.Broadcast(static c => c.OnApplicationQuit());
+        PreferenceStore.Save();
+    }
+
+    /// <summary>Destroys every object and resets all engine state, so the next host starts clean.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        World.RethrowComponentErrors = false;
+        foreach (var scene in SceneManager.LoadedScenes.ToArray())
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                EngineObject.DestroyImmediate(root);
+            }
+        }
+
+        EngineSystems.Reset();
+        Routines.Reset();
+        World.Reset();
+        SceneManager.Reset();
+        PreferenceStore.Reset();
+        Time.Reset(0.02f);
+        Application.Reset(string.Empty, "1.0.0");
+        EngineRandom.InitState(0);
+        DevLog.Reset();
+        EngineObject.ResetIds();
+        _current = null;
+    }
+
+    private void RunFixedSteps(float scaled)
+    {
+        _fixedAccumulator += scaled;
+        var step = Time.FixedDeltaTime;
+        if (_fixedAccumulator < step - 1e-6f)
+        {
+            return;
+        }
+
+        var frameDelta = Time.DeltaTime;
+        var systems = EngineSystems.All;
+        Time.InFixedStep = true;
+        Time.DeltaTime = step;
+        while (_fixedAccumulator >= step - 1e-6f)
+        {
+            _fixedAccumulator -= step;
+            Time.FixedTime += step;
+            World.FixedUpdates.Walk(static c => c.FixedUpdate());
+            Routines.Tick(RoutineWait.FixedStep);
+            for (var i = 0; i < systems.Count; i++)
+            {
+                systems[i].FixedStep();
+            }
+        }
+
+        Time.InFixedStep = false;
+        Time.DeltaTime = frameDelta;
+    }
+
+    private static void SetFocus(bool focused)
+    {
+        if (Application.IsFocused == focused)
+        {
+            return;
+        }
+
+        Application.IsFocused = focused;
+        World.Broadcast(c => c.OnApplicationFocus(focused));
+        if (!focused)
+        {
+            PreferenceStore.Save();
+        }
+    }
+}

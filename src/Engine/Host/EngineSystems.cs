@@ -1,0 +1,25 @@
+namespace VantorEngine;
+
+/// <summary>The engine modules in the order the host steps them.</summary>
+internal static class EngineSystems
+{
+    private static readonly List<EngineSystem> _all = new();
+
+    public static IReadOnlyList<EngineSystem> All => _all;
+
+    /// <summary>Creates the modules; each keeps its state in its own statics.</summary>
+    public static void Create()
+    {
+        _all.Clear();
+    }
+
+    public static void Reset()
+    {
+        foreach (var system in _all)
+        {
+            system.Reset();
+        }
+
+        _all.Clear();
+    }
+}
