@@ -87,6 +87,8 @@ public sealed class EngineHost : IDisposable
         {
             systems[i].EndFrame();
         }
+
+        Input.EndFrame();
     }
 
     /// <summary>Runs frames of <paramref name="deltaTime"/> until <paramref name="seconds"/> of real time have passed.</summary>
@@ -163,6 +165,9 @@ public sealed class EngineHost : IDisposable
         Application.Reset(string.Empty, "1.0.0");
         EngineRandom.InitState(0);
         DevLog.Reset();
+        Input.Reset();
+        Screen.Reset();
+        Camera.ResetMain();
         EngineObject.ResetIds();
         _current = null;
     }
