@@ -1,0 +1,65 @@
+using VantorEngine;
+
+namespace Vantor.Engine.Tests.Core;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Values_survive_a_restart()
+    {
+        using (var host = EngineHost.Headless(new EngineOptions { DataPath = _dir }))
+        {
+            PreferenceStore.SetInt("VantorPlayerMusic", 0);
+            PreferenceStore.SetFloat("volume", 0.25f);
+            PreferenceStore.SetString("ID", "abc");
+            host.Quit();
+        }
+
+        using var again = EngineHost.Headless(new EngineOptions { DataPath = _dir });
+        Assert.Equal(0, PreferenceStore.GetInt("VantorPlayerMusic", 1));
+        Assert.Equal(0.25f, PreferenceStore.GetFloat("volume"));
+        Assert.Equal("abc", PreferenceStore.GetString("ID"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void Losing_focus_saves_and_wrong_kinds_read_as_the_fallback()
+    {
+        using (var host = EngineHost.Headless(new EngineOptions { DataPath = _dir }))
+        {
+            PreferenceStore.SetInt("count", 3);
+            host.LoseFocus();
+        }
+
+        using var again = EngineHost.Headless(new EngineOptions { DataPath = _dir });
+        Assert.Equal(3, PreferenceStore.GetInt("count"));
+        Assert.Equal(-1f, PreferenceStore.GetFloat("count", -1f));
+        Assert.Equal("none", PreferenceStore.GetString("missing", "none"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"a\": 1")]
+    [InlineData("not json at all")]
+    public void A_broken_file_is_kept_aside_and_the_store_starts_empty(string content)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, PreferenceStore.FileName), content);
+
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
+
+        Assert.False(PreferenceStore.HasKey("a"));
+        if (content.Length > 0)
+        {
+            Assert.True(File.Exists(Path.Combine(_dir, PreferenceStore.FileName + ".corrupt")));
+        }
+
+        PreferenceStore.SetInt("a", 2);
+        PreferenceStore.Save();
+        Assert.Contains("\"a\": 2", File.ReadAllText(Path.Combine(_dir, PreferenceStore.FileName)));
+    }
+}
