@@ -1,0 +1,6 @@
+namespace VantorCore.Managers;
+
+/// <summary>Base of the save records; each record is one category's file.</summary>
+public abstract class BaseSaveData
+{
+}

@@ -1,0 +1,6 @@
+namespace VantorCore.Managers;
+
+public sealed class FillableData
+{
+    public List<bool> ActiveList = new();
+}

@@ -1,0 +1,5 @@
+namespace VantorCore.Managers;
+
+public sealed class RemoteSaveData : BaseSaveData
+{
+}

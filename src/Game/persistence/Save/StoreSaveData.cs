@@ -1,0 +1,10 @@
+namespace VantorCore.Managers;
+
+public sealed class StoreSaveData : BaseSaveData
+{
+    public List<string> CostumeList = new();
+    public string? CurrentCostume;
+    public List<string> AccessoryList = new();
+    public string? CurrentAccessory;
+    public int LastUnlockedCosmeticLevel;
+}

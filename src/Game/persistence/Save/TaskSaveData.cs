@@ -1,0 +1,9 @@
+namespace VantorCore.Managers;
+
+public sealed class TaskSaveData : BaseSaveData
+{
+    public List<string> CompletedOrderedTaskList = new();
+    public List<string> CompletedCombinedTaskList = new();
+    public List<string> ShowedCombinedTaskList = new();
+    public List<string> ShowedOrderedTaskList = new();
+}

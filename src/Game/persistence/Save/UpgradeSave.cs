@@ -1,0 +1,7 @@
+namespace VantorCore.Managers;
+
+public sealed class UpgradeSave
+{
+    public string UpgradeKey = string.Empty;
+    public int UpgradeLevel;
+}
