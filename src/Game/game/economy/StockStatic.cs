@@ -1,0 +1,162 @@
+using ReactiveSystem;
+using Vantor.Variable;
+using VantorCore.Managers;
+using VantorCore.Debugging;
+
+namespace _Game.Systems.StockSystem;
+
+/// <summary>The balances of the four currencies and the rules by which they rise and fall.</summary>
+public static class StockStatic
+{
+    private static StockREvents.StockValueChangedREvent? _valueChangedREvent;
+    private static StockREvents.StockOutREvent? _stockOutREvent;
+
+    public static Dictionary<StockTypes, float> StockValuesDict { get; } = new();
+
+    public static void InitStocks()
+    {
+        var save = SaveHelper.GetSaveData<StockSaveData>();
+        var appended = false;
+        foreach (var type in Enum.GetValues<StockTypes>())
+        {
+            if (!save.StocksSaveList.Exists(e => e.Key == (int)type))
+            {
+                save.StocksSaveList.Add(new IntToFloat { Key = (int)type, Value = 0f });
+                appended = true;
+            }
+        }
+
+        if (appended)
+        {
+            SaveHelper.SaveData<StockSaveData>();
+        }
+
+        foreach (var entry in save.StocksSaveList)
+        {
+            var type = (StockTypes)entry.Key;
+            if (StockValuesDict.ContainsKey(type))
+            {
+                StockValuesDict[type] = entry.Value;
+                continue;
+            }
+
+            StockValuesDict[type] = entry.Value;
+            ReactiveMessageHelper.Publish(new StockREvents.StockInitREvent().SetValues(type, entry.Value));
+            PublishChange(type, 0f, entry.Value);
+        }
+
+        SaveHelper.SaveData<UpgradeSaveData>();
+
+        // The score of the core record wins over the saved money balance.
+        var score = ScoreStatic.GameScore.Value;
+        if (MathF.Abs(score - GetStock(StockTypes.Money)) > 0.1f)
+        {
+            SetStock(StockTypes.Money, score);
+        }
+    }
+
+    public static void SaveStocks()
+    {
+        var save = SaveHelper.GetSaveData<StockSaveData>();
+        foreach (var (type, balance) in StockValuesDict)
+        {
+            var entry = save.StocksSaveList.Find(e => e.Key == (int)type);
+            if (entry is null)
+            {
+                save.StocksSaveList.Add(new IntToFloat { Key = (int)type, Value = balance });
+            }
+            else
+            {
+                entry.Value = balance;
+            }
+
+            VantorLog.Log(string.Format("<<SAVE>> {0}_{1}", type, balance), 1f, 0.92f, 0.016f);
+        }
+
+        SaveHelper.SaveData<StockSaveData>();
+    }
+
+    public static float GetStock(StockTypes targetType)
+    {
+        if (StockValuesDict.TryGetValue(targetType, out var value))
+        {
+            return value;
+        }
+
+        StockValuesDict[targetType] = 0f;
+        return 0f;
+    }
+
+    public static int GetStockRounded(StockTypes targetType) => StockRounding.Round(GetStock(targetType));
+
+    public static void SetStock(StockTypes targetType, float value)
+    {
+        var old = GetStock(targetType);
+        StockValuesDict[targetType] = value;
+        PublishChange(targetType, old, value);
+    }
+
+    public static void IncreaseStock(StockTypes targetType, float amount, bool canChangeUI = true)
+    {
+        if (targetType == StockTypes.Exp)
+        {
+            IncreaseStock(StockTypes.Milestone, amount, true);
+        }
+
+        var old = GetStock(targetType);
+        var now = old + amount;
+        StockValuesDict[targetType] = now;
+        if (canChangeUI)
+        {
+            PublishChange(targetType, old, now);
+        }
+    }
+
+    public static void DecreaseStock(StockTypes targetType, float amount, bool canChangeUI = true)
+    {
+        if (targetType == StockTypes.Exp)
+        {
+            DecreaseStock(StockTypes.Milestone, amount, true);
+        }
+
+        var old = GetStock(targetType);
+        var now = old - amount;
+        if (now < 0f)
+        {
+            StockValuesDict[targetType] = 0f;
+            _stockOutREvent ??= new StockREvents.StockOutREvent();
+            ReactiveMessageHelper.Publish(_stockOutREvent.SetValues(targetType, MathF.Abs(now)));
+            now = 0f;
+        }
+        else
+        {
+            StockValuesDict[targetType] = now;
+        }
+
+        if (canChangeUI)
+        {
+            PublishChange(targetType, old, now);
+        }
+    }
+
+    public static bool CanPurchase(StockTypes stockType, float amount) => amount <= GetStock(stockType);
+
+    public static bool CanPurchase(StockTypes stockType, int amount) => amount <= GetStock(stockType);
+
+    /// <summary>Forgets every balance (a new engine host).</summary>
+    public static void Reset() => StockValuesDict.Clear();
+
+    private static void PublishChange(StockTypes type, float old, float now)
+    {
+        if (_valueChangedREvent is null)
+        {
+            _valueChangedREvent = new StockREvents.StockValueChangedREvent(type, old, now);
+        }
+        else
+        {
+            _valueChangedREvent.SetValues(type, old, now);
+        }
+
+        ReactiveMessageHelper.Publish(_valueChangedREvent);
+    }
+}
