@@ -60,19 +60,25 @@ public sealed class VirtualCameraTests
     }
 
     [Fact]
-    public void Camera_going_live_starts_on_its_target_instead_of_damping_from_an_old_place()
+    public void Camera_going_live_again_starts_on_its_target_instead_of_damping_from_where_it_was_left()
     {
         using var host = Host();
         var brain = Brain();
         var player = Target("player", Vector3.Zero);
-        Fixed("overview", new Vector3(0f, 30f, 0f));
+        var rig = SceneObject.Create("rig").AddComponent<StateDrivenCameraRig>(r => r.DefaultBlend = CameraBlend.Cut);
+        var follow = Following("follow", player, new Vector3(0f, 5f, -5f), rig.Transform);
+        follow.Damping = new Vector3(2f, 2f, 2f);
+        Fixed("overview", new Vector3(0f, 30f, 0f), parent: rig.Transform);
         host.Step(1f / 60f);
 
-        var camera = Following("cam", player, new Vector3(0f, 5f, -5f));
-        camera.Damping = new Vector3(2f, 2f, 2f);
+        rig.SetState(1);
+        host.Step(1f / 60f);
+        player.Position = new Vector3(20f, 0f, 0f);
+        host.Step(1f / 60f);
+        rig.SetState(0);
         host.Step(1f / 60f);
 
-        Near(new Vector3(0f, 5f, -5f), brain.Position());
+        Near(new Vector3(20f, 5f, -5f), brain.Position());
     }
 
     [Fact]
