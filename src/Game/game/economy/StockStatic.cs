@@ -1,7 +1,7 @@
 using ReactiveSystem;
 using Vantor.Variable;
-using VantorCore.Managers;
 using VantorCore.Debugging;
+using VantorCore.Managers;
 
 namespace _Game.Systems.StockSystem;
 
