@@ -12,6 +12,7 @@ internal static class EngineSystems
     {
         _all.Clear();
         _all.Add(new Cameras.CameraSystem());
+        _all.Add(new Audio.AudioSystem());
     }
 
     public static void Reset()
