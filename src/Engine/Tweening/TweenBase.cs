@@ -217,6 +217,12 @@ internal abstract class TweenBase
             Begin();
         }
 
+        // A callback may have killed the sequence, and this tween with it.
+        if (State != TweenState.Alive)
+        {
+            return;
+        }
+
         var local = raw - Delay;
         var loops = Math.Max(1, Loops);
         var end = local >= Duration * loops;
@@ -243,7 +249,17 @@ internal abstract class TweenBase
         _completedLoops = loop;
         _position = position;
         Render(position, loop);
+        if (State != TweenState.Alive)
+        {
+            return;
+        }
+
         UpdateCallback?.Invoke();
+        if (State != TweenState.Alive)
+        {
+            return;
+        }
+
         if (!end)
         {
             _nestedComplete = false;

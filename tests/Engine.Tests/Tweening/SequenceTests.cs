@@ -150,6 +150,32 @@ public sealed class SequenceTests : HostedTest
     }
 
     [Fact]
+    public void A_callback_that_kills_its_sequence_stops_it_at_once()
+    {
+        var log = new List<string>();
+        Sequence sequence = default;
+        var first = Tweens.To(0f, 1f, 0.5f, v =>
+        {
+            if (v >= 1f)
+            {
+                sequence.Kill();
+            }
+        });
+        sequence = Tweens.NewSequence()
+            .Append(first.OnUpdate(() => log.Add("update")).OnComplete(() => log.Add("first done")))
+            .Join(Tweens.To(0f, 1f, 0.5f, v => _value = v).OnComplete(() => log.Add("second done")))
+            .AppendCallback(() => log.Add("callback"))
+            .OnKill(() => log.Add("killed"));
+
+        Host.Advance(0.6f);
+
+        // Nothing after the kill: no update or completion of the killing tween, no second tween, no callback.
+        Assert.Equal("killed", string.Join(",", log.SkipWhile(static l => l == "update")));
+        Assert.False(sequence.IsActive);
+        Assert.True(_value < 1f);
+    }
+
+    [Fact]
     public void Nested_tweens_of_a_destroyed_object_are_skipped()
     {
         var doomed = SceneObject.Create("doomed");
