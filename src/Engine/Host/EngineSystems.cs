@@ -13,6 +13,7 @@ internal static class EngineSystems
         _all.Clear();
         _all.Add(new Cameras.CameraSystem());
         _all.Add(new Audio.AudioSystem());
+        _all.Add(new Tweening.TweenSystem());
     }
 
     public static void Reset()
