@@ -2,6 +2,7 @@ using System.Numerics;
 using ReactiveSystem;
 using VantorCore.Helpers;
 using VantorEngine;
+using VantorEngine.Tweening;
 using VantorGame.CameraSystem;
 
 namespace VantorCore.Managers;
@@ -123,6 +124,11 @@ public sealed class ManagerConstructor : Component
         if (canClearLevelDisposableList)
         {
             ReactiveMessageHelper.LevelDisposableList.Clear();
+        }
+
+        if (canSetTweenCapacity)
+        {
+            Tweens.SetCapacity(1000, 500);
         }
 
         if (canSetFrameRate)
