@@ -14,6 +14,7 @@ internal static class EngineSystems
         _all.Add(new Cameras.CameraSystem());
         _all.Add(new Audio.AudioSystem());
         _all.Add(new Tweening.TweenSystem());
+        _all.Add(new UI.UISystem());
     }
 
     public static void Reset()
