@@ -73,58 +73,96 @@ internal static class Geometry
 
     /// <summary>
     /// Parameter in 0..1 of the point of segment a-b nearest to an axis-aligned box of half size
-    /// <paramref name="half"/> at the origin. The squared distance is convex along the segment, so a
-    /// golden-section search finds it.
+    /// <paramref name="half"/> at the origin. Along the segment the squared distance is a convex piecewise
+    /// quadratic whose pieces end where a coordinate crosses a face plane, so the exact minimum is at one of
+    /// those crossings or at a piece's own stationary point.
     /// </summary>
     public static float SegmentNearestToBox(Vector3 a, Vector3 b, Vector3 half)
     {
-        var ab = b - a;
-        if (ab.LengthSquared() <= Epsilon)
+        var d = b - a;
+        if (d.LengthSquared() <= Epsilon)
         {
             return 0f;
         }
 
-        const float Ratio = 0.618034f;
-        var lo = 0f;
-        var hi = 1f;
-        var x1 = hi - (Ratio * (hi - lo));
-        var x2 = lo + (Ratio * (hi - lo));
-        var f1 = BoxDistanceSquared(a + (ab * x1), half);
-        var f2 = BoxDistanceSquared(a + (ab * x2), half);
-        for (var i = 0; i < 28; i++)
+        Span<float> breaks = stackalloc float[8];
+        var count = 0;
+        breaks[count++] = 0f;
+        breaks[count++] = 1f;
+        for (var i = 0; i < 3; i++)
         {
-            if (f1 <= f2)
+            if (MathF.Abs(d[i]) <= 1e-12f)
             {
-                hi = x2;
-                x2 = x1;
-                f2 = f1;
-                x1 = hi - (Ratio * (hi - lo));
-                f1 = BoxDistanceSquared(a + (ab * x1), half);
+                continue;
             }
-            else
+
+            var low = (-half[i] - a[i]) / d[i];
+            var high = (half[i] - a[i]) / d[i];
+            if (low > 0f && low < 1f)
             {
-                lo = x1;
-                x1 = x2;
-                f1 = f2;
-                x2 = lo + (Ratio * (hi - lo));
-                f2 = BoxDistanceSquared(a + (ab * x2), half);
+                breaks[count++] = low;
+            }
+
+            if (high > 0f && high < 1f)
+            {
+                breaks[count++] = high;
             }
         }
 
-        var best = (lo + hi) * 0.5f;
-        var fBest = BoxDistanceSquared(a + (ab * best), half);
-        if (BoxDistanceSquared(a, half) < fBest)
+        breaks = breaks[..count];
+        breaks.Sort();
+        var best = 0f;
+        var bestDistance = float.MaxValue;
+        for (var k = 0; k < count; k++)
         {
-            best = 0f;
-            fBest = BoxDistanceSquared(a, half);
+            Consider(a, d, half, breaks[k], ref best, ref bestDistance);
         }
 
-        if (BoxDistanceSquared(b, half) < fBest)
+        for (var k = 0; k + 1 < count; k++)
         {
-            best = 1f;
+            var lo = breaks[k];
+            var hi = breaks[k + 1];
+            if (hi - lo <= 1e-7f)
+            {
+                continue;
+            }
+
+            // On this piece each coordinate is either inside its slab or beyond one fixed face.
+            var mid = (lo + hi) * 0.5f;
+            var quadratic = 0f;
+            var linear = 0f;
+            for (var i = 0; i < 3; i++)
+            {
+                var p = a[i] + (d[i] * mid);
+                if (p > half[i])
+                {
+                    quadratic += d[i] * d[i];
+                    linear += d[i] * (a[i] - half[i]);
+                }
+                else if (p < -half[i])
+                {
+                    quadratic += d[i] * d[i];
+                    linear += d[i] * (a[i] + half[i]);
+                }
+            }
+
+            if (quadratic > Epsilon)
+            {
+                Consider(a, d, half, Math.Clamp(-linear / quadratic, lo, hi), ref best, ref bestDistance);
+            }
         }
 
         return best;
+    }
+
+    private static void Consider(Vector3 a, Vector3 d, Vector3 half, float t, ref float best, ref float bestDistance)
+    {
+        var distance = BoxDistanceSquared(a + (d * t), half);
+        if (distance < bestDistance)
+        {
+            bestDistance = distance;
+            best = t;
+        }
     }
 
     public static float BoxDistanceSquared(Vector3 local, Vector3 half) => Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half));

@@ -520,6 +520,7 @@ internal static class PhysicsWorld
                     if (LayersCollide(collider, other) && bounds.Intersects(other.Shape.Bounds))
                     {
                         _solidPairs.Add((collider, other));
+                        body.SolidPairs++;
                     }
                 }
             }
@@ -532,7 +533,10 @@ internal static class PhysicsWorld
         _corrected.Clear();
         for (var iteration = 0; iteration < SolverIterations; iteration++)
         {
+            // Pushing a body out of its only contact with something immovable is exact; anything else may
+            // have pushed a body into another surface, so the pairs are tested again.
             var pushed = false;
+            var retest = false;
             for (var p = 0; p < _solidPairs.Count; p++)
             {
                 var (collider, other) = _solidPairs[p];
@@ -550,6 +554,7 @@ internal static class PhysicsWorld
                 var total = inverseMass + otherInverseMass;
                 var n = contact.Normal;
 
+                retest |= otherDynamic || body.SolidPairs > 1;
                 Push(body, n * (contact.Depth * inverseMass / total));
                 if (otherDynamic)
                 {
@@ -584,7 +589,7 @@ internal static class PhysicsWorld
                 }
             }
 
-            if (!pushed)
+            if (!pushed || !retest)
             {
                 break;
             }

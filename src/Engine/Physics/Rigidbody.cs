@@ -149,6 +149,9 @@ public sealed class Rigidbody : Component
 
     internal bool Corrected { get; set; }
 
+    /// <summary>Solid pairs found for this body in the current step.</summary>
+    internal int SolidPairs { get; set; }
+
     /// <summary>Applies a force or an impulse at the centre of mass; a kinematic body ignores it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -282,6 +285,7 @@ public sealed class Rigidbody : Component
         HasPendingRotation = false;
         Correction = Vector3.Zero;
         Corrected = false;
+        SolidPairs = 0;
     }
 
     /// <summary>Sets the velocity from the contact solver, which has already applied the constraints.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using VantorEngine;
-using static Vantor.Engine.Tests.Physics.PhysicsScene;
+using static Vantor.Engine.Tests.PhysicsTests.PhysicsScene;
 
-namespace Vantor.Engine.Tests.Physics;
+namespace Vantor.Engine.Tests.PhysicsTests;
 
 public sealed class CollisionTests
 {
@@ -49,21 +49,25 @@ public sealed class CollisionTests
     }
 
     [Theory]
-    [InlineData(BodyShape.Sphere)]
-    [InlineData(BodyShape.Capsule)]
-    [InlineData(BodyShape.Box)]
-    public void A_body_with_gravity_lands_on_a_ground_box_and_stays(BodyShape shape)
+    [InlineData(BodyShape.Sphere, 0f, 0.5f)]
+    [InlineData(BodyShape.Capsule, 0f, 1f)]
+    [InlineData(BodyShape.Box, 0f, 0.5f)]
+    [InlineData(BodyShape.Capsule, 30f, 0.9330f)]
+    [InlineData(BodyShape.Capsule, 90f, 0.5f)]
+    [InlineData(BodyShape.Box, 45f, 0.7071f)]
+    public void A_body_with_gravity_lands_on_a_ground_box_and_stays(BodyShape shape, float tilt, float restHeight)
     {
         using var host = Host();
         var ground = Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), Layers.Ground, name: "ground");
         var body = Body(shape, new Vector3(1f, 4f, -2f));
+        body.Rotation = Rotations.Euler(0f, 0f, tilt);
         var recorder = body.SceneObject.AddComponent<ContactRecorder>();
 
         host.Advance(3f);
         var rest = body.Position;
         host.Advance(1f);
 
-        AssertClose(new Vector3(1f, HalfHeight(shape), -2f), rest, 0.01f);
+        AssertClose(new Vector3(1f, restHeight, -2f), rest, 0.005f);
         AssertClose(rest, body.Position, 1e-4f);
         Assert.Equal(0f, body.Velocity.Y, 3);
         var landing = Assert.Single(recorder.CollisionEnters);
@@ -107,7 +111,7 @@ public sealed class CollisionTests
     public void Layers_set_to_ignore_each_other_pass_through_without_contacts()
     {
         using var host = Host();
-        VantorEngine.Physics.IgnoreLayerCollision(Layers.Player, Layers.PlayerObstacle);
+        Physics.IgnoreLayerCollision(Layers.Player, Layers.PlayerObstacle);
         Box(new Vector3(2f, 0f, 0f), new Vector3(1f, 4f, 10f), Layers.PlayerObstacle);
         var body = Body(BodyShape.Capsule, Vector3.Zero, gravity: false, layer: Layers.Player);
         var recorder = body.SceneObject.AddComponent<ContactRecorder>();
@@ -115,7 +119,7 @@ public sealed class CollisionTests
 
         host.Advance(1f);
 
-        Assert.True(VantorEngine.Physics.GetIgnoreLayerCollision(Layers.PlayerObstacle, Layers.Player));
+        Assert.True(Physics.GetIgnoreLayerCollision(Layers.PlayerObstacle, Layers.Player));
         Assert.Equal(4f, body.Position.X, 3);
         Assert.Empty(recorder.CollisionEnters);
     }

@@ -1,6 +1,6 @@
 using VantorEngine;
 
-namespace Vantor.Engine.Tests.Physics;
+namespace Vantor.Engine.Tests.PhysicsTests;
 
 /// <summary>Counts the trigger and collision calls its object receives.</summary>
 internal sealed class ContactRecorder : Component, ITriggerHandler, ICollisionHandler

@@ -1,6 +1,6 @@
 using VantorEngine;
 
-namespace Vantor.Engine.Tests.Physics;
+namespace Vantor.Engine.Tests.PhysicsTests;
 
 public sealed class LayerTests
 {
@@ -37,13 +37,13 @@ public sealed class LayerTests
     {
         using (EngineHost.Headless())
         {
-            VantorEngine.Physics.IgnoreLayerCollision(Layers.Player, Layers.NPC);
-            Assert.True(VantorEngine.Physics.GetIgnoreLayerCollision(Layers.NPC, Layers.Player));
-            Assert.False(VantorEngine.Physics.GetIgnoreLayerCollision(Layers.Player, Layers.Player));
-            VantorEngine.Physics.IgnoreLayerCollision(99, Layers.NPC);
+            Physics.IgnoreLayerCollision(Layers.Player, Layers.NPC);
+            Assert.True(Physics.GetIgnoreLayerCollision(Layers.NPC, Layers.Player));
+            Assert.False(Physics.GetIgnoreLayerCollision(Layers.Player, Layers.Player));
+            Physics.IgnoreLayerCollision(99, Layers.NPC);
         }
 
         using var next = EngineHost.Headless();
-        Assert.False(VantorEngine.Physics.GetIgnoreLayerCollision(Layers.NPC, Layers.Player));
+        Assert.False(Physics.GetIgnoreLayerCollision(Layers.NPC, Layers.Player));
     }
 }

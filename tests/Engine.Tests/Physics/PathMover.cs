@@ -1,7 +1,7 @@
 using System.Numerics;
 using VantorEngine;
 
-namespace Vantor.Engine.Tests.Physics;
+namespace Vantor.Engine.Tests.PhysicsTests;
 
 /// <summary>Moves a kinematic body by a fixed step each physics step through MovePosition.</summary>
 internal sealed class PathMover : Component

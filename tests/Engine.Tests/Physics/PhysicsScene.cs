@@ -1,7 +1,7 @@
 using System.Numerics;
 using VantorEngine;
 
-namespace Vantor.Engine.Tests.Physics;
+namespace Vantor.Engine.Tests.PhysicsTests;
 
 public enum BodyShape
 {
@@ -71,9 +71,6 @@ internal static class PhysicsScene
 
         return body;
     }
-
-    /// <summary>Half of the body's height for <see cref="Body"/>'s shapes.</summary>
-    public static float HalfHeight(BodyShape shape) => shape == BodyShape.Capsule ? 1f : 0.5f;
 
     public static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
     {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using VantorEngine;
-using static Vantor.Engine.Tests.Physics.PhysicsScene;
-using PhysicsApi = VantorEngine.Physics;
+using static Vantor.Engine.Tests.PhysicsTests.PhysicsScene;
 
-namespace Vantor.Engine.Tests.Physics;
+namespace Vantor.Engine.Tests.PhysicsTests;
 
 public sealed class QueryTests
 {
@@ -56,7 +55,7 @@ public sealed class QueryTests
                 break;
         }
 
-        Assert.True(PhysicsApi.SphereCast(origin, Radius, -Vector3.UnitY, out var hit, 5f, LayerMask.GetMask("Ground")));
+        Assert.True(Physics.SphereCast(origin, Radius, -Vector3.UnitY, out var hit, 5f, LayerMask.GetMask("Ground")));
 
         // The sphere stops where its centre is one radius above the surface plane (all surfaces pass through the origin).
         var expectedDistance = (Vector3.Dot(surfaceNormal, origin) - Radius) / surfaceNormal.Y;
@@ -65,13 +64,13 @@ public sealed class QueryTests
         AssertClose(origin - (Vector3.UnitY * expectedDistance) - (surfaceNormal * Radius), hit.Point);
         Assert.Equal(Layers.Ground, hit.Collider!.SceneObject.Layer);
 
-        Assert.False(PhysicsApi.SphereCast(origin, Radius, -Vector3.UnitY, out _, expectedDistance - 0.05f, LayerMask.GetMask("Ground")));
-        Assert.False(PhysicsApi.SphereCast(origin, Radius, -Vector3.UnitY, out _, 5f, LayerMask.GetMask("PlayerObstacle")));
+        Assert.False(Physics.SphereCast(origin, Radius, -Vector3.UnitY, out _, expectedDistance - 0.05f, LayerMask.GetMask("Ground")));
+        Assert.False(Physics.SphereCast(origin, Radius, -Vector3.UnitY, out _, 5f, LayerMask.GetMask("PlayerObstacle")));
     }
 
     [Theory]
-    [InlineData(PhysicsApi.AllLayers, false, "default", 1.5f)]
-    [InlineData(PhysicsApi.AllLayers, true, "trigger", 0.5f)]
+    [InlineData(Physics.AllLayers, false, "default", 1.5f)]
+    [InlineData(Physics.AllLayers, true, "trigger", 0.5f)]
     [InlineData(1 << Layers.Ground, false, "ground", 3.5f)]
     [InlineData((1 << Layers.Ground) | (1 << Layers.PlayerObstacle), false, "ground", 3.5f)]
     [InlineData(1 << Layers.PlayerObstacle, false, "obstacle", 5.5f)]
@@ -84,7 +83,7 @@ public sealed class QueryTests
         Box(new Vector3(0f, 0f, 4f), Vector3.One, Layers.Ground, name: "ground");
         Box(new Vector3(0f, 0f, 6f), Vector3.One, Layers.PlayerObstacle, name: "obstacle");
 
-        var found = PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, mask, includeTriggers);
+        var found = Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, mask, includeTriggers);
 
         Assert.Equal(expected is not null, found);
         if (found)
@@ -106,11 +105,11 @@ public sealed class QueryTests
         var body = Body(shape, new Vector3(0f, 0f, 5f), kinematic: true);
         body.Transform.LocalScale = new Vector3(2f, 2f, 2f);
 
-        Assert.True(PhysicsApi.Raycast(new Ray(new Vector3(0f, 0.2f, 0f), Vector3.UnitZ), out var hit));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0f, 0.2f, 0f), Vector3.UnitZ), out var hit));
         Assert.Equal(expected, hit.Distance, 3);
         Assert.Same(body, hit.Rigidbody);
         Assert.True(hit.Normal.Z < -0.9f);
-        Assert.False(PhysicsApi.Raycast(new Vector3(0f, 0f, 5f), Vector3.UnitZ, out _));
+        Assert.False(Physics.Raycast(new Vector3(0f, 0f, 5f), Vector3.UnitZ, out _));
     }
 
     [Fact]
@@ -119,16 +118,16 @@ public sealed class QueryTests
         using var host = Host();
         var box = Box(new Vector3(0f, 0f, 5f), Vector3.One, rotation: Rotations.Euler(0f, 30f, 0f));
 
-        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal(5f - (0.5f / MathF.Cos(MathF.PI / 6f)), hit.Distance, 3);
         AssertClose(Vector3.Transform(-Vector3.UnitZ, box.Transform.Rotation), hit.Normal);
 
         box.Transform.Position = new Vector3(0f, 0f, 9f);
-        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
         Assert.Equal(9f - (0.5f / MathF.Cos(MathF.PI / 6f)), hit.Distance, 3);
 
         box.Enabled = false;
-        Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
     }
 
     [Fact]
@@ -142,10 +141,10 @@ public sealed class QueryTests
         var ground = Box(new Vector3(0f, -1.5f, 0f), new Vector3(40f, 1f, 40f), Layers.Ground, name: "ground");
         var results = new List<Collider> { ground };
 
-        Assert.Equal(3, PhysicsApi.OverlapSphere(Vector3.Zero, 2f, results));
+        Assert.Equal(3, Physics.OverlapSphere(Vector3.Zero, 2f, results));
         Assert.Equal([box, ground, near], results.OrderBy(c => c.Name).ToArray<Collider>());
 
-        PhysicsApi.OverlapSphere(Vector3.Zero, 2f, results, ~LayerMask.GetMask("Ground"), includeTriggers: true);
+        Physics.OverlapSphere(Vector3.Zero, 2f, results, ~LayerMask.GetMask("Ground"), includeTriggers: true);
         Assert.Equal([box, near, trigger], results.OrderBy(c => c.Name).ToArray<Collider>());
     }
 
@@ -158,12 +157,12 @@ public sealed class QueryTests
         var start = Sphere(Vector3.Zero, 1f, name: "start");
         var results = new RaycastHit[8];
 
-        var count = PhysicsApi.SphereCastNonAlloc(Vector3.Zero, 0.5f, Vector3.UnitZ, results);
+        var count = Physics.SphereCastNonAlloc(Vector3.Zero, 0.5f, Vector3.UnitZ, results);
 
         Assert.Equal(3, count);
         Assert.Equal([start, near, far], results.Take(count).Select(h => h.Collider));
         Assert.Equal([0f, 3f, 7f], results.Take(count).Select(h => MathF.Round(h.Distance, 3)));
-        Assert.Equal(1, PhysicsApi.SphereCastNonAlloc(Vector3.Zero, 0.5f, Vector3.UnitZ, new RaycastHit[1]));
-        Assert.False(PhysicsApi.SphereCast(Vector3.Zero, 0.5f, Vector3.Zero, out _));
+        Assert.Equal(1, Physics.SphereCastNonAlloc(Vector3.Zero, 0.5f, Vector3.UnitZ, new RaycastHit[1]));
+        Assert.False(Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.Zero, out _));
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using VantorEngine;
-using static Vantor.Engine.Tests.Physics.PhysicsScene;
+using static Vantor.Engine.Tests.PhysicsTests.PhysicsScene;
 
-namespace Vantor.Engine.Tests.Physics;
+namespace Vantor.Engine.Tests.PhysicsTests;
 
 public sealed class RigidbodyTests
 {
@@ -108,6 +108,6 @@ public sealed class RigidbodyTests
 
         Assert.Equal(1f, body.Mass);
         AssertClose(Vector3.One, body.Position);
-        Assert.False(VantorEngine.Physics.Raycast(Vector3.Zero, new Vector3(float.NaN, 0f, 0f), out _));
+        Assert.False(Physics.Raycast(Vector3.Zero, new Vector3(float.NaN, 0f, 0f), out _));
     }
 }

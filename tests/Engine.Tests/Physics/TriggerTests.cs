@@ -1,8 +1,8 @@
 using System.Numerics;
 using VantorEngine;
-using static Vantor.Engine.Tests.Physics.PhysicsScene;
+using static Vantor.Engine.Tests.PhysicsTests.PhysicsScene;
 
-namespace Vantor.Engine.Tests.Physics;
+namespace Vantor.Engine.Tests.PhysicsTests;
 
 public sealed class TriggerTests
 {
@@ -106,7 +106,7 @@ public sealed class TriggerTests
         });
         var bodyRecorder = body.SceneObject.AddComponent<ContactRecorder>();
 
-        VantorEngine.Physics.IgnoreLayerCollision(Layers.NPC, Layers.Trigger);
+        Physics.IgnoreLayerCollision(Layers.NPC, Layers.Trigger);
         var npc = Body(BodyShape.Sphere, new Vector3(20f, 0f, 0f), kinematic: true, layer: Layers.NPC);
         var npcRecorder = npc.SceneObject.AddComponent<ContactRecorder>();
         Box(new Vector3(20f, 0f, 0f), new Vector3(2f, 2f, 2f), Layers.Trigger, trigger: true);

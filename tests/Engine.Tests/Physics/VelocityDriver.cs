@@ -1,7 +1,7 @@
 using System.Numerics;
 using VantorEngine;
 
-namespace Vantor.Engine.Tests.Physics;
+namespace Vantor.Engine.Tests.PhysicsTests;
 
 /// <summary>Sets its body's horizontal velocity every physics step, as a character controller does.</summary>
 internal sealed class VelocityDriver : Component
