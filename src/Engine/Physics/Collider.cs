@@ -9,7 +9,6 @@ namespace VantorEngine;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool _isTrigger;
     private Vector3 _center;
     private Rigidbody? _attachedRigidbody;
     private Transform? _resolvedParent;
@@ -25,11 +24,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>A trigger reports overlaps (<see cref="ITriggerHandler"/>) and never blocks bodies.</summary>
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -58,9 +53,9 @@ public abstract class Collider : Component
                 return _attachedRigidbody;
             }
 
-            if (NeedsResolve)
+            if (NeedsResolve && ResolveBody() && Slot >= 0)
             {
-                ResolveBody();
+                PhysicsWorld.MembershipChanged();
             }
 
             return _attachedRigidbody;

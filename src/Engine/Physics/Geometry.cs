@@ -166,8 +166,4 @@ internal static class Geometry
     }
 
     public static float BoxDistanceSquared(Vector3 local, Vector3 half) => Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half));
-
-    /// <summary>Any unit vector perpendicular to <paramref name="v"/>.</summary>
-    public static Vector3 AnyNormal(Vector3 v) =>
-        Vector3.Normalize(MathF.Abs(v.Y) < 0.9f ? Vector3.Cross(v, Vector3.UnitY) : Vector3.Cross(v, Vector3.UnitX));
 }

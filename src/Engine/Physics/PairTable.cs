@@ -26,8 +26,6 @@ internal sealed class PairTable
     private PairRecord[] _records = new PairRecord[256];
     private int _count;
 
-    public int Count => _count;
-
     public static ulong Key(Collider a, Collider b)
     {
         var x = (uint)a.InstanceId;
@@ -86,7 +84,7 @@ internal sealed class PairTable
         }
     }
 
-    public static PhysicsEvent ToEvent(PhysicsEventKind kind, in PairRecord record) => new()
+    private static PhysicsEvent ToEvent(PhysicsEventKind kind, in PairRecord record) => new()
     {
         Kind = kind,
         A = record.A,

@@ -107,6 +107,9 @@ internal static class PhysicsWorld
         RequestResolveBelow(body);
     }
 
+    /// <summary>A collider found its attached body changed outside a sync; regroup at the next one.</summary>
+    public static void MembershipChanged() => _membershipDirty = true;
+
     public static void SetLayerCollision(int a, int b, bool collide)
     {
         if (!Layers.IsValid(a) || !Layers.IsValid(b))

@@ -10,7 +10,6 @@ namespace VantorEngine;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    private bool _isKinematic;
     private float _mass = 1f;
     private float _drag;
     private float _angularDrag = 0.05f;
@@ -21,11 +20,7 @@ public sealed class Rigidbody : Component
     private Vector3 _angularAcceleration;
 
     /// <summary>True for a body moved only by code; false (default) for a simulated one.</summary>
-    public bool IsKinematic
-    {
-        get => _isKinematic;
-        set => _isKinematic = value;
-    }
+    public bool IsKinematic { get; set; }
 
     /// <summary>Whether gravity (<see cref="Physics.Gravity"/>) pulls the dynamic body (default true).</summary>
     public bool UseGravity { get; set; } = true;
@@ -111,14 +106,18 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World rotation of the body; setting it turns the object at once.</summary>
+    /// <summary>World rotation of the body; setting it turns the object at once (a zero or non-finite rotation is ignored).</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
         set
         {
-            Transform.Rotation = value;
-            HasPendingRotation = false;
+            var lengthSquared = value.LengthSquared();
+            if (float.IsFinite(lengthSquared) && lengthSquared > 1e-12f)
+            {
+                Transform.Rotation = value;
+                HasPendingRotation = false;
+            }
         }
     }
 
@@ -155,7 +154,7 @@ public sealed class Rigidbody : Component
     /// <summary>Applies a force or an impulse at the centre of mass; a kinematic body ignores it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic || !float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z))
+        if (IsKinematic || !float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z))
         {
             return;
         }
@@ -186,7 +185,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic || !float.IsFinite(torque.X) || !float.IsFinite(torque.Y) || !float.IsFinite(torque.Z))
+        if (IsKinematic || !float.IsFinite(torque.X) || !float.IsFinite(torque.Y) || !float.IsFinite(torque.Z))
         {
             return;
         }
@@ -234,7 +233,7 @@ public sealed class Rigidbody : Component
     internal void Integrate(float dt, Vector3 gravity)
     {
         var position = Transform.Position;
-        if (_isKinematic)
+        if (IsKinematic)
         {
             if (HasPendingPosition)
             {

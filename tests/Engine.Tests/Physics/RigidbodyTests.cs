@@ -95,6 +95,32 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void Colliders_follow_the_body_they_sit_under_as_bodies_and_parents_change()
+    {
+        using var host = Host();
+        Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var carrier = SceneObject.Create("carrier");
+        carrier.Transform.Position = new Vector3(0f, 3f, 0f);
+        var part = SceneObject.Create("part");
+        part.Transform.Position = new Vector3(0f, 3f, 0f);
+        var collider = part.AddComponent<SphereCollider>();
+        Assert.Null(collider.AttachedRigidbody);
+
+        // A body added after the collider, on an ancestor the collider is moved under.
+        var body = carrier.AddComponent<Rigidbody>();
+        part.Transform.SetParent(carrier.Transform);
+        host.Advance(2f);
+        Assert.Same(body, collider.AttachedRigidbody);
+        Assert.Equal(0.5f, carrier.Transform.Position.Y, 3);
+
+        // Without its body the collider is static again and the carrier object stops falling.
+        body.Enabled = false;
+        Assert.Null(collider.AttachedRigidbody);
+        var own = part.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        Assert.Same(own, collider.AttachedRigidbody);
+    }
+
+    [Fact]
     public void Bad_numbers_are_ignored()
     {
         using var host = Host();
