@@ -15,6 +15,7 @@ internal static class EngineSystems
         _all.Add(new Audio.AudioSystem());
         _all.Add(new Tweening.TweenSystem());
         _all.Add(new UI.UISystem());
+        _all.Add(new PhysicsSystem());
     }
 
     public static void Reset()
