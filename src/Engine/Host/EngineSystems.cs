@@ -11,6 +11,7 @@ internal static class EngineSystems
     public static void Create()
     {
         _all.Clear();
+        _all.Add(new NavigationSystem());
     }
 
     public static void Reset()
