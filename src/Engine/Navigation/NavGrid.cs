@@ -6,7 +6,7 @@ namespace VantorEngine;
 internal sealed class NavGrid
 {
     private const byte FloorFlag = 1;
-    private const byte WalkableFlag = 2;
+    internal const byte WalkableFlag = 2;
     private const byte BlockedFlag = 4;
     private const int Padding = 2;
     private const int MaxCells = 4_000_000;
@@ -35,6 +35,9 @@ internal sealed class NavGrid
     public float Clearance { get; private set; }
 
     public bool IsEmpty => Count == 0;
+
+    /// <summary>Per-cell flags; at least <see cref="Count"/> long.</summary>
+    public byte[] Flags => _flags;
 
     public int RegionCount { get; private set; }
 
