@@ -12,6 +12,7 @@ internal static class EngineSystems
     {
         _all.Clear();
         _all.Add(new NavigationSystem());
+        _all.Add(new AnimationSystem());
     }
 
     public static void Reset()
