@@ -69,6 +69,11 @@ internal sealed class NavPathfinder
         if (grid.RegionOf(goalCell) != region)
         {
             goalCell = grid.FindNearest(goal, region, float.PositiveInfinity);
+            if (goalCell < 0)
+            {
+                return false;
+            }
+
             goalPoint = grid.ClosestPointInCell(goalCell, goal);
             goalApproach = grid.CanApproach(goalPoint, goal);
             complete = goalApproach;

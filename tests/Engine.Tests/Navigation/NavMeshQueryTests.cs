@@ -83,7 +83,7 @@ public sealed class NavMeshQueryTests
     }
 
     [Fact]
-    public void Queries_without_a_floor_fail_quietly()
+    public void Queries_fail_quietly_without_a_floor_or_with_bad_input()
     {
         using var host = Host();
         var path = new NavMeshPath();
@@ -92,6 +92,14 @@ public sealed class NavMeshQueryTests
         Assert.Equal(NavMeshPathStatus.PathInvalid, path.Status);
         Assert.False(NavMesh.SamplePosition(Vector3.Zero, out _, 100f));
         Assert.False(NavMesh.IsBaked);
+
+        Floor(Vector3.Zero, new Vector2(10f, 10f));
+        Assert.True(NavMesh.IsBaked);
+        Assert.False(NavMesh.CalculatePath(Vector3.Zero, new Vector3(float.NaN, 0f, 1f), path));
+        Assert.False(NavMesh.CalculatePath(new Vector3(float.PositiveInfinity, 0f, 0f), Vector3.One, path));
+        Assert.Equal(NavMeshPathStatus.PathInvalid, path.Status);
+        Assert.False(NavMesh.SamplePosition(new Vector3(float.NaN, 0f, 0f), out _, 100f));
+        Assert.True(NavMesh.Raycast(new Vector3(float.NaN, 0f, 0f), Vector3.One, out _));
     }
 
     [Fact]
