@@ -4,7 +4,7 @@ using VantorEngine;
 
 namespace Vantor.Bench.Navigation;
 
-/// <summary>The 60 x 60 m mall's nav mesh: one long path query and one full bake.</summary>
+/// <summary>The 60 x 60 m mall's nav mesh: a long path query, a short one and a full bake.</summary>
 [MemoryDiagnoser]
 public class NavMeshQueryBenchmarks
 {
@@ -28,6 +28,14 @@ public class NavMeshQueryBenchmarks
     public int PathAcrossTheMall()
     {
         NavMesh.CalculatePath(new Vector3(-28f, 0f, -28f), new Vector3(17.5f, 0f, 18f), _path);
+        return _path.CornerCount;
+    }
+
+    /// <summary>A short hop inside one room: in plain sight, so no search runs.</summary>
+    [Benchmark]
+    public int PathWithinARoom()
+    {
+        NavMesh.CalculatePath(new Vector3(-26f, 0f, -17f), new Vector3(-24f, 0f, -13f), _path);
         return _path.CornerCount;
     }
 

@@ -16,8 +16,10 @@ internal sealed class NavPathfinder
     // newest entry goes first; the order error is below a bucket's width.
     private const float BucketsPerCell = 32f;
     private const int RingSize = 128;
+    private const int MaxGeneration = int.MaxValue >> 1;
 
     private Node[] _nodes = [];
+    private int[] _parents = [];
     private readonly int[] _bucketHead = new int[RingSize];
     private int[] _entryCell = [];
     private int[] _entryNext = [];
@@ -79,7 +81,12 @@ internal sealed class NavPathfinder
             complete = goalApproach;
         }
 
-        if (!Search(grid, startCell, goalCell))
+        if (goalPoint == goal && grid.IsClear(startPoint, goalPoint))
+        {
+            // In plain sight (the common short hop within a room or a queue): no search needed.
+            _cellCount = 1;
+        }
+        else if (!Search(grid, startCell, goalCell))
         {
             return false;
         }
@@ -109,6 +116,7 @@ internal sealed class NavPathfinder
         }
 
         _nodes = new Node[count];
+        _parents = new int[count];
         _entryCell = new int[count * 2];
         _entryNext = new int[count * 2];
         _cells = new int[count];
@@ -118,13 +126,15 @@ internal sealed class NavPathfinder
 
     private bool Search(NavGrid grid, int start, int goal)
     {
-        if (++_generation == int.MaxValue)
+        if (++_generation == MaxGeneration)
         {
             Array.Clear(_nodes);
             _generation = 1;
         }
 
         var gen = _generation;
+        var open = gen << 1;
+        var closed = open | 1;
         var w = grid.Width;
         var flags = grid.Flags;
         _goalX = grid.CellX(goal);
@@ -134,17 +144,15 @@ internal sealed class NavPathfinder
         _openCount = 0;
         var startScore = Heuristic(grid.CellX(start), grid.CellZ(start));
         _bucket = (int)(startScore * BucketsPerCell);
-        ref var first = ref _nodes[start];
-        first.Cost = 0f;
-        first.Parent = -1;
-        first.Generation = gen;
+        _nodes[start] = new Node { Cost = 0f, Stamp = open };
+        _parents[start] = -1;
         Push(start, startScore);
         var expanded = 0;
         while (_openCount > 0)
         {
             var cell = Pop();
             ref var node = ref _nodes[cell];
-            if (node.Closed == gen)
+            if (node.Stamp == closed)
             {
                 // A stale duplicate: the cell was already expanded from a cheaper entry.
                 continue;
@@ -157,7 +165,7 @@ internal sealed class NavPathfinder
                 return true;
             }
 
-            node.Closed = gen;
+            node.Stamp = closed;
             expanded++;
             var cz = cell / w;
             var cx = cell - (cz * w);
@@ -169,39 +177,39 @@ internal sealed class NavPathfinder
             var south = (flags[cell - w] & NavGrid.WalkableFlag) != 0;
             if (east)
             {
-                Relax(cell, cell + 1, cx + 1, cz, g + 1f, gen);
+                Relax(cell, cell + 1, cx + 1, cz, g + 1f, open);
             }
 
             if (west)
             {
-                Relax(cell, cell - 1, cx - 1, cz, g + 1f, gen);
+                Relax(cell, cell - 1, cx - 1, cz, g + 1f, open);
             }
 
             if (north)
             {
-                Relax(cell, cell + w, cx, cz + 1, g + 1f, gen);
+                Relax(cell, cell + w, cx, cz + 1, g + 1f, open);
                 if (east && (flags[cell + w + 1] & NavGrid.WalkableFlag) != 0)
                 {
-                    Relax(cell, cell + w + 1, cx + 1, cz + 1, g + Diagonal, gen);
+                    Relax(cell, cell + w + 1, cx + 1, cz + 1, g + Diagonal, open);
                 }
 
                 if (west && (flags[cell + w - 1] & NavGrid.WalkableFlag) != 0)
                 {
-                    Relax(cell, cell + w - 1, cx - 1, cz + 1, g + Diagonal, gen);
+                    Relax(cell, cell + w - 1, cx - 1, cz + 1, g + Diagonal, open);
                 }
             }
 
             if (south)
             {
-                Relax(cell, cell - w, cx, cz - 1, g + 1f, gen);
+                Relax(cell, cell - w, cx, cz - 1, g + 1f, open);
                 if (east && (flags[cell - w + 1] & NavGrid.WalkableFlag) != 0)
                 {
-                    Relax(cell, cell - w + 1, cx + 1, cz - 1, g + Diagonal, gen);
+                    Relax(cell, cell - w + 1, cx + 1, cz - 1, g + Diagonal, open);
                 }
 
                 if (west && (flags[cell - w - 1] & NavGrid.WalkableFlag) != 0)
                 {
-                    Relax(cell, cell - w - 1, cx - 1, cz - 1, g + Diagonal, gen);
+                    Relax(cell, cell - w - 1, cx - 1, cz - 1, g + Diagonal, open);
                 }
             }
         }
@@ -212,20 +220,24 @@ internal sealed class NavPathfinder
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Relax(int from, int cell, int x, int z, float cost, int gen)
+    private void Relax(int from, int cell, int x, int z, float cost, int open)
     {
         ref var node = ref _nodes[cell];
-        if (node.Generation != gen)
+        if (node.Stamp == open)
         {
-            node.Generation = gen;
+            if (cost >= node.Cost - 1e-5f)
+            {
+                return;
+            }
         }
-        else if (node.Closed == gen || cost >= node.Cost - 1e-5f)
+        else if (node.Stamp == (open | 1))
         {
             return;
         }
 
+        node.Stamp = open;
         node.Cost = cost;
-        node.Parent = from;
+        _parents[cell] = from;
         Push(cell, cost + Heuristic(x, z));
     }
 
@@ -274,7 +286,7 @@ internal sealed class NavPathfinder
     private void Reconstruct(int goal)
     {
         var count = 0;
-        for (var cell = goal; cell >= 0; cell = _nodes[cell].Parent)
+        for (var cell = goal; cell >= 0; cell = _parents[cell])
         {
             _cells[count++] = cell;
         }
@@ -376,12 +388,10 @@ internal sealed class NavPathfinder
     private Vector2 PointAt(NavGrid grid, int index, int last, Vector2 startPoint, Vector2 goalPoint)
         => index == last ? goalPoint : index == 0 ? startPoint : grid.CellCenter(_cells[index]);
 
-    /// <summary>Search state of one cell; valid only when its generation is the current search's, closed when its closed stamp is.</summary>
+    /// <summary>Search state of one cell, kept to 8 bytes so the hot array stays in cache: its cost is valid when its stamp is the search's generation times two (open), plus one once expanded (closed).</summary>
     private struct Node
     {
         public float Cost;
-        public int Parent;
-        public int Generation;
-        public int Closed;
+        public int Stamp;
     }
 }
