@@ -91,13 +91,14 @@ public sealed class Animator : Component
     public AnimatorTransition AddTransition(int layerIndex, string? fromState, string toState)
     {
         var transition = new AnimatorTransition(fromState is null ? 0 : StringToHash(fromState), fromState is null, toState ?? string.Empty);
-        if (TryLayer(layerIndex, out var layer))
+        if (TryLayer(layerIndex, out var layer) && !string.IsNullOrEmpty(toState))
         {
             layer.Transitions.Add(transition);
         }
         else
         {
-            DevLog.Warning($"Animator on '{Name}': no layer {layerIndex} for a transition to '{toState}'.");
+            // Handed back unattached, so a builder's chained calls still work; it never fires.
+            DevLog.Warning($"Animator on '{Name}': cannot add a transition to '{toState}' on layer {layerIndex}.");
         }
 
         return transition;
