@@ -247,9 +247,8 @@ public sealed class NavMeshAgent : Component
         }
 
         var steering = FloorPoint(SteeringTarget) - FloorPoint(end);
-        _desiredVelocity = steering.LengthSquared() > 1e-12f
-            ? new Vector3(Vector2.Normalize(steering).X, 0f, Vector2.Normalize(steering).Y) * desired
-            : Vector3.Zero;
+        var steeringLength = steering.Length();
+        _desiredVelocity = steeringLength > 1e-6f ? new Vector3(steering.X, 0f, steering.Y) * (desired / steeringLength) : Vector3.Zero;
         _velocity = (end - start) / deltaTime;
         _position = end;
         Transform.Position = end;
