@@ -1,12 +1,12 @@
-using System.Numerics;
 using VantorCore.Managers;
 using VantorCore.Utility;
 using VantorEngine;
 using VantorGame.Scenes.Builders;
+using VantorGame.Scenes.Mall;
 
 namespace VantorGame.Scenes;
 
-/// <summary>The game scene. Until the mall's content exists it holds the floor, the door and the player's spot.</summary>
+/// <summary>The game scene: the managers of the scene and the mall.</summary>
 internal static class MallScene
 {
     public static void Build(Scene scene)
@@ -22,16 +22,7 @@ internal static class MallScene
             c.haveDontDestroy = false;
         });
         SceneObject.Create("Game State").AddComponent<GameStateHandler>();
-        var player = new Vector3(0f, 0f, 1f);
-        CameraBuilder.MallView(player, Color.FromHex("#BFD8E8"));
-        var floor = SceneObject.Create("Floor");
-        floor.AddComponent<ShapeRenderer>(r =>
-        {
-            r.Shape = ShapeKind.Plane;
-            r.Size = new Vector3(60f, 0f, 50f);
-            r.Color = Color.FromHex("#F3EBDD");
-        });
-        floor.Transform.Position = new Vector3(0f, 0f, 25f);
-        SceneObject.Create("Player Spot").Transform.Position = player;
+        CameraBuilder.MallView(MallMap.PlayerStart, MallPalette.Sky);
+        MallScenery.Build();
     }
 }
