@@ -6,6 +6,7 @@ using Vantor.Game.Tests.Persistence.Settings;
 using VantorCore.Audio;
 using VantorCore.Haptics;
 using VantorEngine;
+using VantorEngine.UI;
 using VantorGame.InGame.UpgradeSystem;
 using static Vantor.Game.Tests.Upgrades.UpgradeDataTests;
 
@@ -34,15 +35,15 @@ public sealed class UpgradeButtonTests : IDisposable
         var button = Card(_speed, b => b.disableObjectList.Add(blocker));
 
         ScoreStatic.Initialize(119.9f);
-        Assert.False(button.IsInteractable);
+        Assert.False(button.upgradeButton!.Interactable);
         Assert.True(blocker.ActiveSelf);
 
         ScoreStatic.IncreaseScore(0.1f);
-        Assert.True(button.IsInteractable);
+        Assert.True(button.upgradeButton!.Interactable);
         Assert.False(blocker.ActiveSelf);
 
         ScoreStatic.DecreaseScore(1f);
-        Assert.False(button.IsInteractable);
+        Assert.False(button.upgradeButton!.Interactable);
     }
 
     [Fact]
@@ -51,11 +52,11 @@ public sealed class UpgradeButtonTests : IDisposable
         var button = Card(_speed, b => (b.upgradeCostPrefix, b.upgradeLevelPrefix) = ("$", "LV "));
         ScoreStatic.Initialize(500);
 
-        button.OnUpgradeButtonClicked();
+        Assert.True(button.upgradeButton!.Click());
 
         Assert.Equal(380f, ScoreStatic.GameScore.Value);
         Assert.Equal(1, _manager.GetUpgradeData("Speed")!.level);
-        Assert.Equal(("LV 2", "$150"), (button.UpgradeLevelText, button.UpgradeCostText));
+        Assert.Equal(("LV 2", "$150"), (button.upgradeLevelText!.Value, button.upgradeCostText!.Value));
         var core = JObject.Parse(File.ReadAllText(Path.Combine(_game.DataPath, "Core.vantor")));
         Assert.Equal(380f, (float)core["Score"]!);
     }
@@ -71,8 +72,8 @@ public sealed class UpgradeButtonTests : IDisposable
         button.OnUpgradeButtonClicked();
 
         Assert.Equal(1000f - 120f - 150f, ScoreStatic.GameScore.Value);
-        Assert.Equal(("<MAX>", "MAX"), (button.UpgradeLevelText, button.UpgradeCostText));
-        Assert.False(button.IsInteractable);
+        Assert.Equal(("<MAX>", "MAX"), (button.upgradeLevelText!.Value, button.upgradeCostText!.Value));
+        Assert.False(button.upgradeButton!.Interactable);
     }
 
     [Fact]
@@ -120,17 +121,17 @@ public sealed class UpgradeButtonTests : IDisposable
 
         Tap(button, 1);
         Assert.Equal(1, stall.level);
-        Assert.Equal(0f, button.PartialFill);
+        Assert.Equal(0f, button.partialFillImage!.FillAmount);
         Assert.Equal(1, PreferenceStore.GetInt("Partial_Level_Stall"));
 
         Tap(button, 4);
-        Assert.Equal((1, 0.8f), (stall.level, button.PartialFill));
+        Assert.Equal((1, 0.8f), (stall.level, button.partialFillImage!.FillAmount));
         Tap(button, 1);
         Assert.Equal(2, stall.level);
 
         Assert.Equal(8, PreferenceStore.GetInt("Partial_Toggle_StallTotal"));
         Assert.Equal(1000f - (8 * 10f), ScoreStatic.GameScore.Value);
-        Assert.Equal("\n4", button.UpgradeLevelText);
+        Assert.Equal("\n4", button.upgradeLevelText!.Value);
         var pitches = _game.Audio.Played.Where(static p => p.ClipName == "Tap").Select(static p => MathF.Round(p.Pitch, 2));
         Assert.Equal(new[] { 1f, 1.05f, 1.1f, 1f }, pitches.Take(4));
     }
@@ -177,22 +178,34 @@ public sealed class UpgradeButtonTests : IDisposable
 
         var button = Card(_speed, b => b.upgradeCostPrefix = "$");
 
-        Assert.Equal(expected, button.UpgradeCostText);
+        Assert.Equal(expected, button.upgradeCostText!.Value);
     }
 
     private static void Tap(UpgradeButton button, int times)
     {
         for (var i = 0; i < times; i++)
         {
-            button.OnUpgradeButtonClicked();
+            Assert.True(button.upgradeButton!.Click());
         }
     }
 
+    private static T Part<T>(SceneObject card, string name) where T : Component, new() => SceneObject.Create(name, card.Transform).AddComponent<T>();
+
     private static UpgradeButton Card(UpgradeData asset, Action<UpgradeButton>? configure = null)
     {
-        return SceneObject.Create("Card").AddComponent<UpgradeButton>(b =>
+        var card = SceneObject.Create("Card");
+        return card.AddComponent<UpgradeButton>(b =>
         {
             b.defaultUpgradeData = asset;
+            b.upgradeLevelText = Part<Text>(card, "Level");
+            b.upgradeCostText = Part<Text>(card, "Cost");
+            b.titleText = Part<Text>(card, "Title");
+            b.descriptionText = Part<Text>(card, "Description");
+            b.iconImage = Part<Image>(card, "Icon");
+            b.partialFillImage = Part<Image>(card, "Fill");
+            var button = SceneObject.Create("Button", card.Transform);
+            button.AddComponent<Image>();
+            b.upgradeButton = button.AddComponent<Button>();
             configure?.Invoke(b);
         });
     }

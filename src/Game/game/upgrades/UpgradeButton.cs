@@ -5,14 +5,11 @@ using VantorCore.Audio;
 using VantorCore.Helpers;
 using VantorCore.Settings;
 using VantorEngine;
+using VantorEngine.UI;
 
 namespace VantorGame.InGame.UpgradeSystem;
 
-/// <summary>
-/// An upgrade card: shows one upgrade and buys a level on tap while the player can afford it; a partial card needs several paid taps per level.
-/// What the card shows is held here; the scene builder copies it onto the card's texts, images and button on <see cref="ViewChanged"/>
-/// and connects the button to <see cref="OnUpgradeButtonClicked"/>.
-/// </summary>
+/// <summary>An upgrade card: shows one upgrade and buys a level on tap while the player can afford it; a partial card needs several paid taps per level.</summary>
 public sealed class UpgradeButton : Component
 {
     public const string PartialLevelKeyPrefix = "Partial_Level_";
@@ -21,8 +18,18 @@ public sealed class UpgradeButton : Component
 
     public UpgradeData? defaultUpgradeData;
 
+    public Text? upgradeLevelText;
+    public Text? upgradeCostText;
+    public Text? titleText;
+    public Text? descriptionText;
+    public Image? iconImage;
+    public Button? upgradeButton;
+
     /// <summary>Objects shown while the button is disabled.</summary>
     public List<SceneObject> disableObjectList = new();
+
+    /// <summary>Shows the progress of the current partial level.</summary>
+    public Image? partialFillImage;
 
     public string upgradeLevelPrefix = string.Empty;
     public string upgradeLevelSuffix = string.Empty;
@@ -48,9 +55,6 @@ public sealed class UpgradeButton : Component
     private readonly PartialButtonUpgradedREvent _partialButtonUpgradedREvent = new();
     private UpgradeData? _upgradeData;
 
-    /// <summary>Raised whenever something the card shows changes.</summary>
-    public event Action? ViewChanged;
-
     /// <summary>While true a tap does nothing: the ad reward handles it.</summary>
     public bool IsRewardedButton { get; set; }
 
@@ -58,23 +62,6 @@ public sealed class UpgradeButton : Component
 
     /// <summary>The live upgrade the card is bound to, if any.</summary>
     public UpgradeData? UpgradeData => _upgradeData;
-
-    public string UpgradeLevelText { get; private set; } = string.Empty;
-
-    public string UpgradeCostText { get; private set; } = string.Empty;
-
-    public string TitleText { get; private set; } = string.Empty;
-
-    public string DescriptionText { get; private set; } = string.Empty;
-
-    public string IconName { get; private set; } = string.Empty;
-
-    public bool IsButtonEnabled { get; private set; } = true;
-
-    public bool IsInteractable { get; private set; }
-
-    /// <summary>Progress of the current partial level, 0 to 1.</summary>
-    public float PartialFill { get; private set; }
 
     private string UpgradeKey => defaultUpgradeData?.upgradeName ?? string.Empty;
 
@@ -134,8 +121,12 @@ public sealed class UpgradeButton : Component
         {
             rewardedDisabledEditorEvent?.Invoke();
             IsRewardedButton = false;
-            IsButtonEnabled = true;
-            IsInteractable = true;
+            if (upgradeButton is not null)
+            {
+                upgradeButton.Enabled = true;
+                upgradeButton.Interactable = true;
+            }
+
             ShowDisableObjects(false);
         }
         else if (maxed)
@@ -146,7 +137,7 @@ public sealed class UpgradeButton : Component
             }
 
             IsRewardedButton = false;
-            IsInteractable = false;
+            SetInteractable(false);
             ShowDisableObjects(true);
         }
         else if (enableRewarded)
@@ -155,11 +146,9 @@ public sealed class UpgradeButton : Component
         }
         else
         {
-            IsInteractable = false;
+            SetInteractable(false);
             ShowDisableObjects(true);
         }
-
-        ViewChanged?.Invoke();
     }
 
     protected override void Awake()
@@ -168,6 +157,11 @@ public sealed class UpgradeButton : Component
         if (_upgradeData is null)
         {
             return;
+        }
+
+        if (upgradeButton is not null)
+        {
+            upgradeButton.OnClick += OnUpgradeButtonClicked;
         }
 
         ReactiveMessageHelper.ClearOnLevelChanged(ScoreStatic.GameScore.SubscribeFor(this, _ => CheckHaveMoneySetButtonStatus()));
@@ -200,8 +194,16 @@ public sealed class UpgradeButton : Component
             }
         }
 
-        TitleText = _upgradeData.Title;
-        IconName = _upgradeData.Icon;
+        if (titleText is not null)
+        {
+            titleText.Value = _upgradeData.Title;
+        }
+
+        if (iconImage is not null)
+        {
+            iconImage.SpriteName = _upgradeData.Icon;
+        }
+
         WriteTexts();
     }
 
@@ -241,9 +243,13 @@ public sealed class UpgradeButton : Component
             var taps = PreferenceStore.GetInt(PartialToggleKey);
             if (taps < required)
             {
-                PartialFill = Math.Clamp((float)taps / required, 0f, 1f);
-                ReactiveMessageHelper.Publish(_partialButtonUpgradedREvent.Update(PartialFill));
-                ViewChanged?.Invoke();
+                var ratio = Math.Clamp((float)taps / required, 0f, 1f);
+                if (partialFillImage is not null)
+                {
+                    partialFillImage.FillAmount = ratio;
+                }
+
+                ReactiveMessageHelper.Publish(_partialButtonUpgradedREvent.Update(ratio));
                 break;
             }
 
@@ -272,32 +278,57 @@ public sealed class UpgradeButton : Component
             return;
         }
 
-        DescriptionText = _upgradeData.Description;
+        // The description follows the level: it names what the next level adds.
+        if (descriptionText is not null)
+        {
+            descriptionText.Value = _upgradeData.Description;
+        }
+
         WriteUpgradeLevel(_upgradeData);
         WriteUpgradeCost(_upgradeData);
-        ViewChanged?.Invoke();
     }
 
     private void WriteUpgradeLevel(UpgradeData upgrade)
     {
+        if (upgradeLevelText is null)
+        {
+            return;
+        }
+
         var shown = isPartial ? upgrade.level + 2 : upgrade.level + 1;
         var number = upgrade.IsMaxed ? "MAX" : shown.ToString(CultureInfo.InvariantCulture);
-        UpgradeLevelText = isPartial ? upgradeLevelPrefix + "\n" + number + upgradeLevelSuffix : upgradeLevelPrefix + number + upgradeLevelSuffix;
+        upgradeLevelText.Value = isPartial ? upgradeLevelPrefix + "\n" + number + upgradeLevelSuffix : upgradeLevelPrefix + number + upgradeLevelSuffix;
     }
 
     private void WriteUpgradeCost(UpgradeData upgrade)
     {
+        if (upgradeCostText is null)
+        {
+            return;
+        }
+
         var cost = upgrade.Cost;
-        UpgradeCostText = cost == 0f ? "FREE"
+        upgradeCostText.Value = cost == 0f ? "FREE"
             : upgrade.IsMaxed ? "MAX"
             : upgradeCostPrefix + cost.ToString("0.#######", CultureInfo.InvariantCulture) + upgradeCostSuffix;
+    }
+
+    private void SetInteractable(bool interactable)
+    {
+        if (upgradeButton is not null)
+        {
+            upgradeButton.Interactable = interactable;
+        }
     }
 
     private void ShowDisableObjects(bool shown)
     {
         foreach (var item in disableObjectList)
         {
-            item?.SetActive(shown);
+            if (item.IsAlive())
+            {
+                item.SetActive(shown);
+            }
         }
     }
 

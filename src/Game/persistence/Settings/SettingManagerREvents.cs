@@ -1,4 +1,5 @@
 using ReactiveSystem;
+using VantorCore.Utility;
 
 namespace VantorCore.Settings;
 
@@ -39,5 +40,15 @@ public static class SettingManagerREvents
 
     public sealed class ExitButtonClickREvent : ReactiveGameEvent
     {
+        /// <summary>Returns the game to the state it was in before the window opened.</summary>
+        public ExitButtonClickREvent Update()
+        {
+            if (GameStateHandler.Instance is { } state)
+            {
+                state.ChangeGameState(state.PreviousState);
+            }
+
+            return this;
+        }
     }
 }

@@ -4,14 +4,11 @@ using VantorCore.Haptics;
 using VantorCore.Helpers;
 using VantorCore.Managers;
 using VantorEngine;
+using VantorEngine.UI;
 
 namespace VantorCore.Settings;
 
-/// <summary>
-/// The settings window: sound, music and vibration switches kept in the preference store.
-/// What the window shows is held here; the scene builder copies it onto the window's texts and images on <see cref="ViewChanged"/>
-/// and connects the buttons to the click handlers.
-/// </summary>
+/// <summary>The settings window: sound, music and vibration switches kept in the preference store.</summary>
 public sealed class SettingsManager : ManagerBase
 {
     public const string OpenText = "OPEN";
@@ -20,14 +17,24 @@ public sealed class SettingsManager : ManagerBase
     /// <summary>The window.</summary>
     public SceneObject? panel;
 
-    /// <summary>The settings interface root, hidden and shown with the whole interface.</summary>
-    public Transform? rootTransform;
-
     /// <summary>Sprite of a switch that is on.</summary>
     public string openImg = "SettingsSwitchOpen";
 
     /// <summary>Sprite of a switch that is off.</summary>
     public string closeImg = "SettingsSwitchClosed";
+
+    public Button? soundButton;
+    public Button? musicButton;
+    public Button? hapticButton;
+    public Button? exitButton;
+    public Button? exitButton2;
+    public Text? soundButtonText;
+    public Text? musicButtonText;
+    public Text? hapticButtonText;
+    public Text? versionText;
+
+    /// <summary>The settings interface root, hidden and shown with the whole interface.</summary>
+    public Transform? rootTransform;
 
     /// <summary>Sound and vibration clicks since opening that, on exit, unlock the debug tools.</summary>
     public int debugUnlockSoundClickCount = 5;
@@ -36,19 +43,16 @@ public sealed class SettingsManager : ManagerBase
     /// <summary>Raised on exit when the click counts match the debug unlock counts.</summary>
     public Action? debugUnlockEvent;
 
+    private readonly SettingManagerREvents.SoundButtonClickREvent _soundButtonClickREvent = new(false);
+    private readonly SettingManagerREvents.MusicButtonClickREvent _musicButtonClickREvent = new(false);
+    private readonly SettingManagerREvents.HapticButtonClickREvent _hapticButtonClickREvent = new(false);
+    private readonly SettingManagerREvents.ExitButtonClickREvent _exitButtonClickREvent = new();
     private bool _soundDisabled;
     private bool _musicDisabled;
     private bool _hapticDisabled;
     private PreferenceStoreData? _preferenceStoreData;
     private int _soundButtonClickedCount;
     private int _hapticButtonClickedCount;
-    private readonly SettingManagerREvents.SoundButtonClickREvent _soundButtonClickREvent = new(false);
-    private readonly SettingManagerREvents.MusicButtonClickREvent _musicButtonClickREvent = new(false);
-    private readonly SettingManagerREvents.HapticButtonClickREvent _hapticButtonClickREvent = new(false);
-    private readonly SettingManagerREvents.ExitButtonClickREvent _exitButtonClickREvent = new();
-
-    /// <summary>Raised whenever a text or image the window shows changes.</summary>
-    public event Action? ViewChanged;
 
     public bool SoundDisabled => _soundDisabled;
 
@@ -58,26 +62,17 @@ public sealed class SettingsManager : ManagerBase
 
     public bool IsOpen => panel is { ActiveSelf: true };
 
-    public string VersionText { get; private set; } = string.Empty;
-
-    public string SoundButtonText { get; private set; } = OpenText;
-
-    public string MusicButtonText { get; private set; } = OpenText;
-
-    public string HapticButtonText { get; private set; } = OpenText;
-
-    public string SoundButtonImage { get; private set; } = string.Empty;
-
-    public string MusicButtonImage { get; private set; } = string.Empty;
-
-    public string HapticButtonImage { get; private set; } = string.Empty;
-
     private PreferenceStoreData Store => _preferenceStoreData ??= new PreferenceStoreData();
 
     public override void Construct()
     {
         MakeSingleton<SettingsManager>();
         _preferenceStoreData = new PreferenceStoreData();
+        Connect(soundButton, SoundButtonClicked);
+        Connect(musicButton, MusicButtonClicked);
+        Connect(hapticButton, HapticButtonClicked);
+        Connect(exitButton, ExitButtonClicked);
+        Connect(exitButton2, ExitButtonClicked);
         ReactiveMessageHelper.OnEvent<GameInitializedREvent>().SubscribeFor(this, _ => OnGameInitialized());
     }
 
@@ -85,14 +80,16 @@ public sealed class SettingsManager : ManagerBase
     {
         var store = Store;
         _hapticDisabled = store.HapticDisabled;
+        ShowSwitch(hapticButton, hapticButtonText, _hapticDisabled);
         hapticManager.IsDisable = _hapticDisabled;
 
         _soundDisabled = store.SoundDisabled;
+        ShowSwitch(soundButton, soundButtonText, _soundDisabled);
         audioManager.DisableAudio = _soundDisabled;
 
         _musicDisabled = store.MusicDisabled;
+        ShowSwitch(musicButton, musicButtonText, _musicDisabled);
         audioManager.DisableMusic = _musicDisabled;
-        ShowSwitches();
     }
 
     /// <summary>Opens the window from the interface's settings button.</summary>
@@ -115,7 +112,7 @@ public sealed class SettingsManager : ManagerBase
         _soundButtonClickedCount = 0;
         _hapticButtonClickedCount = 0;
         _musicDisabled = !_musicDisabled;
-        ShowSwitches();
+        ShowSwitch(musicButton, musicButtonText, _musicDisabled);
         Store.MusicDisabled = _musicDisabled;
         ReactiveMessageHelper.Publish(_musicButtonClickREvent.Update(_musicDisabled));
     }
@@ -125,7 +122,7 @@ public sealed class SettingsManager : ManagerBase
         PlayClick();
         _soundButtonClickedCount++;
         _soundDisabled = !_soundDisabled;
-        ShowSwitches();
+        ShowSwitch(soundButton, soundButtonText, _soundDisabled);
         Store.SoundDisabled = _soundDisabled;
         ReactiveMessageHelper.Publish(_soundButtonClickREvent.Update(_soundDisabled));
     }
@@ -135,7 +132,7 @@ public sealed class SettingsManager : ManagerBase
         PlayClick();
         _hapticButtonClickedCount++;
         _hapticDisabled = !_hapticDisabled;
-        ShowSwitches();
+        ShowSwitch(hapticButton, hapticButtonText, _hapticDisabled);
         Store.HapticDisabled = _hapticDisabled;
         ReactiveMessageHelper.Publish(_hapticButtonClickREvent.Update(_hapticDisabled));
     }
@@ -149,13 +146,23 @@ public sealed class SettingsManager : ManagerBase
         }
 
         CloseWindow();
-        ReactiveMessageHelper.Publish(_exitButtonClickREvent);
+        ReactiveMessageHelper.Publish(_exitButtonClickREvent.Update());
     }
 
     protected override void Awake()
     {
-        VersionText = "Version: " + "KVL" + "_" + Application.Version;
-        ShowSwitches();
+        if (versionText is not null)
+        {
+            versionText.Value = "Version: " + "KVL" + "_" + Application.Version;
+        }
+    }
+
+    private static void Connect(Button? button, Action handler)
+    {
+        if (button is not null)
+        {
+            button.OnClick += handler;
+        }
     }
 
     private static void PlayClick() => Singleton.Get<AudioManager>()?.ClickSfxData?.PlaySfx();
@@ -172,14 +179,16 @@ public sealed class SettingsManager : ManagerBase
         CloseWindow();
     }
 
-    private void ShowSwitches()
+    private void ShowSwitch(Button? button, Text? label, bool disabled)
     {
-        SoundButtonText = _soundDisabled ? ClosedText : OpenText;
-        SoundButtonImage = _soundDisabled ? closeImg : openImg;
-        MusicButtonText = _musicDisabled ? ClosedText : OpenText;
-        MusicButtonImage = _musicDisabled ? closeImg : openImg;
-        HapticButtonText = _hapticDisabled ? ClosedText : OpenText;
-        HapticButtonImage = _hapticDisabled ? closeImg : openImg;
-        ViewChanged?.Invoke();
+        if (button?.TargetGraphic is Image image)
+        {
+            image.SpriteName = disabled ? closeImg : openImg;
+        }
+
+        if (label is not null)
+        {
+            label.Value = disabled ? ClosedText : OpenText;
+        }
     }
 }
