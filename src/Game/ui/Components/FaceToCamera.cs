@@ -1,0 +1,49 @@
+using System.Numerics;
+using VantorCore.Utility;
+using VantorEngine;
+
+namespace VantorGame.UI;
+
+/// <summary>A billboard: turns to the camera every late frame, optionally spinning about an axis, and holds still while the game is paused.</summary>
+public sealed class FaceToCamera : Component
+{
+    public bool rotateAround;
+
+    /// <summary>Degrees per second.</summary>
+    public float rotateSpeed = 120f;
+
+    public Vector3 axis = Vector3.UnitY;
+
+    private Camera? _camera;
+    private float _spinAngle;
+
+    /// <summary>The camera of the state-driven camera rig, when one is live; set by whoever builds the rig.</summary>
+    public static Func<Camera?>? RigCamera { get; set; }
+
+    protected override void LateUpdate()
+    {
+        if (GameStateHandler.Instance is { CurrentState: GameState.Paused })
+        {
+            return;
+        }
+
+        if (!_camera.IsAlive())
+        {
+            _camera = RigCamera?.Invoke() is { } rig && rig.IsAlive() ? rig : Camera.Main;
+            if (_camera is null)
+            {
+                return;
+            }
+        }
+
+        Transform.LookAt(_camera.Transform.Position, Vector3.UnitY);
+        if (!rotateAround || axis.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        // The spin accumulates: the look-at above starts every frame afresh.
+        _spinAngle = (_spinAngle + (rotateSpeed * VantorEngine.Time.DeltaTime)) % 360f;
+        Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), _spinAngle * MathF.PI / 180f);
+    }
+}
