@@ -1,38 +1,42 @@
+using VantorCore.Audio;
 using VantorCore.Debugging;
+using VantorCore.Haptics;
+using VantorCore.Helpers;
 using VantorEngine.Haptics;
 
 namespace VantorGame.Effects;
 
-/// <summary>Shortcuts for the game's named sounds and vibrations.</summary>
+/// <summary>Shortcuts for the game's named sounds and vibrations; each is skipped while its manager is missing.</summary>
 public static class PlayFx
 {
-    internal static IFxOutput Output { get; set; } = new EngineFxOutput();
+    /// <summary>The clip's vibration, then its sound on the channel its type names.</summary>
+    public static void PlaySfx(SfxClipData? clipData, bool overrideFx) => SfxDispatch.PlaySfx(clipData, overrideFx);
 
-    public static void PlayHaptic(HapticPreset hapticType, bool overrideFx) => Output.PlayHaptic(hapticType);
+    public static void PlayHaptic(HapticPreset hapticType, bool overrideFx) => Singleton.Get<HapticManager>()?.GiveHaptic(hapticType);
 
-    public static void Purchase() => Output.PlaySound(FxSound.Purchase);
+    public static void Purchase() => Audio?.PurchaseSfxData?.PlaySfx();
 
-    public static void Click() => Output.PlaySound(FxSound.Click);
+    public static void Click() => Audio?.ClickSfxData?.PlaySfx();
 
-    public static void Select() => Output.PlaySound(FxSound.Select);
+    public static void Select() => Audio?.SelectSfxData?.PlaySfx();
 
-    public static void Reveal() => Output.PlaySound(FxSound.Reveal);
+    public static void Reveal() => Audio?.RevealSfxData?.PlaySfx();
 
-    public static void StockSpawn() => Output.PlaySound(FxSound.StockSpawn);
+    public static void StockSpawn() => Audio?.StockSpawnSfxData?.PlaySfx();
 
-    public static void Collect() => Output.PlaySound(FxSound.Collect);
+    public static void Collect() => Audio?.CollectSfxData?.PlaySfx();
 
-    public static void CustomerSuccess() => Output.PlaySound(FxSound.CustomerSuccess);
+    public static void CustomerSuccess() => Audio?.CustomerSuccessSfxData?.PlaySfx();
 
-    public static void Spend() => Output.PlaySound(FxSound.Spend);
+    public static void Spend() => Audio?.PlayerSpendContSfxData?.PlaySfx();
 
     public static void SoftHaptic()
     {
-        Output.PlayHaptic(HapticPreset.SoftImpact);
+        PlayHaptic(HapticPreset.SoftImpact, false);
         VantorLog.Log("Haptic");
     }
 
-    public static void VacuumStart() => Output.PlayHaptic(HapticPreset.RigidImpact);
+    public static void VacuumStart() => PlayHaptic(HapticPreset.RigidImpact, false);
 
     public static void BasicHit()
     {
@@ -53,4 +57,6 @@ public static class PlayFx
     public static void Shake()
     {
     }
+
+    private static AudioManager? Audio => Singleton.Get<AudioManager>();
 }
