@@ -22,6 +22,7 @@ public sealed class AnimatedMallOpener : MallOpenerInteractable
 
     private Tween _openTween;
     private bool _hasAnimLayer;
+    private int _animLayerIndex = -1;
 
     public override void QuickOpenObjs()
     {
@@ -88,7 +89,8 @@ public sealed class AnimatedMallOpener : MallOpenerInteractable
         }
 
         _hasAnimLayer = true;
-        mAnimator?.SetLayerWeight(mAnimator.GetLayerIndex(animLayerKey), 100f);
+        _animLayerIndex = mAnimator?.GetLayerIndex(animLayerKey) ?? -1;
+        mAnimator?.SetLayerWeight(_animLayerIndex, 100f);
     }
 
     protected override void OnDisable() => _openTween.Kill();
@@ -99,7 +101,15 @@ public sealed class AnimatedMallOpener : MallOpenerInteractable
     {
         if (mAnimator.IsAlive() && mAnimator.SceneObject.ActiveInHierarchy)
         {
-            mAnimator.CrossFade(_hasAnimLayer ? animLayerKey + key : key, 0f);
+            // The layer's states carry its name in front; they play on that layer when the animator has it.
+            if (_hasAnimLayer)
+            {
+                mAnimator.CrossFade(animLayerKey + key, 0f, _animLayerIndex);
+            }
+            else
+            {
+                mAnimator.CrossFade(key, 0f);
+            }
         }
     }
 
