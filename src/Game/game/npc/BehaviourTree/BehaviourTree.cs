@@ -81,33 +81,19 @@ public sealed class BehaviourTree
         return tree;
     }
 
-    public void Bind(AiAgent? agent) => Traverse(RootNode, node =>
-    {
-        node.agent = agent;
-        node.blackboard = blackboard;
-    });
+    public void Bind(AiAgent? agent) => BindAll(node => node.agent = agent);
 
-    public void Bind(Customer? customer) => Traverse(RootNode, node =>
-    {
-        node.customer = customer;
-        node.blackboard = blackboard;
-    });
+    public void Bind(Customer? customer) => BindAll(node => node.customer = customer);
 
-    public void Bind(Cashier? cashier) => Traverse(RootNode, node =>
-    {
-        node.cashier = cashier;
-        node.blackboard = blackboard;
-    });
+    public void Bind(Cashier? cashier) => BindAll(node => node.cashier = cashier);
 
-    public void Bind(Employee? employee) => Traverse(RootNode, node =>
-    {
-        node.employee = employee;
-        node.blackboard = blackboard;
-    });
+    public void Bind(Employee? employee) => BindAll(node => node.employee = employee);
 
-    public void Bind(Janitor? janitor) => Traverse(RootNode, node =>
+    public void Bind(Janitor? janitor) => BindAll(node => node.janitor = janitor);
+
+    private void BindAll(Action<Node> setContext) => Traverse(RootNode, node =>
     {
-        node.janitor = janitor;
+        setContext(node);
         node.blackboard = blackboard;
     });
 }
