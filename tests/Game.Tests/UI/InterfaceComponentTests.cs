@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vantor.Game.Tests.Persistence.Settings;
 using VantorCore.Utility;
 using VantorEngine;
+using VantorGame.CameraSystem;
 using VantorGame.UI;
 
 namespace Vantor.Game.Tests.UI;
@@ -81,7 +83,7 @@ public sealed class InterfaceComponentTests : IDisposable
     {
         var eye = SceneObject.Create("camera");
         eye.Transform.Position = new Vector3(0f, 0f, -10f);
-        eye.AddComponent<Camera>();
+        eye.AddComponent<VantorEngine.Camera>();
         var sign = SceneObject.Create("sign").AddComponent<FaceToCamera>();
         _ui.Step();
         AssertClose(-Vector3.UnitZ, sign.Transform.Forward);
@@ -102,6 +104,25 @@ public sealed class InterfaceComponentTests : IDisposable
         _ui.Host.Advance(1f);
         var angle = MathF.Acos(Math.Clamp(Vector3.Dot(sign.Transform.Forward, Vector3.UnitX), -1f, 1f)) * 180f / MathF.PI;
         Assert.Equal(90f, angle, 0.5f);
+    }
+
+    [Fact]
+    public void A_billboard_faces_the_camera_of_the_live_camera_rig_before_the_engine_main_camera()
+    {
+        var rigEye = SceneObject.Create("rig camera");
+        rigEye.Transform.Position = new Vector3(0f, 0f, -10f);
+        var rigCamera = rigEye.AddComponent<VantorEngine.Camera>();
+        HeadlessGame.AddManager<StateDrivenCameraManager>();
+        rigCamera.Enabled = false;
+        var other = SceneObject.Create("other camera");
+        other.Transform.Position = new Vector3(10f, 0f, 0f);
+        other.AddComponent<VantorEngine.Camera>();
+        var sign = SceneObject.Create("sign").AddComponent<FaceToCamera>();
+
+        _ui.Step();
+
+        Assert.NotSame(rigCamera, VantorEngine.Camera.Main);
+        AssertClose(-Vector3.UnitZ, sign.Transform.Forward);
     }
 
     [Fact]

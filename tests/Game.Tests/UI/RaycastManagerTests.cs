@@ -12,14 +12,14 @@ public sealed class RaycastManagerTests : IDisposable
     private static readonly Vector2 _middle = new(270f, 480f);
     private readonly UiFixture _ui = new();
     private readonly List<string> _log = new();
-    private readonly Camera _camera;
+    private readonly VantorEngine.Camera _camera;
 
     public RaycastManagerTests()
     {
         // Looking north from 10 m south of the origin: the middle of the screen casts along +z.
         var eye = SceneObject.Create("camera");
         eye.Transform.Position = new Vector3(0f, 0f, -10f);
-        _camera = eye.AddComponent<Camera>();
+        _camera = eye.AddComponent<VantorEngine.Camera>();
     }
 
     public void Dispose() => _ui.Dispose();

@@ -1,6 +1,8 @@
 using System.Numerics;
+using VantorCore.Helpers;
 using VantorCore.Utility;
 using VantorEngine;
+using VantorGame.CameraSystem;
 
 namespace VantorGame.UI;
 
@@ -17,9 +19,6 @@ public sealed class FaceToCamera : Component
     private Camera? _camera;
     private float _spinAngle;
 
-    /// <summary>The camera of the state-driven camera rig, when one is live; set by whoever builds the rig.</summary>
-    public static Func<Camera?>? RigCamera { get; set; }
-
     protected override void LateUpdate()
     {
         if (GameStateHandler.Instance is { CurrentState: GameState.Paused })
@@ -29,7 +28,7 @@ public sealed class FaceToCamera : Component
 
         if (!_camera.IsAlive())
         {
-            _camera = RigCamera?.Invoke() is { } rig && rig.IsAlive() ? rig : Camera.Main;
+            _camera = Singleton.Get<StateDrivenCameraManager>()?.MainCamera is { } rig && rig.IsAlive() ? rig : Camera.Main;
             if (_camera is null)
             {
                 return;
