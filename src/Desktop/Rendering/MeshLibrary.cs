@@ -1,0 +1,41 @@
+using Raylib_cs;
+
+namespace VantorDesktop.Rendering;
+
+/// <summary>Unit meshes on the GPU, made on first use and kept until disposed.</summary>
+internal sealed class MeshLibrary : IDisposable
+{
+    private readonly Dictionary<int, Mesh> _meshes = new();
+
+    public Mesh Get(int id)
+    {
+        if (!_meshes.TryGetValue(id, out var mesh))
+        {
+            mesh = Create(id);
+            _meshes[id] = mesh;
+        }
+
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        _meshes.Clear();
+    }
+
+    private static Mesh Create(int id) => id switch
+    {
+        MeshId.Box => Raylib.GenMeshCube(1f, 1f, 1f),
+        MeshId.Sphere => Raylib.GenMeshSphere(0.5f, 10, 16),
+        MeshId.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, 18),
+        MeshId.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+        MeshId.Quad => MeshBuilder.Quad().Upload(),
+        MeshId.ShadowDisc => MeshBuilder.SoftDisc().Upload(),
+        _ => MeshBuilder.Capsule(MeshId.CapsuleRatio(id)).Upload(),
+    };
+}
