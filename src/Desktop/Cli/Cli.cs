@@ -79,11 +79,6 @@ internal static class Cli
             return new CliResult(null, "--headless has no window to draw: drop --screenshot/--bench-frames or --headless");
         }
 
-        if (screenshot is not null && benchFrames > 0)
-        {
-            return new CliResult(null, "--screenshot and --bench-frames cannot be combined");
-        }
-
         var options = new Options
         {
             DataDir = dataDir ?? DataFolder.Default(environment, platform),

@@ -7,7 +7,8 @@ namespace VantorDesktop.Rendering;
 internal sealed class LitShader : IDisposable
 {
     // Normals: for rotation x scale, the inverse transpose is M·S⁻², and the squared column lengths are S², which
-    // avoids a per-vertex matrix inverse (software GL pays for every vertex).
+    // avoids a per-vertex matrix inverse (software GL pays for every vertex). For the same reason the position takes two
+    // matrix-vector products rather than a matrix-matrix one.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -23,7 +24,7 @@ internal sealed class LitShader : IDisposable
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = m * (vertexNormal / max(scale2, vec3(1e-8)));
             fragAlpha = vertexColor.a;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 

@@ -29,7 +29,7 @@ internal sealed class MeshBuilder
     }
 
     /// <summary>A capsule of diameter 1 standing on y = 0, <paramref name="height"/> tall (at least 1).</summary>
-    public static MeshBuilder Capsule(float height, int slices = 16, int capRings = 5)
+    public static MeshBuilder Capsule(float height, int slices = 12, int capRings = 4)
     {
         var b = new MeshBuilder();
         const float r = 0.5f;
@@ -73,6 +73,91 @@ internal sealed class MeshBuilder
         return b;
     }
 
+    /// <summary>An indexed sphere of diameter 1 centred on the origin (raylib's generator repeats every vertex of every triangle).</summary>
+    public static MeshBuilder Sphere(int rings, int slices)
+    {
+        var b = new MeshBuilder();
+        for (var ring = 0; ring <= rings; ring++)
+        {
+            var (sinLat, cosLat) = MathF.SinCos((-MathF.PI / 2f) + (MathF.PI * ring / rings));
+            for (var s = 0; s <= slices; s++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * s / slices);
+                var n = new Vector3(sin * cosLat, sinLat, cos * cosLat);
+                b.Vertex(n * 0.5f, n);
+            }
+        }
+
+        var row = slices + 1;
+        for (var ring = 0; ring < rings; ring++)
+        {
+            for (var s = 0; s < slices; s++)
+            {
+                var a = (ring * row) + s;
+                var c = a + row;
+                if (ring > 0)
+                {
+                    b.Triangle(a, a + 1, c);
+                }
+
+                if (ring < rings - 1)
+                {
+                    b.Triangle(a + 1, c + 1, c);
+                }
+            }
+        }
+
+        return b;
+    }
+
+    /// <summary>An indexed cylinder of diameter 1 standing on y = 0, 1 tall, with flat caps.</summary>
+    public static MeshBuilder Cylinder(int slices)
+    {
+        var b = new MeshBuilder();
+        for (var s = 0; s <= slices; s++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * s / slices);
+            var n = new Vector3(sin, 0f, cos);
+            b.Vertex(new Vector3(sin * 0.5f, 0f, cos * 0.5f), n);
+            b.Vertex(new Vector3(sin * 0.5f, 1f, cos * 0.5f), n);
+        }
+
+        for (var s = 0; s < slices; s++)
+        {
+            var bottom = s * 2;
+            b.Triangle(bottom, bottom + 2, bottom + 1);
+            b.Triangle(bottom + 2, bottom + 3, bottom + 1);
+        }
+
+        for (var cap = 0; cap < 2; cap++)
+        {
+            var y = cap;
+            var n = cap == 0 ? -Vector3.UnitY : Vector3.UnitY;
+            var centre = b.Vertex(new Vector3(0f, y, 0f), n);
+            for (var s = 0; s < slices; s++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * s / slices);
+                b.Vertex(new Vector3(sin * 0.5f, y, cos * 0.5f), n);
+            }
+
+            for (var s = 0; s < slices; s++)
+            {
+                var here = centre + 1 + s;
+                var next = centre + 1 + ((s + 1) % slices);
+                if (cap == 0)
+                {
+                    b.Triangle(centre, next, here);
+                }
+                else
+                {
+                    b.Triangle(centre, here, next);
+                }
+            }
+        }
+
+        return b;
+    }
+
     /// <summary>A 1 x 1 square in the XY plane facing -Z.</summary>
     public static MeshBuilder Quad()
     {
@@ -88,12 +173,12 @@ internal sealed class MeshBuilder
     }
 
     /// <summary>A disc of diameter 1 on the XZ plane facing up, opaque in the middle and fading to clear at the rim.</summary>
-    public static MeshBuilder SoftDisc(int slices = 24)
+    public static MeshBuilder SoftDisc(int slices = 16)
     {
         var b = new MeshBuilder();
         var up = Vector3.UnitY;
         var centre = b.Vertex(Vector3.Zero, up);
-        (float Radius, byte Alpha)[] rings = [(0.28f, 235), (0.42f, 150), (0.5f, 0)];
+        (float Radius, byte Alpha)[] rings = [(0.3f, 230), (0.5f, 0)];
         foreach (var (radius, alpha) in rings)
         {
             for (var s = 0; s < slices; s++)

@@ -11,9 +11,9 @@ internal static class ShapeGeometry
     public static int Mesh(ShapeKind kind, Vector3 size) => kind switch
     {
         ShapeKind.Box => MeshId.Box,
-        ShapeKind.Sphere => MeshId.Sphere,
+        ShapeKind.Sphere => MathF.Abs(size.X) < MeshId.SmallSphereDiameter ? MeshId.SmallSphere : MeshId.Sphere,
         ShapeKind.Cylinder => MeshId.Cylinder,
-        ShapeKind.Capsule => MeshId.Capsule(Safe(size.Y) / Safe(size.X)),
+        ShapeKind.Capsule => MeshId.Capsule(Safe(size.Y) / Safe(size.X), Safe(size.X) < MeshId.ThinCapsuleDiameter),
         ShapeKind.Plane => MeshId.Plane,
         ShapeKind.Quad => MeshId.Quad,
         _ => MeshId.Box,

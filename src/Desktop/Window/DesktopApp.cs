@@ -34,6 +34,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly WorldRenderer _world;
     private readonly LabelDrawer _labels;
     private readonly DebugOverlay _overlay;
+    private readonly double[] _phaseMs = new double[4];
     private bool _focused = true;
     private bool _screenshotRequested;
     private int _windowedWidth;
@@ -170,9 +171,21 @@ internal sealed class DesktopApp : IDisposable
         var samples = new double[_options.BenchFrames];
         for (var i = -BenchWarmupFrames; i < samples.Length; i++)
         {
+            if (i == 0)
+            {
+                Array.Clear(_phaseMs);
+            }
+
             var start = Stopwatch.GetTimestamp();
             Frame(HeadlessRunner.FrameSeconds, out _);
+            var end = Stopwatch.GetTimestamp();
+            if (i == samples.Length - 1 && _options.ScreenshotPath is { } shot)
+            {
+                Capture(shot);
+            }
+
             Raylib.EndDrawing();
+            _phaseMs[3] += Stopwatch.GetElapsedTime(end).TotalMilliseconds;
             if (i >= 0)
             {
                 samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -185,7 +198,10 @@ internal sealed class DesktopApp : IDisposable
         }
 
         var stats = FrameStats.From(samples);
-        var line = string.Create(CultureInfo.InvariantCulture, $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.Shapes.Count} shapes, {_scene.Characters.Count} characters, {_world.Batch.InstanceCount} instances in {_world.Batch.Opaque.Count + _world.Batch.Shadows.Count + _world.Batch.Translucent.Count} draws: {stats}");
+        var n = samples.Length;
+        var line = string.Create(
+            CultureInfo.InvariantCulture,
+            $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.Shapes.Count} shapes, {_scene.Characters.Count} characters, {_world.Batch.InstanceCount} instances in {_world.Batch.Opaque.Count + _world.Batch.Shadows.Count + _world.Batch.Translucent.Count} draws: {stats}; per frame: step {_phaseMs[0] / n:0.00} ms, batch {_phaseMs[1] / n:0.00} ms, draw calls {_phaseMs[2] / n:0.00} ms, present {_phaseMs[3] / n:0.00} ms");
         Console.WriteLine(line);
         if (_options.ReportPath is { } report)
         {
@@ -210,7 +226,9 @@ internal sealed class DesktopApp : IDisposable
             _screenshotRequested = true;
         }
 
+        var t0 = Stopwatch.GetTimestamp();
         _host.Step(dt);
+        var t1 = Stopwatch.GetTimestamp();
 
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -220,8 +238,13 @@ internal sealed class DesktopApp : IDisposable
         Raylib.ClearBackground(ShapeBatch.ToRaylib(view.Background.WithAlpha(1f)));
         _scene.Collect();
         _world.Prepare(_scene);
+        var t2 = Stopwatch.GetTimestamp();
         _world.Draw(view);
         _labels.Draw(_scene, view, width, height);
+        var t3 = Stopwatch.GetTimestamp();
+        _phaseMs[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        _phaseMs[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        _phaseMs[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         _haptics.Draw(width, height);
         if (_options.Debug)
         {

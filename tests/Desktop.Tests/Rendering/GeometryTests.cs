@@ -46,7 +46,7 @@ public sealed class GeometryTests
     [InlineData(0.5f, 0.5f)]
     [InlineData(0.5f, 1.1f)]
     [InlineData(0.2f, 3f)]
-    [InlineData(0.2f, 1.6f)]
+    [InlineData(0.15f, 1.2f)]
     public void Capsules_keep_round_caps_whatever_their_proportions(float diameter, float height)
     {
         var size = new Vector3(diameter, height, diameter);
@@ -55,7 +55,7 @@ public sealed class GeometryTests
 
         // The caps are spheres of the diameter: the y stretch that corrects the ratio rounding stays within a few percent.
         Assert.InRange(local.M22 / local.M11, 0.9f, 1.1f);
-        Assert.InRange(id, MeshId.CapsuleBase, MeshId.CapsuleBase + MeshId.MaxCapsuleSteps);
+        Assert.InRange(id, MeshId.CapsuleBase, MeshId.CapsuleBase + (2 * MeshId.MaxCapsuleSteps) + 1);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class GeometryTests
         }
     }
 
-    public static TheoryData<string> Builders => new() { "capsule", "quad", "disc" };
+    public static TheoryData<string> Builders => new() { "capsule", "sphere", "cylinder", "quad", "disc" };
 
     [Theory]
     [MemberData(nameof(Builders))]
@@ -78,6 +78,8 @@ public sealed class GeometryTests
         var mesh = name switch
         {
             "capsule" => MeshBuilder.Capsule(2.5f),
+            "sphere" => MeshBuilder.Sphere(6, 10),
+            "cylinder" => MeshBuilder.Cylinder(12),
             "quad" => MeshBuilder.Quad(),
             _ => MeshBuilder.SoftDisc(),
         };
