@@ -17,13 +17,12 @@ internal static class Program
 
         using var host = EngineHost.Headless(new EngineOptions { DataPath = args[0] });
         SaveHelper.LoadAll();
-        Console.WriteLine("ready");
-        Console.Out.Flush();
         var core = SaveHelper.GetSaveData<CoreSaveData>();
         var stock = SaveHelper.GetSaveData<StockSaveData>();
         var upgrades = SaveHelper.GetSaveData<UpgradeSaveData>();
         // Count on from what the last run saved, so every save shows as progress.
-        for (var i = (int)core.Score + 1; ; i++)
+        var first = (int)core.Score + 1;
+        for (var i = first; ; i++)
         {
             core.Score = i;
             core.LevelNumber = i % 50;
@@ -31,6 +30,12 @@ internal static class Program
             upgrades.RoomDataDict[$"Room{i % 12}"] = new RoomData { level = i % 3, version = i % 4, isActivated = true };
             host.Step(0.06f);
             SaveHelper.SaveAll();
+            if (i == first)
+            {
+                // Tell the test one full save is on disc; from here on every moment is mid-save or between saves.
+                Console.WriteLine("ready");
+                Console.Out.Flush();
+            }
         }
     }
 }

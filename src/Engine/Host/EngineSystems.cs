@@ -11,6 +11,13 @@ internal static class EngineSystems
     public static void Create()
     {
         _all.Clear();
+
+        // Each phase calls them in this order: input reaches the UI first, then the world moves.
+        _all.Add(new UI.UISystem());
+        _all.Add(new PhysicsSystem());
+        _all.Add(new NavigationSystem());
+        _all.Add(new Tweening.TweenSystem());
+        _all.Add(new AnimationSystem());
         _all.Add(new Cameras.CameraSystem());
         _all.Add(new Audio.AudioSystem());
     }

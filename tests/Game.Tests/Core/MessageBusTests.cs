@@ -116,6 +116,27 @@ public sealed class MessageBusTests : IDisposable
         Assert.Equal(1, count);
     }
 
+    [Fact]
+    public void Level_end_posts_its_follow_up_on_a_later_frame_with_the_level_already_raised()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "vantor-level-" + Guid.NewGuid().ToString("N"));
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = dir });
+        VantorCore.Managers.SaveHelper.ResetSaveDict();
+        var log = new List<string>();
+        ReactiveMessageHelper.OnEvent<LevelREvents.LevelEndREvent>().Subscribe(_ => log.Add($"end@{Time.FrameCount}"));
+        ReactiveMessageHelper.OnEvent<LevelREvents.LevelEndAfterREvent>().Subscribe(_ =>
+            log.Add($"after@{Time.FrameCount} level {VantorCore.Managers.SaveHelper.GetSaveData<VantorCore.Managers.CoreSaveData>().LevelNumber}"));
+        host.Step(1f / 60f);
+
+        ReactiveMessageHelper.Publish(new LevelREvents.LevelEndREvent().Update());
+        host.Advance(0.1f);
+
+        Assert.Equal(new[] { "end@1", "after@2 level 1" }, log);
+        VantorCore.Managers.SaveHelper.ResetSaveDict();
+        host.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
     private sealed class Ping : ReactiveGameEvent;
 
     private sealed class Pong : ReactiveGameEvent;

@@ -26,7 +26,7 @@ public sealed class SaveCrashTests : IDisposable
             })!;
             Assert.Equal("ready", child.StandardOutput.ReadLine());
             // Let it write for a random moment, then cut it off mid-stride.
-            child.WaitForExit(random.Next(5, 60));
+            child.WaitForExit(random.Next(0, 30));
             child.Kill();
             child.WaitForExit();
 
@@ -35,7 +35,7 @@ public sealed class SaveCrashTests : IDisposable
             lastScore = score;
         }
 
-        Assert.True(runsThatSaved > 50, $"only {runsThatSaved} of 100 runs got to save");
+        Assert.Equal(100, runsThatSaved);
     }
 
     private float AssertEveryCategoryParses(int kill)

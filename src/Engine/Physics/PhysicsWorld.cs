@@ -1,0 +1,846 @@
+using System.Numerics;
+
+namespace VantorEngine;
+
+/// <summary>
+/// The simulation state and the fixed step: integrate bodies, sync collider shapes into two grids (static
+/// colliders, and colliders of bodies), push dynamic bodies out of solid colliders, then diff the contact and
+/// trigger pairs against the previous step and dispatch the transitions. A collider that is disabled, deactivated
+/// or destroyed leaves the simulation at once; its pairs end, and report their exits, in the next step.
+/// </summary>
+internal static class PhysicsWorld
+{
+    /// <summary>Surfaces closer than this count as touching, so a resting or sliding body keeps its contact.</summary>
+    public const float ContactOffset = 0.01f;
+
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private const float CellSize = 2f;
+    private const int SolverIterations = 4;
+    private const float PenetrationSlop = 1e-5f;
+
+    private static readonly List<Collider> _colliders = new(1024);
+    private static readonly List<Rigidbody> _bodies = new(256);
+    private static readonly List<int> _staticSlots = new(1024);
+    private static readonly List<int> _bodySlots = new(256);
+    private static readonly SpatialGrid _staticGrid = new(CellSize);
+    private static readonly SpatialGrid _bodyGrid = new(CellSize);
+    private static readonly List<int> _candidates = new(256);
+    private static readonly List<int> _queryCandidates = new(256);
+    private static readonly List<(Collider Body, Collider Other)> _solidPairs = new(256);
+    private static readonly List<Rigidbody> _corrected = new(64);
+    private static readonly List<Collider> _subtree = new(16);
+    private static readonly PairTable _contacts = new();
+    private static readonly PairTable _triggers = new();
+    private static readonly List<PhysicsEvent> _events = new(256);
+    private static readonly List<PhysicsEvent> _triggerEnters = new(256);
+    private static readonly List<RaycastHit> _hits = new(64);
+    private static readonly int[] _layerMasks = NewLayerMasks();
+    private static int[] _stamps = new int[1024];
+    private static int _stamp;
+    private static int _step;
+    private static bool _membershipDirty = true;
+    private static bool _staticGridDirty = true;
+    private static bool _bodyGridDirty = true;
+
+    public static Vector3 Gravity { get; set; } = DefaultGravity;
+
+    public static void AddCollider(Collider collider)
+    {
+        if (collider.Slot >= 0)
+        {
+            return;
+        }
+
+        collider.Slot = _colliders.Count;
+        _colliders.Add(collider);
+        collider.InvalidateShape();
+        collider.RequestResolve();
+        _membershipDirty = true;
+    }
+
+    public static void RemoveCollider(Collider collider)
+    {
+        var slot = collider.Slot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        var last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[slot] = moved;
+        moved.Slot = slot;
+        _colliders.RemoveAt(last);
+        collider.Slot = -1;
+        _membershipDirty = true;
+    }
+
+    public static void AddBody(Rigidbody body)
+    {
+        if (body.Index >= 0)
+        {
+            return;
+        }
+
+        body.Index = _bodies.Count;
+        _bodies.Add(body);
+        body.LastPosition = body.Transform.Position;
+        RequestResolveBelow(body);
+    }
+
+    public static void RemoveBody(Rigidbody body)
+    {
+        var index = body.Index;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[index] = moved;
+        moved.Index = index;
+        _bodies.RemoveAt(last);
+        body.Index = -1;
+        body.Colliders.Clear();
+        RequestResolveBelow(body);
+    }
+
+    /// <summary>A collider found its attached body changed outside a sync; regroup at the next one.</summary>
+    public static void MembershipChanged() => _membershipDirty = true;
+
+    public static void SetLayerCollision(int a, int b, bool collide)
+    {
+        if (!Layers.IsValid(a) || !Layers.IsValid(b))
+        {
+            return;
+        }
+
+        if (collide)
+        {
+            _layerMasks[a] |= 1 << b;
+            _layerMasks[b] |= 1 << a;
+        }
+        else
+        {
+            _layerMasks[a] &= ~(1 << b);
+            _layerMasks[b] &= ~(1 << a);
+        }
+    }
+
+    public static bool LayersCollide(int a, int b) => Layers.IsValid(a) && Layers.IsValid(b) && (_layerMasks[a] & (1 << b)) != 0;
+
+    /// <summary>One fixed step of <paramref name="dt"/> seconds.</summary>
+    public static void Step(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt))
+        {
+            return;
+        }
+
+        _step++;
+        var gravity = Gravity;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].Integrate(dt, gravity);
+        }
+
+        Sync();
+        GatherSolidPairs();
+        if (_solidPairs.Count > 0)
+        {
+            Resolve();
+        }
+
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            body.LastPosition = body.Transform.Position;
+        }
+
+        DetectContacts();
+        DetectTriggers();
+        Dispatch();
+    }
+
+    /// <summary>Brings every collider's shape and both grids up to date with the transforms.</summary>
+    public static void Sync()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.NeedsResolve && collider.ResolveBody())
+            {
+                _membershipDirty = true;
+            }
+        }
+
+        if (_membershipDirty)
+        {
+            Regroup();
+        }
+
+        for (var i = 0; i < _staticSlots.Count; i++)
+        {
+            _staticGridDirty |= _colliders[_staticSlots[i]].RefreshShape();
+        }
+
+        for (var i = 0; i < _bodySlots.Count; i++)
+        {
+            _bodyGridDirty |= _colliders[_bodySlots[i]].RefreshShape();
+        }
+
+        if (_staticGridDirty)
+        {
+            Rebuild(_staticGrid, _staticSlots);
+            _staticGridDirty = false;
+        }
+
+        if (_bodyGridDirty)
+        {
+            Rebuild(_bodyGrid, _bodySlots);
+            _bodyGridDirty = false;
+        }
+    }
+
+    /// <summary>The nearest hit of a ray (radius 0) or swept sphere that does not start inside a collider.</summary>
+    public static bool CastClosest(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!GatherCast(origin, ref direction, ref radius, ref maxDistance))
+        {
+            return false;
+        }
+
+        var found = false;
+        var best = maxDistance;
+        for (var i = 0; i < _queryCandidates.Count; i++)
+        {
+            var collider = _colliders[_queryCandidates[i]];
+            if (!Accepts(collider, layerMask, includeTriggers))
+            {
+                continue;
+            }
+
+            if (ShapeCasts.Cast(collider.Shape, origin, direction, radius, best, out var distance, out var point, out var normal, out var inside) &&
+                !inside && (!found || distance < best))
+            {
+                found = true;
+                best = distance;
+                hit = new RaycastHit(collider, point, normal, distance);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Every hit of a ray or swept sphere, nearest first, into <paramref name="results"/>; colliders overlapping the start report distance 0.</summary>
+    public static int CastAll(Vector3 origin, Vector3 direction, float radius, RaycastHit[]? results, float maxDistance, int layerMask, bool includeTriggers)
+    {
+        if (results is null || results.Length == 0 || !GatherCast(origin, ref direction, ref radius, ref maxDistance))
+        {
+            return 0;
+        }
+
+        _hits.Clear();
+        for (var i = 0; i < _queryCandidates.Count; i++)
+        {
+            var collider = _colliders[_queryCandidates[i]];
+            if (Accepts(collider, layerMask, includeTriggers) &&
+                ShapeCasts.Cast(collider.Shape, origin, direction, radius, maxDistance, out var distance, out var point, out var normal, out _))
+            {
+                InsertByDistance(new RaycastHit(collider, point, normal, distance));
+            }
+        }
+
+        var count = Math.Min(results.Length, _hits.Count);
+        for (var i = 0; i < count; i++)
+        {
+            results[i] = _hits[i];
+        }
+
+        _hits.Clear();
+        return count;
+    }
+
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider>? results, int layerMask, bool includeTriggers)
+    {
+        if (results is null)
+        {
+            return 0;
+        }
+
+        results.Clear();
+        if (!IsFinite(center) || !(radius >= 0f) || !float.IsFinite(radius))
+        {
+            return 0;
+        }
+
+        Sync();
+        var bounds = new Bounds(center, new Vector3(radius * 2f));
+        QueryBoth(bounds, _queryCandidates);
+        for (var i = 0; i < _queryCandidates.Count; i++)
+        {
+            var collider = _colliders[_queryCandidates[i]];
+            if (Accepts(collider, layerMask, includeTriggers) && bounds.Intersects(collider.Shape.Bounds) &&
+                ShapeCasts.OverlapsSphere(collider.Shape, center, radius))
+            {
+                results.Add(collider);
+            }
+        }
+
+        return results.Count;
+    }
+
+    /// <summary>Drops every collider, body, pair and setting; the host calls it when disposed.</summary>
+    public static void Reset()
+    {
+        foreach (var collider in _colliders)
+        {
+            collider.Slot = -1;
+        }
+
+        foreach (var body in _bodies)
+        {
+            body.Index = -1;
+            body.Colliders.Clear();
+        }
+
+        _colliders.Clear();
+        _bodies.Clear();
+        _staticSlots.Clear();
+        _bodySlots.Clear();
+        _staticGrid.Clear(0);
+        _bodyGrid.Clear(0);
+        _candidates.Clear();
+        _queryCandidates.Clear();
+        _solidPairs.Clear();
+        _corrected.Clear();
+        _subtree.Clear();
+        _contacts.Clear();
+        _triggers.Clear();
+        _events.Clear();
+        _triggerEnters.Clear();
+        _hits.Clear();
+        Array.Fill(_layerMasks, -1);
+        Array.Clear(_stamps);
+        _stamp = 0;
+        _step = 0;
+        _membershipDirty = true;
+        _staticGridDirty = true;
+        _bodyGridDirty = true;
+        Gravity = DefaultGravity;
+    }
+
+    private static int[] NewLayerMasks()
+    {
+        var masks = new int[Layers.Count];
+        Array.Fill(masks, -1);
+        return masks;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static int LayerOf(Collider collider)
+    {
+        var layer = collider.SceneObject.Layer;
+        return Layers.IsValid(layer) ? layer : 0;
+    }
+
+    private static bool LayersCollide(Collider a, Collider b) => (_layerMasks[LayerOf(a)] & (1 << LayerOf(b))) != 0;
+
+    private static bool Accepts(Collider collider, int layerMask, bool includeTriggers) =>
+        collider.ShapeValid && (includeTriggers || !collider.IsTrigger) && (layerMask & (1 << LayerOf(collider))) != 0;
+
+    private static void RequestResolveBelow(Rigidbody body)
+    {
+        _subtree.Clear();
+        body.SceneObject.GetComponentsInChildren(_subtree, includeInactive: true);
+        foreach (var collider in _subtree)
+        {
+            collider.RequestResolve();
+        }
+
+        _subtree.Clear();
+        _membershipDirty = true;
+    }
+
+    private static void Regroup()
+    {
+        foreach (var body in _bodies)
+        {
+            body.Colliders.Clear();
+        }
+
+        _staticSlots.Clear();
+        _bodySlots.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            var body = collider.CachedBody;
+            if (body is { IsSimulated: true })
+            {
+                _bodySlots.Add(i);
+                body.Colliders.Add(collider);
+            }
+            else
+            {
+                _staticSlots.Add(i);
+            }
+        }
+
+        if (_stamps.Length < _colliders.Count)
+        {
+            _stamps = new int[(int)BitOperations.RoundUpToPowerOf2((uint)_colliders.Count)];
+            _stamp = 0;
+        }
+
+        _membershipDirty = false;
+        _staticGridDirty = true;
+        _bodyGridDirty = true;
+    }
+
+    private static void Rebuild(SpatialGrid grid, List<int> slots)
+    {
+        grid.Clear(slots.Count);
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var collider = _colliders[slots[i]];
+            if (collider.ShapeValid)
+            {
+                grid.Insert(slots[i], collider.Shape.Bounds);
+            }
+        }
+    }
+
+    private static void QueryBoth(in Bounds bounds, List<int> results)
+    {
+        results.Clear();
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_stamps);
+            _stamp = 1;
+        }
+
+        _staticGrid.Query(bounds, _stamps, _stamp, results);
+        _bodyGrid.Query(bounds, _stamps, _stamp, results);
+    }
+
+    /// <summary>Validates a cast, syncs, and gathers the colliders near its path; false when it can hit nothing.</summary>
+    private static bool GatherCast(Vector3 origin, ref Vector3 direction, ref float radius, ref float maxDistance)
+    {
+        var length = direction.Length();
+        if (!IsFinite(origin) || !(length > 1e-12f) || !float.IsFinite(length) || !(radius >= 0f) || !float.IsFinite(radius) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        direction /= length;
+        Sync();
+        var reach = maxDistance;
+        if (!float.IsFinite(reach))
+        {
+            // Unbounded: clip the path where it leaves the space any collider occupies.
+            var extent = _staticGrid.Count > 0 ? _staticGrid.Extent : default;
+            if (_bodyGrid.Count > 0)
+            {
+                extent = _staticGrid.Count > 0 ? extent.Encapsulate(_bodyGrid.Extent) : _bodyGrid.Extent;
+            }
+
+            if (_staticGrid.Count == 0 && _bodyGrid.Count == 0)
+            {
+                return false;
+            }
+
+            if (!ShapeCasts.ExitDistance(extent.Expanded(radius), origin, direction, out reach))
+            {
+                return false;
+            }
+        }
+
+        var path = Bounds.FromMinMax(origin, origin + (direction * reach)).Expanded(radius);
+        QueryBoth(path, _queryCandidates);
+        return true;
+    }
+
+    private static void InsertByDistance(in RaycastHit hit)
+    {
+        var index = _hits.Count;
+        _hits.Add(hit);
+        while (index > 0 && _hits[index - 1].Distance > hit.Distance)
+        {
+            _hits[index] = _hits[index - 1];
+            index--;
+        }
+
+        _hits[index] = hit;
+    }
+
+    /// <summary>Solid pairs with a dynamic body on the first side, found from the bounds grown by the contact offset.</summary>
+    private static void GatherSolidPairs()
+    {
+        _solidPairs.Clear();
+        for (var b = 0; b < _bodies.Count; b++)
+        {
+            var body = _bodies[b];
+            if (body.IsKinematic)
+            {
+                continue;
+            }
+
+            var own = body.Colliders;
+            for (var c = 0; c < own.Count; c++)
+            {
+                var collider = own[c];
+                if (collider.IsTrigger || !collider.ShapeValid)
+                {
+                    continue;
+                }
+
+                var bounds = collider.Shape.Bounds.Expanded(ContactOffset);
+                QueryBoth(bounds, _candidates);
+                for (var i = 0; i < _candidates.Count; i++)
+                {
+                    var other = _colliders[_candidates[i]];
+                    if (other.IsTrigger || !other.ShapeValid)
+                    {
+                        continue;
+                    }
+
+                    var otherBody = other.CachedBody;
+                    if (ReferenceEquals(otherBody, body))
+                    {
+                        continue;
+                    }
+
+                    // Two dynamic bodies: take the pair once, from the body with the lower index.
+                    if (otherBody is { IsSimulated: true, IsKinematic: false } && otherBody.Index < body.Index)
+                    {
+                        continue;
+                    }
+
+                    if (LayersCollide(collider, other) && bounds.Intersects(other.Shape.Bounds))
+                    {
+                        _solidPairs.Add((collider, other));
+                        body.SolidPairs++;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Pushes dynamic bodies out of what they overlap by the minimum translation and removes the velocity into each surface.</summary>
+    private static void Resolve()
+    {
+        _corrected.Clear();
+        for (var iteration = 0; iteration < SolverIterations; iteration++)
+        {
+            // Pushing a body out of its only contact with something immovable is exact; anything else may
+            // have pushed a body into another surface, so the pairs are tested again.
+            var pushed = false;
+            var retest = false;
+            for (var p = 0; p < _solidPairs.Count; p++)
+            {
+                var (collider, other) = _solidPairs[p];
+                if (!Narrowphase.Overlap(collider.Shape, other.Shape, out var contact) || contact.Depth <= PenetrationSlop)
+                {
+                    continue;
+                }
+
+                pushed = true;
+                var body = collider.CachedBody!;
+                var otherBody = other.CachedBody is { IsSimulated: true } ob ? ob : null;
+                var otherDynamic = otherBody is { IsKinematic: false };
+                var inverseMass = 1f / body.Mass;
+                var otherInverseMass = otherDynamic ? 1f / otherBody!.Mass : 0f;
+                var total = inverseMass + otherInverseMass;
+                var n = contact.Normal;
+
+                retest |= otherDynamic || body.SolidPairs > 1;
+                Push(body, n * (contact.Depth * inverseMass / total));
+                if (otherDynamic)
+                {
+                    Push(otherBody!, -n * (contact.Depth * otherInverseMass / total));
+                }
+
+                var otherVelocity = otherBody is null ? Vector3.Zero : otherDynamic ? otherBody.Velocity : otherBody.StepVelocity;
+                var relative = body.Velocity - otherVelocity;
+                var into = Vector3.Dot(relative, n);
+                if (into >= 0f)
+                {
+                    continue;
+                }
+
+                // Remove the approach speed; friction then eats into the sliding speed by at most mu times that.
+                var change = n * -into;
+                var friction = otherDynamic ? (body.Friction + otherBody!.Friction) * 0.5f : body.Friction;
+                if (friction > 0f)
+                {
+                    var tangent = relative - (n * into);
+                    var speed = tangent.Length();
+                    if (speed > 1e-6f)
+                    {
+                        change -= tangent * (MathF.Min(speed, friction * -into) / speed);
+                    }
+                }
+
+                body.SetSolvedVelocity(body.Velocity + (change * (inverseMass / total)));
+                if (otherDynamic)
+                {
+                    otherBody!.SetSolvedVelocity(otherBody.Velocity - (change * (otherInverseMass / total)));
+                }
+            }
+
+            if (!pushed || !retest)
+            {
+                break;
+            }
+        }
+
+        if (_corrected.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var body in _corrected)
+        {
+            body.Transform.Position += body.Correction;
+        }
+
+        _corrected.Clear();
+        Rebuild(_bodyGrid, _bodySlots);
+    }
+
+    private static void Push(Rigidbody body, Vector3 offset)
+    {
+        offset = body.MaskPosition(offset);
+        if (offset == Vector3.Zero)
+        {
+            return;
+        }
+
+        body.Correction += offset;
+        if (!body.Corrected)
+        {
+            body.Corrected = true;
+            _corrected.Add(body);
+        }
+
+        // The shape now runs ahead of its transform; forget the cached pose so the next sync recomputes it.
+        var own = body.Colliders;
+        for (var i = 0; i < own.Count; i++)
+        {
+            own[i].Shape.Translate(offset);
+            own[i].InvalidateShape();
+        }
+    }
+
+    private static void DetectContacts()
+    {
+        for (var p = 0; p < _solidPairs.Count; p++)
+        {
+            var (collider, other) = _solidPairs[p];
+            if (!Narrowphase.Overlap(collider.Shape.Inflated(ContactOffset), other.Shape, out var contact))
+            {
+                continue;
+            }
+
+            var velocity = collider.CachedBody!.StepVelocity;
+            var otherVelocity = other.CachedBody is { IsSimulated: true } otherBody ? otherBody.StepVelocity : Vector3.Zero;
+            var separation = ContactOffset - contact.Depth;
+            var isNew = _contacts.Touch(collider, other, _step, contact, separation, velocity - otherVelocity);
+            _events.Add(new PhysicsEvent
+            {
+                Kind = isNew ? PhysicsEventKind.CollisionEnter : PhysicsEventKind.CollisionStay,
+                A = collider,
+                B = other,
+                Point = contact.Point,
+                Normal = contact.Normal,
+                Separation = separation,
+                RelativeVelocity = velocity - otherVelocity,
+            });
+        }
+
+        _contacts.Sweep(_step, _events, PhysicsEventKind.CollisionExit);
+    }
+
+    /// <summary>Trigger pairs: queried from body colliders only, so every pair has a body on at least one side.</summary>
+    private static void DetectTriggers()
+    {
+        _triggerEnters.Clear();
+        for (var b = 0; b < _bodies.Count; b++)
+        {
+            var body = _bodies[b];
+            var own = body.Colliders;
+            for (var c = 0; c < own.Count; c++)
+            {
+                var collider = own[c];
+                if (!collider.ShapeValid)
+                {
+                    continue;
+                }
+
+                var bounds = collider.Shape.Bounds;
+                QueryBoth(bounds, _candidates);
+                for (var i = 0; i < _candidates.Count; i++)
+                {
+                    var other = _colliders[_candidates[i]];
+                    if (!(collider.IsTrigger || other.IsTrigger) || !other.ShapeValid)
+                    {
+                        continue;
+                    }
+
+                    var otherBody = other.CachedBody;
+                    if (ReferenceEquals(otherBody, body) || (otherBody is { IsSimulated: true } && otherBody.Index < body.Index))
+                    {
+                        continue;
+                    }
+
+                    if (!LayersCollide(collider, other) || !bounds.Intersects(other.Shape.Bounds) ||
+                        !Narrowphase.Overlap(collider.Shape, other.Shape, out var contact))
+                    {
+                        continue;
+                    }
+
+                    if (_triggers.Touch(collider, other, _step, contact, -contact.Depth, Vector3.Zero))
+                    {
+                        _triggerEnters.Add(new PhysicsEvent { Kind = PhysicsEventKind.TriggerEnter, A = collider, B = other });
+                    }
+                }
+            }
+        }
+
+        _triggers.Sweep(_step, _events, PhysicsEventKind.TriggerExit);
+        for (var i = 0; i < _triggerEnters.Count; i++)
+        {
+            _events.Add(_triggerEnters[i]);
+        }
+
+        _triggerEnters.Clear();
+    }
+
+    private static void Dispatch()
+    {
+        // Handlers may add, remove or move colliders; that only shows up in the next step.
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            switch (e.Kind)
+            {
+                case PhysicsEventKind.TriggerEnter:
+                case PhysicsEventKind.TriggerExit:
+                    NotifyTrigger(e.A, e.B, e.Kind);
+                    NotifyTrigger(e.B, e.A, e.Kind);
+                    break;
+                default:
+                    var forA = new Collision(new ContactPoint(e.Point, e.Normal, e.A, e.B, e.Separation), e.RelativeVelocity);
+                    var forB = new Collision(new ContactPoint(e.Point, -e.Normal, e.B, e.A, e.Separation), -e.RelativeVelocity);
+                    NotifyCollision(e.A, forA, e.Kind);
+                    NotifyCollision(e.B, forB, e.Kind);
+                    break;
+            }
+        }
+
+        _events.Clear();
+    }
+
+    private static void NotifyTrigger(Collider self, Collider other, PhysicsEventKind kind)
+    {
+        var owner = self.SceneObject;
+        TriggerObject(owner, other, kind);
+        var body = self.CachedBody;
+        if (body is not null && !ReferenceEquals(body.SceneObject, owner))
+        {
+            TriggerObject(body.SceneObject, other, kind);
+        }
+    }
+
+    private static void NotifyCollision(Collider self, in Collision collision, PhysicsEventKind kind)
+    {
+        var owner = self.SceneObject;
+        CollisionObject(owner, collision, kind);
+        var body = self.CachedBody;
+        if (body is not null && !ReferenceEquals(body.SceneObject, owner))
+        {
+            CollisionObject(body.SceneObject, collision, kind);
+        }
+    }
+
+    /// <summary>Enter and stay reach enabled components of active objects; exits reach every live component.</summary>
+    private static bool Receives(Component component, bool exit) => exit ? !component.IsDestroyed : component.IsActiveAndEnabled;
+
+    private static void TriggerObject(SceneObject target, Collider other, PhysicsEventKind kind)
+    {
+        var exit = kind == PhysicsEventKind.TriggerExit;
+        if (target.IsDestroyed || (!exit && !target.ActiveInHierarchy))
+        {
+            return;
+        }
+
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is not ITriggerHandler handler || !Receives(component, exit))
+            {
+                continue;
+            }
+
+            try
+            {
+                if (exit)
+                {
+                    handler.OnTriggerExit(other);
+                }
+                else
+                {
+                    handler.OnTriggerEnter(other);
+                }
+            }
+            catch (Exception error) when (!World.RethrowComponentErrors)
+            {
+                DevLog.Error($"{component.GetType().Name} on '{component.Name}' threw in a trigger handler: {error}");
+            }
+        }
+    }
+
+    private static void CollisionObject(SceneObject target, in Collision collision, PhysicsEventKind kind)
+    {
+        var exit = kind == PhysicsEventKind.CollisionExit;
+        if (target.IsDestroyed || (!exit && !target.ActiveInHierarchy))
+        {
+            return;
+        }
+
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is not ICollisionHandler handler || !Receives(component, exit))
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case PhysicsEventKind.CollisionEnter:
+                        handler.OnCollisionEnter(collision);
+                        break;
+                    case PhysicsEventKind.CollisionStay:
+                        handler.OnCollisionStay(collision);
+                        break;
+                    default:
+                        handler.OnCollisionExit(collision);
+                        break;
+                }
+            }
+            catch (Exception error) when (!World.RethrowComponentErrors)
+            {
+                DevLog.Error($"{component.GetType().Name} on '{component.Name}' threw in a collision handler: {error}");
+            }
+        }
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+
+namespace VantorEngine;
+
+/// <summary>Ray and swept-sphere tests against world shapes. Directions are unit vectors.</summary>
+internal static class ShapeCasts
+{
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> (0 for a ray) from <paramref name="origin"/>. A cast that starts
+    /// inside the shape reports <paramref name="startsInside"/> and no distance.
+    /// </summary>
+    public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float radius, float maxDistance, out float distance, out Vector3 point, out Vector3 normal, out bool startsInside)
+    {
+        distance = 0f;
+        point = Vector3.Zero;
+        normal = Vector3.Zero;
+        startsInside = shape.DistanceSquared(origin) <= radius * radius;
+        if (startsInside)
+        {
+            point = shape.ClosestPoint(origin);
+            normal = -direction;
+            return true;
+        }
+
+        float t;
+        if (shape.Kind == ColliderShape.Capsule)
+        {
+            t = CapsuleEntry(origin, direction, shape.P0, shape.P1, shape.Radius + radius);
+        }
+        else
+        {
+            var o = shape.ToLocal(origin);
+            var d = new Vector3(Vector3.Dot(direction, shape.AxisX), Vector3.Dot(direction, shape.AxisY), Vector3.Dot(direction, shape.AxisZ));
+            t = radius > 0f ? RoundedBoxEntry(o, d, shape.HalfExtents, radius) : BoxEntry(o, d, shape.HalfExtents);
+        }
+
+        if (t < 0f || t > maxDistance || float.IsNaN(t))
+        {
+            return false;
+        }
+
+        distance = t;
+        var center = origin + (direction * t);
+        point = shape.ClosestPoint(center);
+        var outward = center - point;
+        normal = outward.LengthSquared() > 1e-12f ? Vector3.Normalize(outward) : -direction;
+        if (radius <= 0f)
+        {
+            point = center;
+            normal = SurfaceNormal(shape, center, direction);
+        }
+
+        return true;
+    }
+
+    /// <summary>Distance at which a ray leaves <paramref name="bounds"/>; false when it never passes through them.</summary>
+    public static bool ExitDistance(in Bounds bounds, Vector3 origin, Vector3 direction, out float exit)
+    {
+        var center = bounds.Center;
+        var o = origin - center;
+        var half = bounds.Extents;
+        var tMin = float.NegativeInfinity;
+        exit = float.PositiveInfinity;
+        for (var i = 0; i < 3; i++)
+        {
+            if (MathF.Abs(direction[i]) < 1e-12f)
+            {
+                if (MathF.Abs(o[i]) > half[i])
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var inverse = 1f / direction[i];
+            var t1 = (-half[i] - o[i]) * inverse;
+            var t2 = (half[i] - o[i]) * inverse;
+            tMin = MathF.Max(tMin, MathF.Min(t1, t2));
+            exit = MathF.Min(exit, MathF.Max(t1, t2));
+        }
+
+        return exit >= 0f && tMin <= exit && float.IsFinite(exit);
+    }
+
+    /// <summary>True when the sphere overlaps the shape (touching does not count).</summary>
+    public static bool OverlapsSphere(in WorldShape shape, Vector3 center, float radius) => shape.DistanceSquared(center) < radius * radius;
+
+    /// <summary>Outward normal of the surface at <paramref name="point"/>, which lies on it.</summary>
+    private static Vector3 SurfaceNormal(in WorldShape shape, Vector3 point, Vector3 direction)
+    {
+        if (shape.Kind == ColliderShape.Capsule)
+        {
+            var outward = point - Geometry.ClosestOnSegment(shape.P0, shape.P1, point);
+            return outward.LengthSquared() > 1e-12f ? Vector3.Normalize(outward) : -direction;
+        }
+
+        // The face whose plane the point lies nearest to.
+        var local = shape.ToLocal(point);
+        var axis = 0;
+        var best = float.MaxValue;
+        for (var i = 0; i < 3; i++)
+        {
+            var gap = MathF.Abs(shape.HalfExtents[i] - MathF.Abs(local[i]));
+            if (gap < best)
+            {
+                best = gap;
+                axis = i;
+            }
+        }
+
+        var normal = Vector3.Zero;
+        normal[axis] = local[axis] >= 0f ? 1f : -1f;
+        return shape.LocalToWorldDirection(normal);
+    }
+
+    /// <summary>Entry distance of a ray into a capsule of radius <paramref name="r"/> around segment a-b, or -1.</summary>
+    private static float CapsuleEntry(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, float r)
+    {
+        var ba = b - a;
+        var baba = Vector3.Dot(ba, ba);
+        if (baba <= Geometry.Epsilon)
+        {
+            return SphereEntry(origin, direction, a, r);
+        }
+
+        var oa = origin - a;
+        var bard = Vector3.Dot(ba, direction);
+        var baoa = Vector3.Dot(ba, oa);
+        var rdoa = Vector3.Dot(direction, oa);
+        var oaoa = Vector3.Dot(oa, oa);
+        var qa = baba - (bard * bard);
+        if (qa > 1e-9f * baba)
+        {
+            var qb = (baba * rdoa) - (baoa * bard);
+            var qc = (baba * oaoa) - (baoa * baoa) - (r * r * baba);
+            var h = (qb * qb) - (qa * qc);
+            if (h < 0f)
+            {
+                return -1f;
+            }
+
+            var t = (-qb - MathF.Sqrt(h)) / qa;
+            var y = baoa + (t * bard);
+            if (y > 0f && y < baba)
+            {
+                return t;
+            }
+        }
+
+        // Parallel to the axis, or the side was missed: the first end sphere the ray enters.
+        var t0 = SphereEntry(origin, direction, a, r);
+        var t1 = SphereEntry(origin, direction, b, r);
+        if (t0 < 0f)
+        {
+            return t1;
+        }
+
+        return t1 < 0f ? t0 : MathF.Min(t0, t1);
+    }
+
+    private static float SphereEntry(Vector3 origin, Vector3 direction, Vector3 center, float r)
+    {
+        var oc = origin - center;
+        var b = Vector3.Dot(oc, direction);
+        var c = Vector3.Dot(oc, oc) - (r * r);
+        var h = (b * b) - c;
+        if (h < 0f)
+        {
+            return -1f;
+        }
+
+        var t = -b - MathF.Sqrt(h);
+        return t >= 0f ? t : -1f;
+    }
+
+    /// <summary>Entry distance of a ray into an axis-aligned box of half size <paramref name="half"/> at the origin, or -1.</summary>
+    private static float BoxEntry(Vector3 o, Vector3 d, Vector3 half)
+    {
+        var tMin = float.NegativeInfinity;
+        var tMax = float.PositiveInfinity;
+        for (var i = 0; i < 3; i++)
+        {
+            if (MathF.Abs(d[i]) < 1e-12f)
+            {
+                if (MathF.Abs(o[i]) > half[i])
+                {
+                    return -1f;
+                }
+
+                continue;
+            }
+
+            var inverse = 1f / d[i];
+            var t1 = (-half[i] - o[i]) * inverse;
+            var t2 = (half[i] - o[i]) * inverse;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+            }
+
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax)
+            {
+                return -1f;
+            }
+        }
+
+        return tMax < 0f || tMin < 0f ? -1f : tMin;
+    }
+
+    /// <summary>Entry distance into the box grown by a sphere: three slab-grown boxes and twelve edge capsules.</summary>
+    private static float RoundedBoxEntry(Vector3 o, Vector3 d, Vector3 half, float radius)
+    {
+        var best = float.PositiveInfinity;
+        for (var i = 0; i < 3; i++)
+        {
+            var grown = half;
+            grown[i] += radius;
+            Keep(BoxEntry(o, d, grown), ref best);
+        }
+
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var u = (axis + 1) % 3;
+            var v = (axis + 2) % 3;
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var start = Vector3.Zero;
+                start[u] = (corner & 1) == 0 ? -half[u] : half[u];
+                start[v] = (corner & 2) == 0 ? -half[v] : half[v];
+                var end = start;
+                start[axis] = -half[axis];
+                end[axis] = half[axis];
+                Keep(CapsuleEntry(o, d, start, end, radius), ref best);
+            }
+        }
+
+        return float.IsPositiveInfinity(best) ? -1f : best;
+    }
+
+    private static void Keep(float t, ref float best)
+    {
+        if (t >= 0f && t < best)
+        {
+            best = t;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace _VantorCore.CoreMechanics;
+
+public enum ManageType
+{
+    Self = 0,
+    Manager = 1,
+}

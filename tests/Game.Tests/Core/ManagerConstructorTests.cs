@@ -1,0 +1,147 @@
+using R3;
+using ReactiveSystem;
+using VantorCore.Helpers;
+using VantorCore.Managers;
+using VantorEngine;
+
+namespace Vantor.Game.Tests.Core;
+
+public sealed class ManagerConstructorTests : IDisposable
+{
+    private static readonly List<string> _log = new();
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-managers-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineHost _host;
+
+    public ManagerConstructorTests()
+    {
+        _host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
+        _log.Clear();
+        ManagerConstructor.ResetProcessState();
+        ReactiveMessageHelper.ClearSubs();
+        foreach (var name in new[] { "A", "B", "C" })
+        {
+            TemplateLibrary.Register(new Template<LoggingManager>(name, () =>
+                SceneObject.Create(name).AddComponent<LoggingManager>(m => m.Label = name)));
+        }
+
+        TemplateLibrary.Register(new Template<GameManager>("GameManager", static () => SceneObject.Create("GameManager").AddComponent<GameManager>()));
+    }
+
+    public void Dispose()
+    {
+        ManagerConstructor.ResetProcessState();
+        ReactiveMessageHelper.ClearSubs();
+        SaveHelper.ResetSaveDict();
+        _host.Dispose();
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Groups_finish_each_step_before_the_next_and_start_after_the_game_is_initialized()
+    {
+        SceneManager.Register("Scene", 0, _ =>
+        {
+            ReactiveMessageHelper.OnEvent<GameInitializedREvent>().Subscribe(_ => _log.Add("initialized"));
+            SceneObject.Create("constructor").AddComponent<ManagerConstructor>(c =>
+            {
+                c.managerContainer = new ManagerContainer
+                {
+                    initializeInitialManagers = { "GameManager", "A", "B" },
+                    initializeSecondaryManagers = { "C" },
+                };
+                c.haveChangeSceneAuto = false;
+                c.canClearReactiveSubs = false;
+            });
+        });
+
+        _host.LoadScene("Scene");
+        _host.Step(0.02f);
+
+        Assert.Equal(
+            new[]
+            {
+                "A.Construct", "B.Construct", "A.StartInitialization", "B.StartInitialization", "A.EndInitialization", "B.EndInitialization",
+                "C.Construct", "C.StartInitialization", "C.EndInitialization",
+                "initialized",
+                "A.ManagerStart", "B.ManagerStart", "C.ManagerStart",
+            },
+            _log);
+        Assert.True(File.Exists(Path.Combine(_dir, "Core.vantor")));
+    }
+
+    [Fact]
+    public void A_first_start_goes_through_the_manager_scene_and_back_once()
+    {
+        var gameSceneLoads = 0;
+        SceneManager.Register("GameScene", 1, _ =>
+        {
+            gameSceneLoads++;
+            SceneObject.Create("constructor").AddComponent<ManagerConstructor>(c =>
+            {
+                c.isGenerally = false;
+                c.canInitializeGame = false;
+                c.haveChangeSceneAuto = false;
+                c.atSceneInitializeInitialManagerList.Add(SceneObject.Create("local").AddComponent<LoggingManager>(m => m.Label = "Local"));
+            });
+        });
+        SceneManager.Register(ManagerConstructor.ManagerSceneName, 0, _ =>
+            SceneObject.Create("general").AddComponent<ManagerConstructor>(c =>
+            {
+                c.managerContainer = new ManagerContainer { initializeInitialManagers = { "GameManager", "A" } };
+                c.haveChangeSceneAuto = false;
+            }));
+
+        _host.LoadScene("GameScene");
+        Assert.Empty(_log);
+        Assert.True(ManagerConstructor.CanChangeScene);
+        _host.Step(0.02f);
+        Assert.Equal(ManagerConstructor.ManagerSceneName, SceneManager.ActiveScene.Name);
+        _host.Step(0.02f);
+        _host.Advance(0.2f);
+
+        Assert.Equal("GameScene", SceneManager.ActiveScene.Name);
+        Assert.Equal(2, gameSceneLoads);
+        Assert.False(ManagerConstructor.CanChangeScene);
+        Assert.Equal(1, _log.Count(static l => l == "A.Construct"));
+        Assert.Equal(1, _log.Count(static l => l == "Local.Construct"));
+        Assert.NotNull(Singleton.Get<GameManager>());
+    }
+
+    [Fact]
+    public void The_game_manager_saves_everything_when_focus_is_lost_or_the_app_quits()
+    {
+        SceneManager.Register("Scene", 0, _ =>
+            SceneObject.Create("constructor").AddComponent<ManagerConstructor>(c =>
+            {
+                c.managerContainer = new ManagerContainer { initializeInitialManagers = { "GameManager" } };
+                c.haveChangeSceneAuto = false;
+            }));
+        _host.LoadScene("Scene");
+        _host.Advance(0.5f);
+        SaveHelper.GetSaveData<CoreSaveData>().LevelNumber = 3;
+
+        _host.LoseFocus();
+        Assert.Contains("\"LevelNumber\":3", File.ReadAllText(Path.Combine(_dir, "Core.vantor")));
+
+        SaveHelper.GetSaveData<CoreSaveData>().LevelNumber = 4;
+        _host.Advance(0.1f);
+        _host.Quit();
+        Assert.Contains("\"LevelNumber\":4", File.ReadAllText(Path.Combine(_dir, "Core.vantor")));
+    }
+
+    private sealed class LoggingManager : ManagerBase
+    {
+        public string Label { get; set; } = "?";
+
+        public override void Construct() => _log.Add($"{Label}.Construct");
+
+        public override void StartInitialization() => _log.Add($"{Label}.StartInitialization");
+
+        public override void EndInitialization() => _log.Add($"{Label}.EndInitialization");
+
+        public override void ManagerStart() => _log.Add($"{Label}.ManagerStart");
+    }
+}

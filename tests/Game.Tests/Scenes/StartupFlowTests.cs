@@ -1,0 +1,48 @@
+using ReactiveSystem;
+using VantorCore.Helpers;
+using VantorCore.Managers;
+using VantorEngine;
+using VantorGame.Scenes;
+
+namespace Vantor.Game.Tests.Scenes;
+
+public sealed class StartupFlowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-start-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        ManagerConstructor.ResetProcessState();
+        ReactiveMessageHelper.ClearSubs();
+        SaveHelper.ResetSaveDict();
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Launch_reaches_the_mall_through_logo_loading_and_the_manager_scene_within_two_and_a_half_seconds()
+    {
+        ManagerConstructor.ResetProcessState();
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
+        var visited = new List<(string Scene, float At)>();
+        SceneManager.SceneLoaded += s => visited.Add((s.Name, Time.Now));
+
+        host.LoadScene(GameScenes.Register());
+        var frames = 0;
+        while (SceneManager.ActiveScene.Name != GameScenes.GameScene || visited.Count(static v => v.Scene == GameScenes.GameScene) < 2)
+        {
+            host.Step(1f / 60f);
+            Assert.True(++frames < 600, "the mall was not reached within 10 s: " + string.Join(" > ", visited));
+        }
+
+        Assert.Equal(
+            new[] { "Logo", "Loading", "GameScene", "ManagerScene", "GameScene" },
+            visited.Select(static v => v.Scene));
+        Assert.True(Time.Now <= 2.5f, $"reached the mall after {Time.Now:0.00} s");
+        Assert.Single(SceneManager.FindObjectsOfType<GameManager>());
+        Assert.NotNull(Singleton.Get<GameManager>());
+        Assert.True(File.Exists(Path.Combine(_dir, "Core.vantor")));
+    }
+}
