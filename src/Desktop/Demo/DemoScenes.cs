@@ -56,7 +56,7 @@ internal static class DemoScenes
 
         // A zone tile for sale: dark translucent with a price.
         Shape("ZoneTile", ShapeKind.Plane, new Vector3(3.2f, 0.02f, 5.6f), new Vector3(2.4f, 1f, 2.4f), Palette.ZoneTile, shadow: false);
-        Label("Price", new Vector3(3.2f, 0.3f, 5.6f), "$ 150", 0.55f, Color.White);
+        Label("Price", new Vector3(3.2f, 0.3f, 5.6f), "<sprite name=\"money\"> 150", 0.55f, Color.White);
 
         // People: the player carrying boxes, a customer with bags at the shelf, staff at work.
         var player = Character("Player", new Vector3(0.2f, 0f, 3.2f), Palette.Player, CharacterPose.Carry, speed: 0f);
@@ -94,6 +94,7 @@ internal static class DemoScenes
             p.PlayOnAwake = true;
         });
         Box("Desk", new Vector3(3.2f, 0.5f, 2.4f), new Vector3(1.8f, 1f, 0.8f), Color.FromHex("#E8DCC8"), shadow: true);
+        DemoInterface.Build(gaugePosition: new Vector3(-2.6f, 2.1f, 6.4f));
     }
 
     public static void BuildBench(Scene scene)

@@ -13,12 +13,15 @@ internal sealed class SceneContents
 
     public List<LabelRenderer> Labels { get; } = new(256);
 
+    public List<Joystick> Joysticks { get; } = new(2);
+
     public void Collect()
     {
         Shapes.Clear();
         Characters.Clear();
         Particles.Clear();
         Labels.Clear();
+        Joysticks.Clear();
         var scenes = SceneManager.LoadedScenes;
         for (var s = 0; s < scenes.Count; s++)
         {
@@ -59,6 +62,9 @@ internal sealed class SceneContents
                     break;
                 case LabelRenderer label when label.Text.Length > 0:
                     Labels.Add(label);
+                    break;
+                case Joystick joystick:
+                    Joysticks.Add(joystick);
                     break;
             }
         }

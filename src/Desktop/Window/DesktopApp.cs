@@ -6,9 +6,11 @@ using VantorDesktop.Diagnostics;
 using VantorDesktop.Haptics;
 using VantorDesktop.Input;
 using VantorDesktop.Rendering;
+using VantorDesktop.Rendering.Ui;
 using VantorEngine;
 using VantorEngine.Audio;
 using VantorEngine.Haptics;
+using VantorEngine.UI;
 
 namespace VantorDesktop.Window;
 
@@ -33,6 +35,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly FontLibrary _fonts;
     private readonly WorldRenderer _world;
     private readonly LabelDrawer _labels;
+    private readonly UiRenderer _ui;
     private readonly DebugOverlay _overlay;
     private readonly double[] _phaseMs = new double[4];
     private bool _focused = true;
@@ -86,7 +89,10 @@ internal sealed class DesktopApp : IDisposable
 
         _fonts = FontLibrary.Load();
         _world = new WorldRenderer();
-        _labels = new LabelDrawer(_fonts);
+        var sprites = new SpriteLibrary(_fonts);
+        var text = new TextPainter(_fonts, sprites);
+        _labels = new LabelDrawer(text);
+        _ui = new UiRenderer(sprites, text);
         _overlay = new DebugOverlay(_fonts);
         DevLog.Log($"Window {_windowedWidth}x{_windowedHeight}, MSAA {(msaa ? "on" : "off")}, font {_fonts.Source}, audio {(_audio.IsReady ? "on" : "off")}.");
         _host.LoadScene(Program.RegisterScenes(options));
@@ -240,7 +246,14 @@ internal sealed class DesktopApp : IDisposable
         _world.Prepare(_scene);
         var t2 = Stopwatch.GetTimestamp();
         _world.Draw(view);
+        _ui.Draw(CanvasRenderMode.WorldSpace);
         _labels.Draw(_scene, view, width, height);
+        _ui.Draw(CanvasRenderMode.ScreenSpace);
+        for (var i = 0; i < _scene.Joysticks.Count; i++)
+        {
+            UiRenderer.DrawJoystick(_scene.Joysticks[i]);
+        }
+
         var t3 = Stopwatch.GetTimestamp();
         _phaseMs[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         _phaseMs[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
