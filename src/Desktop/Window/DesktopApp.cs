@@ -100,9 +100,22 @@ internal sealed class DesktopApp : IDisposable
 
     public static int Run(Options options)
     {
-        Directory.CreateDirectory(options.DataDir);
-        using var app = new DesktopApp(options, WindowSettings.Load(options.DataDir));
+        using var app = Open(options);
         return options.BenchFrames > 0 ? app.RunBench() : app.RunGame();
+    }
+
+    /// <summary>Opens the window and loads the first scene; the caller drives frames (benchmarks) or runs the game.</summary>
+    public static DesktopApp Open(Options options)
+    {
+        Directory.CreateDirectory(options.DataDir);
+        return new DesktopApp(options, WindowSettings.Load(options.DataDir));
+    }
+
+    /// <summary>One whole fixed-step frame: input, step, draw and present.</summary>
+    public void FixedFrame()
+    {
+        Frame(HeadlessRunner.FrameSeconds, out _);
+        Raylib.EndDrawing();
     }
 
     public void Dispose()
