@@ -95,6 +95,18 @@ internal static class DemoScenes
         });
         Box("Desk", new Vector3(3.2f, 0.5f, 2.4f), new Vector3(1.8f, 1f, 0.8f), Color.FromHex("#E8DCC8"), shadow: true);
         DemoInterface.Build(gaugePosition: new Vector3(-2.6f, 2.1f, 6.4f));
+        SceneObject.Create("Controls").AddComponent<Joystick>();
+    }
+
+    /// <summary>A pretend finger for the showcase: pressed after a moment and dragged up and to the right, so the joystick shows.</summary>
+    public static Vector2? ScriptedFinger(float time)
+    {
+        if (time < 0.1f)
+        {
+            return null;
+        }
+
+        return Vector2.Lerp(new Vector2(400f, 470f), new Vector2(450f, 420f), Math.Clamp((time - 0.1f) / 0.3f, 0f, 1f));
     }
 
     public static void BuildBench(Scene scene)

@@ -9,6 +9,7 @@ internal sealed class InputMapper
 {
     public const float StickDeadZone = 0.15f;
     public const int MaxTouches = 10;
+    public const int ScriptedPointerId = 99;
 
     private static readonly (KeyboardKey Raylib, Key Engine)[] _keys =
     [
@@ -22,6 +23,11 @@ internal sealed class InputMapper
     private static readonly Key[] _engineKeys = [.. _keys.Select(static k => k.Engine).Distinct()];
     private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
     private int _lastTouches;
+    private bool _fingerDown;
+    private Vector2 _finger;
+
+    /// <summary>A scripted pointer (demo runs): where it touches at a game time, or null while lifted.</summary>
+    public Func<float, Vector2?>? Finger { get; set; }
 
     public void Read()
     {
@@ -48,6 +54,7 @@ internal sealed class InputMapper
         }
 
         _lastTouches = touches;
+        ReadFinger();
 
         foreach (var key in _engineKeys)
         {
@@ -56,6 +63,21 @@ internal sealed class InputMapper
 
         VantorEngine.Input.SetScroll(Raylib.GetMouseWheelMove());
         VantorEngine.Input.SetGamepadStick(ReadStick());
+    }
+
+    private void ReadFinger()
+    {
+        if (Finger?.Invoke(Time.Now) is { } position)
+        {
+            _finger = position;
+            VantorEngine.Input.SetPointer(ScriptedPointerId, position, down: !_fingerDown, held: true, up: false);
+            _fingerDown = true;
+        }
+        else if (_fingerDown)
+        {
+            VantorEngine.Input.SetPointer(ScriptedPointerId, _finger, down: false, held: false, up: true);
+            _fingerDown = false;
+        }
     }
 
     /// <summary>Applies the dead zone and turns raylib's y-down stick into the engine's y-up.</summary>

@@ -96,6 +96,10 @@ internal sealed class DesktopApp : IDisposable
         _overlay = new DebugOverlay(_fonts);
         DevLog.Log($"Window {_windowedWidth}x{_windowedHeight}, MSAA {(msaa ? "on" : "off")}, font {_fonts.Source}, audio {(_audio.IsReady ? "on" : "off")}.");
         _host.LoadScene(Program.RegisterScenes(options));
+        if (options.Demo && options.BenchFrames == 0)
+        {
+            _input.Finger = Demo.DemoScenes.ScriptedFinger;
+        }
     }
 
     public static int Run(Options options)
