@@ -49,7 +49,17 @@ internal static class ShapeGeometry
         _ => 0.5f * MathF.Max(Safe(size.X), Safe(size.Z)),
     };
 
-    /// <summary>Height of the shape's base above its local centre point (where the shadow-casting body starts).</summary>
+    /// <summary>Radius of a sphere round <see cref="Centre"/> that holds the whole shape, in local units.</summary>
+    public static float BoundingRadius(ShapeKind kind, Vector3 size) => kind switch
+    {
+        ShapeKind.Sphere => 0.5f * Safe(size.X),
+        ShapeKind.Cylinder or ShapeKind.Capsule => 0.5f * new Vector2(Safe(size.X), Safe(size.Y)).Length(),
+        ShapeKind.Plane => 0.5f * new Vector2(Safe(size.X), Safe(size.Z)).Length(),
+        ShapeKind.Quad => 0.5f * new Vector2(Safe(size.X), Safe(size.Y)).Length(),
+        _ => 0.5f * new Vector3(Safe(size.X), Safe(size.Y), Safe(size.Z)).Length(),
+    };
+
+    /// <summary>The shape's middle in local space: its offset, raised by half the height for the kinds that stand on their base.</summary>
     public static Vector3 Centre(ShapeKind kind, Vector3 size, Vector3 offset) => kind switch
     {
         ShapeKind.Cylinder or ShapeKind.Capsule => offset + new Vector3(0f, 0.5f * Safe(size.Y), 0f),

@@ -19,6 +19,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly ShapeBatch _batch = new();
     private readonly List<BodyPart> _parts = new(32);
+    private ViewPose _view;
+    private float _aspect = 1f;
 
     public WorldRenderer()
     {
@@ -31,10 +33,16 @@ internal sealed class WorldRenderer : IDisposable
 
     public ShapeBatch Batch => _batch;
 
-    /// <summary>Fills the batch from the scene's renderers.</summary>
-    public void Prepare(SceneContents scene)
+    /// <summary>Shapes left out this frame because they were outside the view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Fills the batch from the scene's renderers that <paramref name="view"/> can see.</summary>
+    public void Prepare(SceneContents scene, in ViewPose view, float aspect)
     {
         _batch.Begin();
+        _view = view;
+        _aspect = aspect;
+        Culled = 0;
         var shapes = scene.Shapes;
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -100,17 +108,32 @@ internal sealed class WorldRenderer : IDisposable
         var world = transform.LocalToWorld;
         var size = shape.Size;
         var kind = shape.Shape;
+        var scale = transform.LossyScale;
+        var maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var centre = Vector3.Transform(ShapeGeometry.Centre(kind, size, shape.Offset), world);
+        if (!_view.CanSee(centre, ShapeGeometry.BoundingRadius(kind, size) * maxScale, _aspect))
+        {
+            Culled++;
+            return;
+        }
+
         _batch.Add(ShapeGeometry.Mesh(kind, size), ShapeBatch.ToRaylib(shape.Color), ShapeGeometry.Local(kind, size, shape.Offset) * world);
         if (shape.CastsShadow)
         {
-            var scale = transform.LossyScale;
             var radius = ShapeGeometry.FootprintRadius(kind, size) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-            AddShadow(Vector3.Transform(ShapeGeometry.Centre(kind, size, shape.Offset), world), radius);
+            AddShadow(centre, radius);
         }
     }
 
     private void AddCharacter(CharacterVisual character)
     {
+        var reach = 1.3f * MathF.Max(character.Scale, 0.1f);
+        if (!_view.CanSee(character.Transform.Position + new Vector3(0f, reach * 0.6f, 0f), reach, _aspect))
+        {
+            Culled++;
+            return;
+        }
+
         var world = character.Transform.LocalToWorld;
         CharacterPoser.Compose(character, _parts);
         for (var i = 0; i < _parts.Count; i++)

@@ -260,7 +260,7 @@ internal sealed class DesktopApp : IDisposable
         drawing = true;
         Raylib.ClearBackground(ShapeBatch.ToRaylib(view.Background.WithAlpha(1f)));
         _scene.Collect();
-        _world.Prepare(_scene);
+        _world.Prepare(_scene, view, width / (float)Math.Max(1, height));
         var t2 = Stopwatch.GetTimestamp();
         _world.Draw(view);
         _ui.Draw(CanvasRenderMode.WorldSpace);

@@ -70,4 +70,39 @@ public sealed class RaylibSpaceTests
         Assert.Equal(expected.Z, drawn.Z, 4);
         Assert.True(model.GetDeterminant() * world.GetDeterminant() > 0f, "mirroring on both sides must not flip the winding");
     }
+
+    [Fact]
+    public void Culling_keeps_exactly_what_lands_on_screen()
+    {
+        var view = ViewPose.Looking(new Vector3(1f, 0f, 4f)) with { Rotation = ViewPose.Looking(new Vector3(1f, 0f, 4f)).Rotation * Rotations.Euler(0f, 12f, 0f) };
+        var aspect = 540f / 960f;
+        var checkedPoints = 0;
+        var visible = 0;
+        for (var x = -20f; x <= 20f; x += 1.3f)
+        {
+            for (var z = -15f; z <= 25f; z += 1.1f)
+            {
+                foreach (var y in new[] { 0f, 2f })
+                {
+                    var p = new Vector3(x, y, z);
+                    var (screen, depth) = view.Project(p, 540, 960);
+                    var onScreen = depth > view.Near && screen.X is >= 0f and <= 540f && screen.Y is >= 0f and <= 960f;
+                    var nearEdge = MathF.Min(MathF.Min(MathF.Abs(screen.X), MathF.Abs(screen.X - 540f)), MathF.Min(MathF.Abs(screen.Y), MathF.Abs(screen.Y - 960f))) < 2f;
+                    if (depth > view.Near && nearEdge)
+                    {
+                        continue;
+                    }
+
+                    Assert.True(onScreen == view.CanSee(p, 0f, aspect), $"{p}: on screen {onScreen} at {screen}");
+                    checkedPoints++;
+                    visible += onScreen ? 1 : 0;
+                }
+            }
+        }
+
+        Assert.True(checkedPoints > 500);
+        Assert.InRange(visible, 50, checkedPoints - 200);
+        Assert.False(view.CanSee(view.Position - (view.Forward * 3f), 1f, aspect));
+        Assert.True(view.CanSee(view.Position - (view.Forward * 3f), 3.5f, aspect));
+    }
 }
