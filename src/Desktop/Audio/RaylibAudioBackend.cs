@@ -26,6 +26,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; a machine without one gets a silent backend.</summary>
     public static RaylibAudioBackend Open()
     {
+        if (!MayHaveDevice())
+        {
+            DevLog.Log("No sound card: the game runs silently.");
+            return new RaylibAudioBackend(false);
+        }
+
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready)
@@ -154,6 +160,32 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_ready)
         {
             Raylib.CloseAudioDevice();
+        }
+    }
+
+    // Probing for a device on a Linux machine without sound cards or a sound server fills the log with sound-library
+    // errors and finds nothing, so it is skipped there.
+    private static bool MayHaveDevice()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+
+        try
+        {
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            {
+                return true;
+            }
+
+            const string cards = "/proc/asound/cards";
+            return File.Exists(cards) && !File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
         }
     }
 
