@@ -36,23 +36,7 @@ internal readonly record struct ViewPose(Vector3 Position, Quaternion Rotation, 
     }
 
     /// <summary>Whether a sphere is at least partly inside the view (side planes and near plane; nothing is that far).</summary>
-    public bool CanSee(Vector3 centre, float radius, float aspect)
-    {
-        var d = centre - Position;
-        var z = Vector3.Dot(d, Forward);
-        if (z < Near - radius)
-        {
-            return false;
-        }
-
-        var tanV = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        var tanH = tanV * aspect;
-        var x = MathF.Abs(Vector3.Dot(d, Vector3.Transform(Vector3.UnitX, Rotation)));
-        var y = MathF.Abs(Vector3.Dot(d, Vector3.Transform(Vector3.UnitY, Rotation)));
-
-        // Distance past a side plane is (offset - tan * depth) / sqrt(1 + tan²).
-        return x - (tanH * z) <= radius * MathF.Sqrt(1f + (tanH * tanH)) && y - (tanV * z) <= radius * MathF.Sqrt(1f + (tanV * tanV));
-    }
+    public bool CanSee(Vector3 centre, float radius, float aspect) => new ViewFrustum(this, aspect).Contains(centre, radius);
 
     public Camera3D ToRaylib() => RaylibSpace.Camera(Position, Rotation, FieldOfView);
 

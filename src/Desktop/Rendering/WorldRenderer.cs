@@ -19,8 +19,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly ShapeBatch _batch = new();
     private readonly List<BodyPart> _parts = new(32);
-    private ViewPose _view;
-    private float _aspect = 1f;
+    private ViewFrustum _frustum;
 
     public WorldRenderer()
     {
@@ -40,8 +39,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Prepare(SceneContents scene, in ViewPose view, float aspect)
     {
         _batch.Begin();
-        _view = view;
-        _aspect = aspect;
+        _frustum = new ViewFrustum(view, aspect);
         Culled = 0;
         var shapes = scene.Shapes;
         for (var i = 0; i < shapes.Count; i++)
@@ -111,7 +109,7 @@ internal sealed class WorldRenderer : IDisposable
         var scale = transform.LossyScale;
         var maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         var centre = Vector3.Transform(ShapeGeometry.Centre(kind, size, shape.Offset), world);
-        if (!_view.CanSee(centre, ShapeGeometry.BoundingRadius(kind, size) * maxScale, _aspect))
+        if (!_frustum.Contains(centre, ShapeGeometry.BoundingRadius(kind, size) * maxScale))
         {
             Culled++;
             return;
@@ -128,7 +126,7 @@ internal sealed class WorldRenderer : IDisposable
     private void AddCharacter(CharacterVisual character)
     {
         var reach = 1.3f * MathF.Max(character.Scale, 0.1f);
-        if (!_view.CanSee(character.Transform.Position + new Vector3(0f, reach * 0.6f, 0f), reach, _aspect))
+        if (!_frustum.Contains(character.Transform.Position + new Vector3(0f, reach * 0.6f, 0f), reach))
         {
             Culled++;
             return;
