@@ -24,7 +24,7 @@ internal sealed class IconScene : IDisposable
         var eye = SceneObject.Create("Main Camera");
         eye.Transform.Position = new Vector3(0f, 10f, -10f);
         eye.Transform.LookAt(Vector3.Zero);
-        Camera = eye.AddComponent<Camera>();
+        Camera = eye.AddComponent<VantorEngine.Camera>();
         Canvas = SceneObject.Create("HUD").AddComponent<Canvas>();
         Hud = StockHudBuilder.Build(Canvas);
 
@@ -38,7 +38,7 @@ internal sealed class IconScene : IDisposable
 
     public AudioManager Audio { get; }
 
-    public Camera Camera { get; }
+    public VantorEngine.Camera Camera { get; }
 
     public Canvas Canvas { get; }
 
