@@ -158,7 +158,8 @@ public sealed class MovementTests : IDisposable
     [Fact]
     public void A_speed_upgrade_applies_at_once_and_again_when_bought_while_moving()
     {
-        var speed = _world.Upgrades.Add("PlayerSpeed");
+        var speed = PlayWorld.Upgrade("PlayerSpeed", 0.5f);
+        var upgrades = PlayWorld.StartUpgrades(speed);
         var player = _world.SpawnPlayer(Vector3.Zero, s => s.Speed = speed);
         var movement = player.IdlePlayerMovement!;
         var body = player.GetComponent<Rigidbody>()!;
@@ -166,7 +167,7 @@ public sealed class MovementTests : IDisposable
         _world.Seconds(1f);
         Assert.Equal(FullSpeed, Flat(body).Length(), 3);
 
-        speed.LevelUp(0.5f);
+        upgrades.GetUpgradeData("PlayerSpeed")!.Upgrade();
         _world.Frames(3);
 
         Assert.Equal(450f, movement.MoveSpeed, 3);
@@ -177,16 +178,16 @@ public sealed class MovementTests : IDisposable
     [Fact]
     public void Without_an_upgrade_manager_the_speed_binds_when_it_starts()
     {
-        UpgradeSeam.Manager = null;
-        var speed = _world.Upgrades.Add("PlayerSpeed", 0.3f);
+        var speed = PlayWorld.Upgrade("PlayerSpeed", 0.25f, level: 1);
         var player = _world.SpawnPlayer(Vector3.Zero, s => s.Speed = speed);
         Assert.Equal(300f, player.IdlePlayerMovement!.MoveSpeed);
 
-        UpgradeSeam.Manager = () => _world.Upgrades;
-        UpgradeSeam.RaiseStarted();
+        var upgrades = PlayWorld.StartUpgrades(speed);
+        Assert.Equal(300f, player.IdlePlayerMovement.MoveSpeed);
+        upgrades.ManagerStart();
 
-        Assert.Equal(390f, player.IdlePlayerMovement.MoveSpeed, 3);
-        speed.LevelUp(0.5f);
+        Assert.Equal(375f, player.IdlePlayerMovement.MoveSpeed, 3);
+        upgrades.GetUpgradeData("PlayerSpeed")!.Upgrade();
         Assert.Equal(450f, player.IdlePlayerMovement.MoveSpeed, 3);
     }
 

@@ -2,13 +2,16 @@ using System.Numerics;
 using _Game.Scripts.InGame.Utility;
 using _Game.Systems.StockSystem;
 using ReactiveSystem;
+using VantorCore.Audio;
 using VantorCore.Helpers;
 using VantorCore.Managers;
 using VantorEngine;
+using VantorEngine.Audio;
 using VantorGame.CameraSystem;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.StackSystem;
+using VantorGame.InGame.UpgradeSystem;
 
 namespace Vantor.Game.Tests.Player;
 
@@ -28,7 +31,6 @@ internal sealed class PlayWorld : IDisposable
         Host = EngineHost.Headless(new EngineOptions { DataPath = _dir, Seed = 1 });
         ResetStatics();
         FxSeam.Play = Sounds.Add;
-        UpgradeSeam.Manager = () => Upgrades;
 
         Physics.IgnoreLayerCollision(Layers.Dollar, Layers.Trigger);
         Physics.IgnoreLayerCollision(Layers.Dollar, Layers.Player);
@@ -52,9 +54,49 @@ internal sealed class PlayWorld : IDisposable
     /// <summary>Every shared sound and haptic asked for, by name, in order.</summary>
     public List<string> Sounds { get; } = new();
 
-    public FakeUpgrades Upgrades { get; } = new();
+    public RecordingAudioBackend Audio => (RecordingAudioBackend)AudioOutput.Backend;
 
     public int Count(string sound) => Sounds.Count(s => s == sound);
+
+    /// <summary>How often the clip of that name went to the audio output.</summary>
+    public int Played(string clipName) => Audio.Played.Count(p => p.ClipName == clipName);
+
+    /// <summary>An upgrade asset worth <paramref name="valuePerLevel"/> a level, already at <paramref name="level"/>.</summary>
+    public static UpgradeData Upgrade(string name, float valuePerLevel, int level = 0)
+    {
+        var asset = new UpgradeData { upgradeName = name, level = level, maxLevel = 10, beginCost = 10f };
+        asset.levelToRealValueDict.Add(0, valuePerLevel);
+        return asset;
+    }
+
+    /// <summary>An upgrade manager holding live copies of <paramref name="assets"/>, constructed like at game start.</summary>
+    public static UpgradeManager StartUpgrades(params UpgradeData[] assets)
+    {
+        var manager = SceneObject.Create("upgrades").AddComponent<UpgradeManager>(m => m.upgradeList.AddRange(assets));
+        manager.Construct();
+        return manager;
+    }
+
+    /// <summary>An audio manager whose effect channels reach the recording output.</summary>
+    public static AudioManager AddAudio()
+    {
+        var manager = SceneObject.Create("audio").AddComponent<AudioManager>(m =>
+        {
+            m.sfxAudioSource = Channel(m, "sfx");
+            m.sfxAudioSourceWithPitch = Channel(m, "sfx-pitch");
+            m.uiAudioSource = Channel(m, "ui");
+            m.soundTrackAudioSource = Channel(m, "music");
+            m.continuousAudioSourceSample = Channel(m, "loop");
+            m.continuousAudioSourcePlayerSpend = Channel(m, "loop-spend");
+        });
+        manager.Construct();
+        return manager;
+    }
+
+    public static SfxData Sound(string clipName) => new()
+    {
+        clipData = new SfxClipData { sfxClip = AudioClip.Create(clipName, new float[100], 1000), sfxType = SfxClipData.SfxType.InGameSfx },
+    };
 
     public void Frames(int count)
     {
@@ -126,7 +168,7 @@ internal sealed class PlayWorld : IDisposable
     });
 
     /// <summary>Bills with a kinematic body and a trigger on the Dollar layer; <paramref name="made"/> collects each one built.</summary>
-    public static Template<Dollar> DollarTemplate(List<Dollar>? made = null, ISoundEffect? sound = null) => new("dollar", () =>
+    public static Template<Dollar> DollarTemplate(List<Dollar>? made = null, SfxData? sound = null) => new("dollar", () =>
     {
         var obj = SceneObject.Create("dollar");
         obj.Layer = Layers.Dollar;
@@ -165,8 +207,12 @@ internal sealed class PlayWorld : IDisposable
         ScoreStatic.Reset();
         CameraStatic.ReleaseCameraCache();
         FxSeam.Play = null;
-        UpgradeSeam.Reset();
+        UpgradeStatic.Reset();
+        Singleton.Remove<UpgradeManager>();
+        Singleton.Remove<AudioManager>();
     }
+
+    private static AudioSource Channel(Component owner, string name) => SceneObject.Create(name, owner.Transform).AddComponent<AudioSource>();
 
     private static IdlePlayer BuildPlayer(PlayerSetup options)
     {
@@ -250,57 +296,11 @@ internal sealed class PlayerSetup
 
     public float ProbeDistance { get; set; } = 4f;
 
-    public IUpgradeEntry? Speed { get; set; }
+    public UpgradeData? Speed { get; set; }
 
-    public IUpgradeEntry? CollectRange { get; set; }
+    public UpgradeData? CollectRange { get; set; }
 
-    public IUpgradeEntry? CarryCapacity { get; set; }
+    public UpgradeData? CarryCapacity { get; set; }
 
     public Template<Dollar>? SpendTemplate { get; set; }
-}
-
-/// <summary>A live upgrade whose total the test sets; <see cref="LevelUp"/> calls the handlers like a purchase.</summary>
-internal sealed class FakeUpgrade(string name, float total = 0f) : IUpgradeEntry
-{
-    public string UpgradeName { get; } = name;
-
-    public List<Action<int>> OnUpgrade { get; } = new();
-
-    public float Total { get; set; } = total;
-
-    public int Level { get; private set; }
-
-    public float GetTotalRealValue() => Total;
-
-    public void LevelUp(float newTotal)
-    {
-        Total = newTotal;
-        Level++;
-        foreach (var handler in OnUpgrade.ToArray())
-        {
-            handler(Level);
-        }
-    }
-}
-
-internal sealed class FakeUpgrades : IUpgradeDirectory
-{
-    private readonly Dictionary<string, IUpgradeEntry> _entries = new();
-
-    public FakeUpgrade Add(string name, float total = 0f)
-    {
-        var upgrade = new FakeUpgrade(name, total);
-        _entries[name] = upgrade;
-        return upgrade;
-    }
-
-    public IUpgradeEntry? GetUpgradeData(string upgradeName) => _entries.GetValueOrDefault(upgradeName);
-}
-
-/// <summary>A sound definition that counts its plays.</summary>
-internal sealed class CountingSfx : ISoundEffect
-{
-    public int Plays { get; private set; }
-
-    public void PlaySfx() => Plays++;
 }

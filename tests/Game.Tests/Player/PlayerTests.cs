@@ -22,7 +22,8 @@ public sealed class PlayerTests : IDisposable
     [InlineData(true)]
     public void The_collect_range_upgrade_widens_the_volume_bought_now_or_before_the_start(bool boughtBeforeStart)
     {
-        var range = _world.Upgrades.Add("CollectRange", boughtBeforeStart ? 0.5f : 0f);
+        var range = PlayWorld.Upgrade("CollectRange", 0.5f, level: boughtBeforeStart ? 1 : 0);
+        var upgrades = PlayWorld.StartUpgrades(range);
         var player = _world.SpawnPlayer(Vector3.Zero, s => s.CollectRange = range);
         var bill = LooseBill(new Vector3(2.5f, 0.05f, 0f), amount: 7f);
         _world.Seconds(0.2f);
@@ -30,7 +31,7 @@ public sealed class PlayerTests : IDisposable
 
         if (!boughtBeforeStart)
         {
-            range.LevelUp(0.5f);
+            upgrades.GetUpgradeData("CollectRange")!.Upgrade();
             _world.Seconds(0.2f);
         }
 
@@ -72,15 +73,19 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal(4, _world.Count(FxSeam.Spend));
         Assert.All(made, d => Assert.True(d.DisableInteraction));
 
+        var audio = PlayWorld.AddAudio();
+        var coin = PlayWorld.Sound("Coin").clipData.sfxClip!;
+        audio.PlaySfxAudioWithPitch(coin);
+        audio.PlaySfxAudioWithPitch(coin);
         player.StopSpendDollar();
+        audio.PlaySfxAudioWithPitch(coin);
         _world.Seconds(0.5f);
 
         Assert.InRange(made.Count, 9, 10);
         Assert.All(made, d => Assert.False(d.IsAlive()));
-        Assert.Equal(1, _world.Count(FxSeam.ResetPitch));
+        // Stopping ends the rising run of the spend sounds.
+        Assert.Equal(new[] { 1f, 1.05f, 1f }, _world.Audio.Played.Where(p => p.ClipName == "Coin").Select(p => MathF.Round(p.Pitch, 2)));
         Assert.Equal(100f, ScoreStatic.GameScore.Value);
-        player.StopSpendDollar();
-        Assert.Equal(1, _world.Count(FxSeam.ResetPitch));
     }
 
     [Fact]
@@ -173,14 +178,16 @@ public sealed class PlayerTests : IDisposable
     [InlineData(0.4f, 10)]
     public void The_carry_capacity_upgrade_rounds_halves_to_even_and_leaves_the_box_limit(float total, int expected)
     {
-        var capacity = _world.Upgrades.Add("CarryCapacity");
+        var capacity = PlayWorld.Upgrade("CarryCapacity", total);
+        var upgrades = PlayWorld.StartUpgrades(capacity);
         var player = _world.SpawnPlayer(Vector3.Zero, s =>
         {
             s.Limits[StackType.ToiletPaper] = 10;
             s.CarryCapacity = capacity;
         });
+        Assert.Equal(10, player.StackHolder!.StackCollectLimitDict[StackType.ToiletPaper]);
 
-        capacity.LevelUp(total);
+        upgrades.GetUpgradeData("CarryCapacity")!.Upgrade();
 
         Assert.Equal(expected, player.StackHolder!.StackCollectLimitDict[StackType.ToiletPaper]);
         Assert.Equal(3, player.StackHolder.StackCollectLimitDict[StackType.Box]);
@@ -189,15 +196,18 @@ public sealed class PlayerTests : IDisposable
     [Fact]
     public void A_disabled_player_drops_its_upgrade_handlers_and_takes_them_up_again_when_enabled()
     {
-        var capacity = _world.Upgrades.Add("CarryCapacity");
-        var player = _world.SpawnPlayer(Vector3.Zero, s => s.CarryCapacity = capacity);
+        var asset = PlayWorld.Upgrade("CarryCapacity", 2f);
+        var live = PlayWorld.StartUpgrades(asset).GetUpgradeData("CarryCapacity")!;
+        // The manager keeps a save handler of its own on every upgrade.
+        var managerHandlers = live.OnUpgrade.Count;
+        var player = _world.SpawnPlayer(Vector3.Zero, s => s.CarryCapacity = asset);
         player.SceneObject.SetActive(false);
-        Assert.Empty(capacity.OnUpgrade);
+        Assert.Equal(managerHandlers, live.OnUpgrade.Count);
 
-        capacity.LevelUp(2f);
+        live.Upgrade();
         player.SceneObject.SetActive(true);
 
-        Assert.Single(capacity.OnUpgrade);
+        Assert.Equal(managerHandlers + 1, live.OnUpgrade.Count);
         Assert.Equal(7, player.StackHolder!.StackCollectLimitDict[StackType.ToiletPaper]);
     }
 

@@ -1,12 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using ReactiveSystem;
+using VantorCore.Audio;
 using VantorCore.Helpers;
 using VantorCore.Managers;
 using VantorEngine;
 using VantorEngine.Tweening;
 using VantorGame.CameraSystem;
 using VantorGame.InGame.DollarSystem;
+using VantorGame.InGame.UpgradeSystem;
 
 namespace VantorGame.InGame.PlayerSystem;
 
@@ -30,7 +32,7 @@ public sealed class IdlePlayer : Component, IVantorObject
     public Transform? petFollowPoint;
     public DollarDetector? dollarDetector;
     public CapsuleCollider? dollarDetectorCollider;
-    public IUpgradeEntry? dollarCollectRangeUpgradeData;
+    public UpgradeData? dollarCollectRangeUpgradeData;
     public Template<Dollar>? spendDollarTemplate;
     public Transform? spendDollarPoint;
 
@@ -115,7 +117,7 @@ public sealed class IdlePlayer : Component, IVantorObject
 
         StopRoutine(_spendDollarRoutine);
         _spendDollarRoutine = null;
-        FxSeam.Fire(FxSeam.ResetPitch);
+        Singleton.Get<AudioManager>()?.ResetPitch();
         _spendStarted = false;
     }
 
@@ -147,7 +149,7 @@ public sealed class IdlePlayer : Component, IVantorObject
 
     protected override void Awake()
     {
-        _dollarCollectRangeUpgradeData = new UpgradeBinding(ApplyCollectRange);
+        _dollarCollectRangeUpgradeData = new UpgradeBinding(this, ApplyCollectRange);
         _startDollarCollectRadius = _currentDollarCollectRadius = dollarDetectorCollider?.Radius ?? 0f;
 
         _instance = this;
@@ -226,7 +228,7 @@ public sealed class IdlePlayer : Component, IVantorObject
         }
     }
 
-    private void ApplyCollectRange(IUpgradeEntry upgrade)
+    private void ApplyCollectRange(UpgradeData upgrade)
     {
         _currentDollarCollectRadius = _startDollarCollectRadius * (1f + upgrade.GetTotalRealValue());
         if (dollarDetectorCollider is not null)

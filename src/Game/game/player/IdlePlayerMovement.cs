@@ -2,6 +2,7 @@ using System.Numerics;
 using ReactiveSystem;
 using VantorEngine;
 using VantorGame.CameraSystem;
+using VantorGame.InGame.UpgradeSystem;
 
 namespace VantorGame.InGame.PlayerSystem;
 
@@ -17,7 +18,7 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
     public float moveSpeed = 300f;
     public float turnSpeed = 10f;
     public float cameraYRotation;
-    public IUpgradeEntry? movementSpeedUpgradeData;
+    public UpgradeData? movementSpeedUpgradeData;
     public Collider? playerCollider;
 
     /// <summary>The last non-zero world-space input direction.</summary>
@@ -197,7 +198,7 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
 
     protected override void Awake()
     {
-        _movementUpgradeData = new UpgradeBinding(ApplySpeedUpgrade);
+        _movementUpgradeData = new UpgradeBinding(this, ApplySpeedUpgrade);
         _startSpeed = _currentSpeed = moveSpeed;
         _stateSubscription = ReactiveMessageHelper.OnEvent<OnPlayerMovementStateChangeREvent>().SubscribeFor(this, e =>
         {
@@ -337,5 +338,5 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
         }
     }
 
-    private void ApplySpeedUpgrade(IUpgradeEntry upgrade) => _currentSpeed = _startSpeed + (_startSpeed * upgrade.GetTotalRealValue());
+    private void ApplySpeedUpgrade(UpgradeData upgrade) => _currentSpeed = _startSpeed + (_startSpeed * upgrade.GetTotalRealValue());
 }

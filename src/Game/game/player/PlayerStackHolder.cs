@@ -1,11 +1,12 @@
 using VantorGame.InGame.StackSystem;
+using VantorGame.InGame.UpgradeSystem;
 
 namespace VantorGame.InGame.PlayerSystem;
 
 /// <summary>The player's pile; the carry-capacity upgrade raises its toilet-paper limit, the box limit stays as set.</summary>
 public sealed class PlayerStackHolder : StackHolder
 {
-    public IUpgradeEntry? carryCapacityUpgradeData;
+    public UpgradeData? carryCapacityUpgradeData;
 
     private UpgradeBinding _carryCapacityUpgrade = null!;
     private int _toiletPaperInitCount;
@@ -14,7 +15,7 @@ public sealed class PlayerStackHolder : StackHolder
     protected override void Awake()
     {
         base.Awake();
-        _carryCapacityUpgrade = new UpgradeBinding(ApplyCarryCapacity);
+        _carryCapacityUpgrade = new UpgradeBinding(this, ApplyCarryCapacity);
         _hasToiletPaperLimit = stackCollectLimitDict.TryGetValue(StackType.ToiletPaper, out _toiletPaperInitCount);
         _carryCapacityUpgrade.Request(carryCapacityUpgradeData);
     }
@@ -37,7 +38,7 @@ public sealed class PlayerStackHolder : StackHolder
         _carryCapacityUpgrade.Dispose();
     }
 
-    private void ApplyCarryCapacity(IUpgradeEntry upgrade)
+    private void ApplyCarryCapacity(UpgradeData upgrade)
     {
         // A holder that carries no toilet paper is never loaded with it, upgrade or not.
         if (!_hasToiletPaperLimit)

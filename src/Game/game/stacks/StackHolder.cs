@@ -1,6 +1,6 @@
 using Vantor.Variable;
+using VantorCore.Audio;
 using VantorEngine;
-using VantorGame.InGame.PlayerSystem;
 
 namespace VantorGame.InGame.StackSystem;
 
@@ -14,8 +14,8 @@ public class StackHolder : Component
 
     public SerializedDictionary<StackType, int> stackCollectLimitDict = new();
     public Transform? stackCollectPoint;
-    public ISoundEffect? collectSfxData;
-    public ISoundEffect? spendSfxData;
+    public SfxData? collectSfxData;
+    public SfxData? spendSfxData;
 
     private readonly List<Stack> _currentStacks = new();
     private int _currentStackCount;

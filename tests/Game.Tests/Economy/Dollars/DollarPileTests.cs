@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Systems.StockSystem;
 using Vantor.Game.Tests.Player;
+using VantorCore.Audio;
 using VantorEngine;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.PlayerSystem;
@@ -14,13 +15,14 @@ public sealed class DollarPileTests : IDisposable
     private readonly PlayWorld _world = new();
     private readonly List<Dollar> _bills = new();
     private readonly Dictionary<int, int> _creditFrames = new();
-    private readonly CountingSfx _billSound = new();
+    private readonly SfxData _billSound = PlayWorld.Sound("BillIn");
     private readonly Transform _spawn;
 
     public DollarPileTests()
     {
         _spawn = SceneObject.Create("till").Transform;
         _spawn.Position = new Vector3(8f, 1f, 3f);
+        PlayWorld.AddAudio();
     }
 
     public void Dispose() => _world.Dispose();
@@ -69,7 +71,7 @@ public sealed class DollarPileTests : IDisposable
         Assert.Equal(count, frames.Count);
         Assert.Equal(Enumerable.Range(frames[0], count), frames);
         Assert.Equal(sounds, _world.Count(FxSeam.Collect));
-        Assert.Equal(0, _billSound.Plays);
+        Assert.Equal(0, _world.Played("BillIn"));
         Assert.All(_bills, b => Assert.False(b.IsAlive()));
         Assert.Empty(pile.Dollars);
     }
@@ -88,7 +90,7 @@ public sealed class DollarPileTests : IDisposable
         Assert.Equal(30f, ScoreStatic.GameScore.Value);
         Assert.Empty(pile.Dollars);
         _world.Seconds(0.7f);
-        Assert.Equal(3, _billSound.Plays);
+        Assert.Equal(3, _world.Played("BillIn"));
         Assert.All(_bills, b => Assert.False(b.IsAlive()));
         Assert.Equal(0, _world.Count(FxSeam.Collect));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Systems.StockSystem;
+using VantorCore.Audio;
 using VantorCore.Helpers;
 using VantorEngine;
 using VantorEngine.Tweening;
@@ -19,7 +20,7 @@ public sealed class Dollar : Component, IVantorObject
     public Rigidbody? rb;
     public float throwScale = 1f;
     public float throwScaleDuration;
-    public ISoundEffect? collectSfxData;
+    public SfxData? collectSfxData;
 
     private Transform _transform = null!;
     private Tween _scaleDownTween;

@@ -1,20 +1,28 @@
+using ReactiveSystem;
+using VantorCore.Helpers;
+using VantorEngine;
+using VantorGame.InGame.UpgradeSystem;
+
 namespace VantorGame.InGame.PlayerSystem;
 
 /// <summary>
-/// Binds a component to one live upgrade by name: applies it at once and on every level-up, waits for the upgrade
-/// manager when there is none yet, drops its handler while the component is disabled and takes it up again.
+/// Binds a component to one live upgrade by the asset's name: applies it at once and on every level-up, waits for
+/// the upgrade manager's start when there is no manager yet, drops its handler while the component is disabled and
+/// takes it up again when it is enabled.
 /// </summary>
 internal sealed class UpgradeBinding
 {
-    private readonly Action<IUpgradeEntry> _apply;
+    private readonly Component _owner;
+    private readonly Action<UpgradeData> _apply;
     private readonly Action<int> _handler;
     private string? _upgradeName;
-    private IUpgradeEntry? _entry;
+    private UpgradeData? _entry;
     private bool _attached;
-    private bool _waiting;
+    private IDisposable? _waiting;
 
-    public UpgradeBinding(Action<IUpgradeEntry> apply)
+    public UpgradeBinding(Component owner, Action<UpgradeData> apply)
     {
+        _owner = owner;
         _apply = apply;
         // The level passed in is ignored: the total is read again.
         _handler = _ =>
@@ -26,22 +34,29 @@ internal sealed class UpgradeBinding
         };
     }
 
-    public IUpgradeEntry? Entry => _entry;
-
     /// <summary>Binds now if an upgrade manager exists, otherwise when it starts; at most once.</summary>
-    public void Request(IUpgradeEntry? asset)
+    public void Request(UpgradeData? asset)
     {
-        if (asset is null || _entry is not null || _waiting)
+        if (asset is null || _entry is not null || _waiting is not null)
         {
             return;
         }
 
-        _upgradeName = asset.UpgradeName;
-        if (!TryBind())
+        _upgradeName = asset.upgradeName;
+        if (Singleton.Get<UpgradeManager>() is { } manager)
         {
-            _waiting = true;
-            UpgradeSeam.Started += OnManagerStarted;
+            Bind(manager);
+            return;
         }
+
+        _waiting = ReactiveMessageHelper.OnEvent<UpgradeManager.UpgradeManagerStartedREvent>().SubscribeFor(_owner, _ =>
+        {
+            StopWaiting();
+            if (Singleton.Get<UpgradeManager>() is { } started)
+            {
+                Bind(started);
+            }
+        });
     }
 
     /// <summary>Takes the handler up again after <see cref="Detach"/> and applies the current total.</summary>
@@ -73,36 +88,18 @@ internal sealed class UpgradeBinding
         Detach();
     }
 
-    private void OnManagerStarted()
-    {
-        StopWaiting();
-        TryBind();
-    }
-
     private void StopWaiting()
     {
-        if (_waiting)
-        {
-            UpgradeSeam.Started -= OnManagerStarted;
-            _waiting = false;
-        }
+        _waiting?.Dispose();
+        _waiting = null;
     }
 
-    /// <summary>False when there is no manager to ask; true once asked, whether or not it knew the upgrade.</summary>
-    private bool TryBind()
+    private void Bind(UpgradeManager manager)
     {
-        var manager = UpgradeSeam.Manager?.Invoke();
-        if (manager is null)
-        {
-            return false;
-        }
-
         if (_upgradeName is not null && manager.GetUpgradeData(_upgradeName) is { } entry)
         {
             _entry = entry;
             Reattach();
         }
-
-        return true;
     }
 }

@@ -15,9 +15,6 @@ internal static class FxSeam
     /// <summary>One soft-impact vibration.</summary>
     public const string SoftHaptic = "SoftHaptic";
 
-    /// <summary>Ends a run of rising-pitch sounds.</summary>
-    public const string ResetPitch = "ResetPitch";
-
     public static Action<string>? Play { get; set; }
 
     public static void Fire(string name) => Play?.Invoke(name);
