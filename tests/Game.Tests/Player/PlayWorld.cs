@@ -3,10 +3,12 @@ using _Game.Scripts.InGame.Utility;
 using _Game.Systems.StockSystem;
 using ReactiveSystem;
 using VantorCore.Audio;
+using VantorCore.Haptics;
 using VantorCore.Helpers;
 using VantorCore.Managers;
 using VantorEngine;
 using VantorEngine.Audio;
+using VantorEngine.Haptics;
 using VantorGame.CameraSystem;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.PlayerSystem;
@@ -30,7 +32,6 @@ internal sealed class PlayWorld : IDisposable
     {
         Host = EngineHost.Headless(new EngineOptions { DataPath = _dir, Seed = 1 });
         ResetStatics();
-        FxSeam.Play = Sounds.Add;
 
         Physics.IgnoreLayerCollision(Layers.Dollar, Layers.Trigger);
         Physics.IgnoreLayerCollision(Layers.Dollar, Layers.Player);
@@ -41,22 +42,25 @@ internal sealed class PlayWorld : IDisposable
 
         var camera = SceneObject.Create("camera");
         camera.Transform.SetPositionAndRotation(new Vector3(0f, 10f, -10f), Rotations.Euler(50f, cameraYaw, 0f));
-        Camera = camera.AddComponent<Camera>();
+        Camera = camera.AddComponent<VantorEngine.Camera>();
         Joystick = SceneObject.Create("joystick").AddComponent<Joystick>();
+        AudioManager = AddAudio();
+        SceneObject.Create("haptics").AddComponent<HapticManager>().Construct();
     }
 
     public EngineHost Host { get; }
 
-    public Camera Camera { get; }
+    public VantorEngine.Camera Camera { get; }
 
     public Joystick Joystick { get; }
 
-    /// <summary>Every shared sound and haptic asked for, by name, in order.</summary>
-    public List<string> Sounds { get; } = new();
+    /// <summary>The audio manager, with the collect and spend sounds as clips named "Collect" and "Spend".</summary>
+    public AudioManager AudioManager { get; }
 
     public RecordingAudioBackend Audio => (RecordingAudioBackend)AudioOutput.Backend;
 
-    public int Count(string sound) => Sounds.Count(s => s == sound);
+    /// <summary>Vibrations that reached the haptics output.</summary>
+    public int Haptics => ((RecordingHapticsBackend)HapticsOutput.Backend).Played.Count;
 
     /// <summary>How often the clip of that name went to the audio output.</summary>
     public int Played(string clipName) => Audio.Played.Count(p => p.ClipName == clipName);
@@ -78,7 +82,7 @@ internal sealed class PlayWorld : IDisposable
     }
 
     /// <summary>An audio manager whose effect channels reach the recording output.</summary>
-    public static AudioManager AddAudio()
+    private static AudioManager AddAudio()
     {
         var manager = SceneObject.Create("audio").AddComponent<AudioManager>(m =>
         {
@@ -88,6 +92,8 @@ internal sealed class PlayWorld : IDisposable
             m.soundTrackAudioSource = Channel(m, "music");
             m.continuousAudioSourceSample = Channel(m, "loop");
             m.continuousAudioSourcePlayerSpend = Channel(m, "loop-spend");
+            m.collectSfxData = Sound("Collect");
+            m.playerSpendContSfxData = Sound("Spend");
         });
         manager.Construct();
         return manager;
@@ -206,10 +212,10 @@ internal sealed class PlayWorld : IDisposable
         StockStatic.Reset();
         ScoreStatic.Reset();
         CameraStatic.ReleaseCameraCache();
-        FxSeam.Play = null;
         UpgradeStatic.Reset();
         Singleton.Remove<UpgradeManager>();
         Singleton.Remove<AudioManager>();
+        Singleton.Remove<HapticManager>();
     }
 
     private static AudioSource Channel(Component owner, string name) => SceneObject.Create(name, owner.Transform).AddComponent<AudioSource>();

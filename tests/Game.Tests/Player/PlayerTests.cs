@@ -70,10 +70,10 @@ public sealed class PlayerTests : IDisposable
         _world.Seconds(1f);
 
         Assert.InRange(made.Count, 9, 10);
-        Assert.Equal(4, _world.Count(FxSeam.Spend));
+        Assert.Equal(4, _world.Played("Spend"));
         Assert.All(made, d => Assert.True(d.DisableInteraction));
 
-        var audio = PlayWorld.AddAudio();
+        var audio = _world.AudioManager;
         var coin = PlayWorld.Sound("Coin").clipData.sfxClip!;
         audio.PlaySfxAudioWithPitch(coin);
         audio.PlaySfxAudioWithPitch(coin);
@@ -115,16 +115,17 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
-    public void The_fill_haptic_pulses_every_quarter_second_until_stopped()
+    public void The_fill_haptic_pulses_while_started_and_stops_with_it()
     {
         var player = _world.SpawnPlayer(Vector3.Zero);
         player.StartFillHaptic();
         _world.Seconds(1.01f);
-        Assert.Equal(4, _world.Count(FxSeam.SoftHaptic));
+        // Four pulses, of which the haptic manager lets one through per half second.
+        Assert.Equal(2, _world.Haptics);
 
         player.StopFillHaptic();
         _world.Seconds(1f);
-        Assert.Equal(4, _world.Count(FxSeam.SoftHaptic));
+        Assert.Equal(2, _world.Haptics);
     }
 
     [Fact]

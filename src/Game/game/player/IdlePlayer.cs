@@ -7,6 +7,7 @@ using VantorCore.Managers;
 using VantorEngine;
 using VantorEngine.Tweening;
 using VantorGame.CameraSystem;
+using VantorGame.Effects;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.UpgradeSystem;
 
@@ -215,7 +216,7 @@ public sealed class IdlePlayer : Component, IVantorObject
         if (_hapticTimer >= HapticInterval)
         {
             _hapticTimer = 0f;
-            FxSeam.Fire(FxSeam.SoftHaptic);
+            PlayFx.SoftHaptic();
         }
     }
 
@@ -246,7 +247,7 @@ public sealed class IdlePlayer : Component, IVantorObject
             if (soundTimer >= SpendSoundInterval)
             {
                 soundTimer = 0f;
-                FxSeam.Fire(FxSeam.Spend);
+                PlayFx.Spend();
             }
 
             _spendDollarTimer += Time.DeltaTime;

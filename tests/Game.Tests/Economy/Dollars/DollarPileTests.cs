@@ -4,7 +4,6 @@ using Vantor.Game.Tests.Player;
 using VantorCore.Audio;
 using VantorEngine;
 using VantorGame.InGame.DollarSystem;
-using VantorGame.InGame.PlayerSystem;
 
 namespace Vantor.Game.Tests.Economy.Dollars;
 
@@ -22,7 +21,6 @@ public sealed class DollarPileTests : IDisposable
     {
         _spawn = SceneObject.Create("till").Transform;
         _spawn.Position = new Vector3(8f, 1f, 3f);
-        PlayWorld.AddAudio();
     }
 
     public void Dispose() => _world.Dispose();
@@ -70,7 +68,7 @@ public sealed class DollarPileTests : IDisposable
         var frames = _creditFrames.Values.Order().ToList();
         Assert.Equal(count, frames.Count);
         Assert.Equal(Enumerable.Range(frames[0], count), frames);
-        Assert.Equal(sounds, _world.Count(FxSeam.Collect));
+        Assert.Equal(sounds, _world.Played("Collect"));
         Assert.Equal(0, _world.Played("BillIn"));
         Assert.All(_bills, b => Assert.False(b.IsAlive()));
         Assert.Empty(pile.Dollars);
@@ -92,7 +90,7 @@ public sealed class DollarPileTests : IDisposable
         _world.Seconds(0.7f);
         Assert.Equal(3, _world.Played("BillIn"));
         Assert.All(_bills, b => Assert.False(b.IsAlive()));
-        Assert.Equal(0, _world.Count(FxSeam.Collect));
+        Assert.Equal(0, _world.Played("Collect"));
     }
 
     [Fact]
@@ -116,7 +114,7 @@ public sealed class DollarPileTests : IDisposable
         Assert.Equal(244f, ScoreStatic.GameScore.Value);
         Assert.Equal(244, _creditFrames.Count);
         // The first hand-over: at the start and after every fifteenth of 240 bills; the second only holds the 4 new ones.
-        Assert.Equal(17 + 1, _world.Count(FxSeam.Collect));
+        Assert.Equal(17 + 1, _world.Played("Collect"));
         Assert.All(_bills, b => Assert.False(b.IsAlive()));
     }
 

@@ -3,7 +3,6 @@ using _Game.Scripts.InGame.Utility;
 using Vantor.Game.Tests.Player;
 using VantorEngine;
 using VantorEngine.UI;
-using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.ZoneSystem;
 
 namespace Vantor.Game.Tests.Zones.Filler;
@@ -53,14 +52,14 @@ public sealed class ReusableFillerTests : IDisposable
         _world.Seconds(3f - (Time.Now - _enters[0]));
         _world.WalkTo(player, Vector3.Zero);
         var reached = _filler.FillAmount;
-        var hapticsWhileAway = _world.Count(FxSeam.SoftHaptic);
+        var hapticsWhileAway = _world.Haptics;
 
         Assert.InRange(reached, 0.74f, 0.95f);
         Assert.Equal((_exits[0] - _enters[0]) / 4f, reached, 0.02f);
-        Assert.True(hapticsWhileAway >= 11, $"{hapticsWhileAway} pulses");
+        Assert.True(hapticsWhileAway >= 4, $"{hapticsWhileAway} pulses");
         _world.Seconds(1f);
         Assert.Equal(reached, _filler.FillAmount);
-        Assert.Equal(hapticsWhileAway, _world.Count(FxSeam.SoftHaptic));
+        Assert.Equal(hapticsWhileAway, _world.Haptics);
         Assert.False(player.IsFillHapticStarted);
         Assert.Empty(_completes);
 

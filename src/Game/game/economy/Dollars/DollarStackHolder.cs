@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using _Game.Scripts.InGame.Utility;
 using VantorEngine;
+using VantorGame.Effects;
 using VantorGame.InGame.PlayerSystem;
 
 namespace VantorGame.InGame.DollarSystem;
@@ -132,7 +133,7 @@ public sealed class DollarStackHolder : Component
             yield break;
         }
 
-        FxSeam.Fire(FxSeam.Collect);
+        PlayFx.Collect();
         var counter = 0;
         foreach (var dollar in snapshot)
         {
@@ -145,7 +146,7 @@ public sealed class DollarStackHolder : Component
             if (counter > BillsPerCollectSound - 1)
             {
                 counter = 0;
-                FxSeam.Fire(FxSeam.Collect);
+                PlayFx.Collect();
             }
 
             yield return null;
