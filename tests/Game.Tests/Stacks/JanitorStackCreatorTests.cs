@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantor.Game.Tests.Player;
+using VantorCore.Helpers;
 using VantorEngine;
 using VantorGame.InGame.NPCSystem.Janitor;
 using VantorGame.InGame.StackSystem;
@@ -29,11 +30,11 @@ public sealed class JanitorStackCreatorTests : IDisposable
     [Fact]
     public void A_janitor_with_room_for_four_gets_one_roll_every_half_interval_until_full()
     {
-        var (holder, added) = Janitor(capacity: 4);
+        var (janitor, holder, added) = Janitor(capacity: 4);
         _world.Frames(1);
         var start = Time.Now;
 
-        _storage.JanitorEnter(holder);
+        _storage.JanitorEnter(janitor);
         _world.Seconds(4f);
 
         Assert.Equal(4, holder.CurrentStackCount);
@@ -48,20 +49,58 @@ public sealed class JanitorStackCreatorTests : IDisposable
     [InlineData(true, StackType.Box, 1)]
     public void A_janitor_that_lists_no_toilet_paper_or_carries_boxes_gets_nothing(bool listsToiletPaper, StackType carried, int count)
     {
-        var (holder, _) = Janitor(capacity: 4, listsToiletPaper);
+        var (janitor, holder, _) = Janitor(capacity: 4, listsToiletPaper);
         if (count > 0)
         {
             holder.AddStack(PlayWorld.StackTemplate(carried).Instantiate(), 0.1f);
         }
 
-        _storage.JanitorEnter(holder);
+        _storage.JanitorEnter(janitor);
         _world.Seconds(2f);
 
         Assert.Equal(count, holder.CurrentStackCount);
         Assert.All(holder.CurrentStacks, s => Assert.Equal(carried, s.StackType));
     }
 
-    private (JanitorStackHolder Holder, List<float> Added) Janitor(int capacity, bool listsToiletPaper = true)
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_janitor_detector_reports_a_janitor_body_registered_under_its_kind(bool registeredAsJanitor, int reported)
+    {
+        var (janitor, _, _) = Janitor(capacity: 1);
+        janitor.SceneObject.Layer = Layers.NPC;
+        var body = janitor.SceneObject.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        janitor.SceneObject.AddComponent<CapsuleCollider>();
+        janitor.AddDict();
+        if (registeredAsJanitor)
+        {
+            VantorObjectHelper.AddObj<Janitor>(janitor);
+        }
+
+        var spot = SceneObject.Create("storage-spot");
+        spot.Layer = Layers.Trigger;
+        spot.Transform.Position = new Vector3(3f, 1f, 0f);
+        spot.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(2f, 2f, 2f);
+        });
+        var detector = spot.AddComponent<JanitorDetector>();
+        var seen = new List<string>();
+        detector.TriggerEnter += j => seen.Add("in " + j.InstanceID);
+        detector.TriggerExit += j => seen.Add("out " + j.InstanceID);
+
+        for (var x = 0f; x <= 6f; x += 0.1f)
+        {
+            body.MovePosition(new Vector3(x, 0f, 0f));
+            _world.Frames(1);
+        }
+
+        var id = janitor.InstanceID;
+        Assert.Equal(reported == 1 ? new[] { "in " + id, "out " + id } : Array.Empty<string>(), seen);
+    }
+
+    private (Janitor Janitor, JanitorStackHolder Holder, List<float> Added) Janitor(int capacity, bool listsToiletPaper = true)
     {
         var janitor = SceneObject.Create("janitor");
         var point = SceneObject.Create("carry", janitor.Transform).Transform;
@@ -77,6 +116,6 @@ public sealed class JanitorStackCreatorTests : IDisposable
         });
         var added = new List<float>();
         holder.OnStackAdded += () => added.Add(Time.Now);
-        return (holder, added);
+        return (janitor.AddComponent<Janitor>(), holder, added);
     }
 }

@@ -20,19 +20,12 @@ public sealed class JanitorStackCreator : Component
     public Transform InteractionTransform => interactionTransform ?? Transform;
 
     /// <summary>Loads the janitor's pile, one stack at a time, until it is full or holds another type.</summary>
-    public void JanitorEnter(JanitorStackHolder janitorHolder)
+    public void JanitorEnter(Janitor janitor)
     {
-        if (!janitorHolder.IsAlive() || !janitorHolder.StackCollectLimitDict.TryGetValue(stackType, out var limit))
+        if (janitor.IsAlive())
         {
-            return;
+            Load(janitor.GetComponent<StackHolder>());
         }
-
-        if (janitorHolder.CurrentStackCount > 0 && (janitorHolder.CurrentStackType != stackType || janitorHolder.CurrentStackCount >= limit))
-        {
-            return;
-        }
-
-        GiveStack(janitorHolder);
     }
 
     public Stack? CreateStack()
@@ -49,7 +42,22 @@ public sealed class JanitorStackCreator : Component
 
     protected override void OnDisable() => _giveCall.Kill();
 
-    private void GiveStack(JanitorStackHolder janitorHolder)
+    private void Load(StackHolder? janitorHolder)
+    {
+        if (!janitorHolder.IsAlive() || !janitorHolder.StackCollectLimitDict.TryGetValue(stackType, out var limit))
+        {
+            return;
+        }
+
+        if (janitorHolder.CurrentStackCount > 0 && (janitorHolder.CurrentStackType != stackType || janitorHolder.CurrentStackCount >= limit))
+        {
+            return;
+        }
+
+        GiveStack(janitorHolder);
+    }
+
+    private void GiveStack(StackHolder janitorHolder)
     {
         var half = stackCreateDuration * 0.5f;
         _giveCall = Tweens.DelayedCall(half, () =>
@@ -67,7 +75,7 @@ public sealed class JanitorStackCreator : Component
 
             _createdStacks.Remove(stack);
             janitorHolder.AddStack(stack, half);
-            JanitorEnter(janitorHolder);
+            Load(janitorHolder);
         }, ignoreTimeScale: true);
     }
 }
