@@ -30,7 +30,7 @@ public sealed class EmojiManager : Component
             return;
         }
 
-        var emoji = emojiTemplate.Instantiate(spawnRoot);
+        var emoji = emojiTemplate.Instantiate(spawnRoot.Position, spawnRoot.Rotation, spawnRoot);
         emoji.SpriteName = data.EmojiSprite;
         var show = Math.Max(0f, showDuration);
         var fade = Math.Clamp(fadeDuration, 0f, show);
