@@ -3,6 +3,7 @@ using VantorCore.Utility;
 using VantorEngine;
 using VantorGame.Scenes.Builders;
 using VantorGame.Scenes.Mall;
+using VantorGame.UI;
 
 namespace VantorGame.Scenes;
 
@@ -21,7 +22,8 @@ internal static class MallScene
             c.haveChangeSceneAuto = false;
             c.haveDontDestroy = false;
         });
-        SceneObject.Create("Game State").AddComponent<GameStateHandler>();
+        SceneObject.Create("Game State").AddComponent<GameStateHandler>(h => h.ChangeGameState(GameState.InGame));
+        SceneObject.Create("Settings Hotkey").AddComponent<SettingsHotkey>();
         CameraBuilder.MallView(MallMap.PlayerStart, MallPalette.Sky);
         MallScenery.Build();
     }

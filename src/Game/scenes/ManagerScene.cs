@@ -1,6 +1,7 @@
 using VantorCore.Managers;
 using VantorEngine;
 using VantorGame.Content;
+using VantorGame.InGame;
 
 namespace VantorGame.Scenes;
 
@@ -9,11 +10,16 @@ internal static class ManagerScene
 {
     public const string ContainerAsset = "ManagerContainer";
 
-    public static void Build(Scene scene) =>
+    public static void Build(Scene scene)
+    {
         SceneObject.Create("Manager Constructor").AddComponent<ManagerConstructor>(c =>
         {
             c.managerContainer = DataAssets.Load<ManagerContainer>(ContainerAsset);
             c.isGenerally = true;
             c.autoChangeSceneName = GameScenes.GameScene;
         });
+
+        // The play session opens here, once the managers that keep the score exist; it survives into the mall.
+        SceneObject.Create("Session").AddComponent<SessionManager>();
+    }
 }

@@ -12,6 +12,8 @@ public sealed class StartupFlowTests : IDisposable
 
     public void Dispose()
     {
+        _Game.Systems.StockSystem.StockStatic.Reset();
+        _Game.Systems.StockSystem.ScoreStatic.Reset();
         ManagerConstructor.ResetProcessState();
         ReactiveMessageHelper.ClearSubs();
         SaveHelper.ResetSaveDict();
@@ -25,6 +27,8 @@ public sealed class StartupFlowTests : IDisposable
     public void Launch_reaches_the_mall_through_logo_loading_and_the_manager_scene_within_two_and_a_half_seconds()
     {
         ManagerConstructor.ResetProcessState();
+        _Game.Systems.StockSystem.StockStatic.Reset();
+        _Game.Systems.StockSystem.ScoreStatic.Reset();
         using var host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
         var visited = new List<(string Scene, float At)>();
         SceneManager.SceneLoaded += s => visited.Add((s.Name, Time.Now));
@@ -44,5 +48,39 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Single(SceneManager.FindObjectsOfType<GameManager>());
         Assert.NotNull(Singleton.Get<GameManager>());
         Assert.True(File.Exists(Path.Combine(_dir, "Core.vantor")));
+        foreach (var manager in new[] { "AudioManager", "HapticManager", "SettingsManager", "UpgradeManager", "ScoreManager", "StockManager" })
+        {
+            Assert.Single(SceneManager.FindObjectsOfType<ManagerBase>(), m => m.GetType().Name == manager);
+        }
+
+        // The first-start gift reached the score, the money balance and the core record.
+        host.Step(1f / 60f);
+        Assert.Equal(10f, _Game.Systems.StockSystem.ScoreStatic.GameScore.Value);
+        Assert.Equal(10f, _Game.Systems.StockSystem.StockStatic.GetStock(_Game.Systems.StockSystem.StockTypes.Money));
+        Assert.Equal(10f, SaveHelper.GetSaveData<CoreSaveData>().Score);
+    }
+
+    [Fact]
+    public void Escape_pauses_the_game_in_the_settings_window_and_closes_it_again()
+    {
+        ManagerConstructor.ResetProcessState();
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
+        host.LoadScene(GameScenes.Register());
+        host.Advance(2.5f);
+        var state = VantorCore.Utility.GameStateHandler.Instance!;
+        var settings = Singleton.Get<VantorCore.Settings.SettingsManager>()!;
+        Assert.False(settings.IsOpen);
+
+        Input.SetKey(Key.Escape, true);
+        host.Step(1f / 60f);
+        Input.SetKey(Key.Escape, false);
+        host.Step(1f / 60f);
+        Assert.True(settings.IsOpen);
+        Assert.Equal(VantorCore.Utility.GameState.Paused, state.CurrentState);
+
+        Input.SetKey(Key.Escape, true);
+        host.Step(1f / 60f);
+        Assert.False(settings.IsOpen);
+        Assert.Equal(VantorCore.Utility.GameState.InGame, state.CurrentState);
     }
 }
