@@ -1,0 +1,7 @@
+namespace VantorGame.Effects;
+
+public enum SequenceType
+{
+    Join = 0,
+    Append = 1,
+}
