@@ -4,6 +4,7 @@ using Newtonsoft.Json.Linq;
 using Vantor.Game.Tests.Persistence.Settings;
 using VantorCore.Managers;
 using VantorEngine;
+using VantorGame.InGame.OpenerSystem;
 using VantorGame.InGame.ZoneSystem;
 
 namespace Vantor.Game.Tests.Zones.Zones;
@@ -192,15 +193,15 @@ public sealed class ZonePurchaseTests : IDisposable
     public void Buying_rewards_stars_opens_what_it_names_and_on_the_next_start_opens_it_again_for_free()
     {
         ScoreStatic.Initialize(10f);
-        var shop = SceneObject.Create("Shop");
-        shop.SetActive(false);
-        var rig = ZoneRig.Create(Id, ZoneRig.Catalog(Id, 10f), ZoneRig.ExampleSettings(), z => z.OnBuySuccess += () => shop.SetActive(true));
+        var (shop, opener) = ClosedShop();
+        var rig = ZoneRig.Create(Id, ZoneRig.Catalog(Id, 10f), ZoneRig.ExampleSettings(), z => z.OnBuySuccess += opener.Open);
         _game.Host.Advance(0.25f);
 
         rig.Zone.PlayerEnter(_player);
         _game.Host.Advance(3f);
 
         Assert.True(shop.ActiveSelf);
+        Assert.False(opener.closeList[0]!.ActiveSelf);
         Assert.False(rig.Root.ActiveSelf);
         Assert.Equal(1, rig.Bought);
         Assert.Equal(new[] { rig.Zone }, rig.CompassBought);
@@ -215,9 +216,8 @@ public sealed class ZonePurchaseTests : IDisposable
         _game.Restart();
         _rewards.Clear();
         ScoreStatic.Initialize(50f);
-        var reopened = SceneObject.Create("Shop");
-        reopened.SetActive(false);
-        var again = ZoneRig.Create(Id, ZoneRig.Catalog(Id, 10f), ZoneRig.ExampleSettings(), z => z.OnBuild += () => reopened.SetActive(true));
+        var (reopened, reopener) = ClosedShop();
+        var again = ZoneRig.Create(Id, ZoneRig.Catalog(Id, 10f), ZoneRig.ExampleSettings(), z => z.OnBuild += reopener.Open);
         again.Zone.PlayerEnter(_player);
         _game.Host.Advance(2f);
 
@@ -309,6 +309,17 @@ public sealed class ZonePurchaseTests : IDisposable
         rig.Zone.RewardedSuccess(_player);
         Assert.True(rig.Zone.BuySucceeded);
         Assert.Equal(1, rig.Bought);
+    }
+
+    /// <summary>A shop shown by its opener, with the "closed" sign it hides.</summary>
+    private static (SceneObject Shop, ObjectOpener Opener) ClosedShop()
+    {
+        var shop = SceneObject.Create("Shop");
+        shop.SetActive(false);
+        var opener = SceneObject.Create("Opener").AddComponent<ObjectOpener>();
+        opener.openList.Add(shop);
+        opener.closeList.Add(SceneObject.Create("Closed sign"));
+        return (shop, opener);
     }
 
     private static ZoneContainer Saved(float full, float left)
