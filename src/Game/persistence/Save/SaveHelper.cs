@@ -51,8 +51,7 @@ public static class SaveHelper
     public static void SaveAll()
     {
         var now = Time.Now;
-        // Time only runs backwards when a new engine host started; that is a fresh start, not a repeat.
-        if (now >= _saveAllTime && now - _saveAllTime < SaveAllThreshold)
+        if (now - _saveAllTime < SaveAllThreshold)
         {
             return;
         }
@@ -102,6 +101,8 @@ public static class SaveHelper
     {
         SaveDataDict.Clear();
         DiscControllerDict.Clear();
+        // Records read afresh start a fresh throttle: game time may have begun again (a new engine host).
+        _saveAllTime = 0f;
     }
 
     private static void SaveData(SaveCategory category)

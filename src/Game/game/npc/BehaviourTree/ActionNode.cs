@@ -1,0 +1,4 @@
+/// <summary>A leaf: does one step of an NPC's work.</summary>
+public abstract class ActionNode : Node
+{
+}

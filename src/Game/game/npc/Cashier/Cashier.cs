@@ -1,0 +1,8 @@
+using Data.System;
+
+namespace VantorGame.InGame.NPCSystem.Cashier;
+
+/// <summary>The NPC that serves a checkout desk.</summary>
+public sealed class Cashier : AiAgent
+{
+}
