@@ -1,0 +1,122 @@
+using System.Numerics;
+using _Game.Systems.StockSystem;
+using Vantor.Game.Tests.Persistence.Settings;
+using VantorCore.Helpers;
+using VantorCore.Managers;
+using VantorCore.Utility;
+using VantorEngine;
+using VantorEngine.UI;
+using VantorGame.Content;
+using VantorGame.InGame.UpgradeSystem;
+using VantorGame.Scenes.Templates;
+using VantorGame.UI;
+
+namespace Vantor.Game.Tests.UI;
+
+public sealed class GameHudTests : IDisposable
+{
+    private readonly UiFixture _ui = new();
+
+    public GameHudTests() => ManagerConstructor.ResetProcessState();
+
+    public void Dispose()
+    {
+        ManagerConstructor.ResetProcessState();
+        _ui.Dispose();
+    }
+
+    [Fact]
+    public void Built_by_the_manager_container_the_hud_shows_the_money_on_top_and_leaves_the_play_field_to_the_joystick()
+    {
+        var (hud, state) = StartWithHud();
+        ScoreStatic.IncreaseScore(42.7f);
+
+        Assert.Same(hud.Manager, Singleton.Get<UIManager>());
+        Assert.Equal("42", hud.MoneyText.Value);
+        var counter = hud.MoneyText.Transform.Parent!;
+        var money = UiFixture.CenterOf(counter.SceneObject.GetComponent<RectTransform>()!);
+        var gear = UiFixture.CenterOf(hud.SettingsButton);
+        Assert.Equal(270f, money.X, 1f);
+        Assert.True(money.Y < 96f, $"money counter at {money}");
+        Assert.True(gear.X > 480f && gear.Y < 96f, $"settings gear at {gear}");
+        Assert.Contains("<sprite name=\"dollar\">", counter.Find("Dollar")!.SceneObject.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+
+        // The clear fader and the closed panel leave the middle of the screen free.
+        _ui.Press(new Vector2(270f, 600f));
+        Assert.False(UIEvents.PointerCapturedByUI(0));
+        _ui.Lift(new Vector2(270f, 600f));
+
+        _ui.Tap(hud.SettingsButton);
+        Assert.Equal(GameState.Paused, state.CurrentState);
+    }
+
+    [Fact]
+    public void The_upgrades_button_opens_one_bound_card_per_upgrade_a_card_buys_and_playing_on_closes_the_panel()
+    {
+        var (hud, state) = StartWithHud();
+        var panel = hud.Manager.upgradeButtonParent!;
+        Assert.False(panel.ActiveSelf);
+
+        _ui.Tap(hud.UpgradesButton);
+
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(ManagerTemplates.UpgradeAssets.Length, hud.UpgradeCards.Count);
+        Assert.Equal(
+            ManagerTemplates.UpgradeAssets.Select(static a => DataAssets.Load<UpgradeData>(a).title),
+            hud.UpgradeCards.Select(static c => c.titleText!.Value));
+        var speed = hud.UpgradeCards[0];
+        Assert.Equal("LV 1", speed.upgradeLevelText!.Value);
+        Assert.False(speed.upgradeButton!.Interactable);
+
+        ScoreStatic.IncreaseScore(1000f);
+        _ui.Step();
+        var price = speed.UpgradeData!.Cost;
+        _ui.Tap(speed.upgradeButton);
+        Assert.Equal("LV 2", speed.upgradeLevelText.Value);
+        Assert.Equal(BaseUIManager.WholeScoreText(1000f - price), hud.MoneyText.Value);
+
+        _ui.Tap(hud.UpgradesCloseButton);
+        Assert.False(panel.ActiveSelf);
+
+        _ui.Tap(hud.UpgradesButton);
+        state.ChangeGameState(GameState.Paused);
+        state.ChangeGameState(state.PreviousState);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_unknown_upgrade_name_is_logged_and_left_out()
+    {
+        HeadlessGame.AddManager<UpgradeManager>(m => m.upgradeList = [DataAssets.Load<UpgradeData>("PlayerSpeedUpgrade")]).StartInitialization();
+        var hud = GameHud.BuildParts(["PlayerSpeedUpgrade", "NoSuchUpgrade"]);
+
+        Assert.Single(hud.UpgradeCards);
+        Assert.Contains(_ui.Errors, static e => e.Contains("NoSuchUpgrade", StringComparison.Ordinal));
+    }
+
+    /// <summary>The game's managers plus the interface template, built by a manager constructor as the manager scene does.</summary>
+    private (GameHudParts Hud, GameStateHandler State) StartWithHud()
+    {
+        ManagerTemplates.Register();
+        GameHudParts? parts = null;
+        TemplateLibrary.Register(new Template<UIManager>(GameHud.TemplateName, () =>
+        {
+            parts = GameHud.BuildParts(ManagerTemplates.UpgradeAssets);
+            return parts.Manager;
+        }));
+        var names = DataAssets.Load<ManagerContainer>("ManagerContainer").initializeInitialManagers.Append(GameHud.TemplateName).ToList();
+        SceneManager.Register("Hud", 41, _ =>
+        {
+            SceneObject.Create("state").AddComponent<GameStateHandler>(h => h.ChangeGameState(GameState.InGame));
+            SceneObject.Create("constructor").AddComponent<ManagerConstructor>(c =>
+            {
+                c.managerContainer = new ManagerContainer { initializeInitialManagers = names };
+                c.haveChangeSceneAuto = false;
+            });
+        });
+
+        _ui.Host.LoadScene("Hud");
+        _ui.Step();
+        return (parts!, GameStateHandler.Instance!);
+    }
+}
