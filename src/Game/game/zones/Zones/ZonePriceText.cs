@@ -1,5 +1,6 @@
 using System.Globalization;
 using _Game.Systems.StockSystem;
+using VantorGame.UI;
 
 namespace VantorGame.InGame.ZoneSystem;
 
@@ -9,7 +10,8 @@ namespace VantorGame.InGame.ZoneSystem;
 /// </summary>
 public static class ZonePriceText
 {
-    public const string DollarSpriteTag = "<sprite name=\"dollar\">";
+    /// <summary>The dollar sprite tag, built once.</summary>
+    public static string DollarSpriteTag { get; } = SpriteHelper.GetDefaultSprites(SpriteHelper.DefaultSpriteNames.Dollar);
 
     /// <summary>Turns a whole, already rounded price into its text.</summary>
     public static Func<double, string> Format { get; set; } = PlainDigits;
