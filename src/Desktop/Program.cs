@@ -1,3 +1,5 @@
+using VantorDesktop.Demo;
+using VantorDesktop.Window;
 using VantorEngine;
 using VantorGame.Scenes;
 
@@ -5,22 +7,68 @@ namespace VantorDesktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+    public const int ExitNoDisplay = 3;
+
+    public static EngineOptions EngineOptionsFor(Options options) => new()
     {
-        var seconds = 5f;
-        for (var i = 0; i < args.Length; i++)
+        DataPath = options.DataDir,
+        Seed = options.Seed ?? Random.Shared.Next(),
+        RethrowComponentErrors = false,
+        Debug = options.Debug,
+    };
+
+    /// <summary>Registers the game's scenes (and the renderer's own when asked for) and returns the scene to start on.</summary>
+    public static string RegisterScenes(Options options)
+    {
+        var first = GameScenes.Register();
+        if (options.BenchFrames > 0 || options.Demo)
         {
-            if (args[i] == "--seconds" && i + 1 < args.Length)
-            {
-                seconds = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
-            }
+            return DemoScenes.Register(bench: options.BenchFrames > 0);
         }
 
-        using var host = EngineHost.Headless(new EngineOptions { RethrowComponentErrors = false });
-        host.LoadScene(GameScenes.Register());
-        host.Advance(seconds);
-        host.Quit();
-        Console.WriteLine($"Ran {Time.FrameCount} frames, {Time.Now:0.00} s of game time.");
-        return 0;
+        return first;
+    }
+
+    private static int Main(string[] args)
+    {
+        var result = Cli.Parse(args, Environment.GetEnvironmentVariable, DataFolder.Current);
+        if (!result.Ok)
+        {
+            Console.Error.WriteLine($"Vantor.Desktop: {result.Error}.");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return ExitUsage;
+        }
+
+        var options = result.Options!;
+        if (options.Help)
+        {
+            Console.WriteLine(Cli.Usage);
+            return ExitOk;
+        }
+
+        try
+        {
+            if (options.Headless)
+            {
+                return HeadlessRunner.Run(options);
+            }
+
+            if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+            {
+                Console.Error.WriteLine("Vantor.Desktop: no display (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can open.");
+                Console.Error.WriteLine("Run with --headless to play without a window, or start an X server (e.g. Xvfb) first.");
+                return ExitNoDisplay;
+            }
+
+            return DesktopApp.Run(options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Vantor.Desktop: cannot use the data folder '{options.DataDir}': {e.Message}");
+            return ExitFailure;
+        }
     }
 }

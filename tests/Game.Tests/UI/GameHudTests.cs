@@ -104,7 +104,7 @@ public sealed class GameHudTests : IDisposable
             parts = GameHud.BuildParts(ManagerTemplates.UpgradeAssets);
             return parts.Manager;
         }));
-        var names = DataAssets.Load<ManagerContainer>("ManagerContainer").initializeInitialManagers.Append(GameHud.TemplateName).ToList();
+        var names = DataAssets.Load<ManagerContainer>("ManagerContainer").initializeInitialManagers.ToList();
         SceneManager.Register("Hud", 41, _ =>
         {
             SceneObject.Create("state").AddComponent<GameStateHandler>(h => h.ChangeGameState(GameState.InGame));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ReactiveSystem;
 using Vantor.Variable;
 using VantorCore.Debugging;
@@ -143,8 +144,58 @@ public static class StockStatic
 
     public static bool CanPurchase(StockTypes stockType, int amount) => amount <= GetStock(stockType);
 
+    /// <summary>Credits <paramref name="count"/> × <paramref name="increasePerAmount"/> through flying screen icons, each crediting its share on arrival.</summary>
+    public static void SpawnStock(StockTypes stockType, int count, float increasePerAmount = 1f) =>
+        SpawnIcons(stockType, null, count, increasePerAmount, spawn3D: false);
+
+    /// <summary>As <see cref="SpawnStock(StockTypes, int, float)"/>, the icons starting where <paramref name="startPos"/> is on screen.</summary>
+    public static void SpawnStock(StockTypes stockType, Vector3 startPos, int count, float increasePerAmount = 1f) =>
+        SpawnIcons(stockType, startPos, count, increasePerAmount, spawn3D: false);
+
+    /// <summary>As <see cref="SpawnStock(StockTypes, int, float)"/> with world icons.</summary>
+    public static void SpawnStock3D(StockTypes stockType, int count, float increasePerAmount = 1f) =>
+        SpawnIcons(stockType, null, count, increasePerAmount, spawn3D: true);
+
+    /// <summary>As <see cref="SpawnStock(StockTypes, int, float)"/> with world icons starting at <paramref name="startPos"/>.</summary>
+    public static void SpawnStock3D(StockTypes stockType, Vector3 startPos, int count, float increasePerAmount = 1f) =>
+        SpawnIcons(stockType, startPos, count, increasePerAmount, spawn3D: true);
+
     /// <summary>Forgets every balance (a new engine host).</summary>
     public static void Reset() => StockValuesDict.Clear();
+
+    private static void SpawnIcons(StockTypes stockType, Vector3? startPos, int count, float increasePerAmount, bool spawn3D)
+    {
+        // Milestone points only ever arrive with experience.
+        if (stockType == StockTypes.Milestone || count <= 0)
+        {
+            return;
+        }
+
+        Action<StockSpawnObject?> credit = _ => CreditSpawned(stockType, increasePerAmount);
+        for (var i = 0; i < count; i++)
+        {
+            switch (spawn3D, startPos)
+            {
+                case (false, null): StockSpawner.SpawnStock(stockType, credit); break;
+                case (false, { } pos): StockSpawner.SpawnStock(stockType, pos, credit); break;
+                case (true, null): StockSpawner.SpawnStock3D(stockType, credit); break;
+                case (true, { } pos): StockSpawner.SpawnStock3D(stockType, pos, credit); break;
+            }
+        }
+    }
+
+    private static void CreditSpawned(StockTypes stockType, float amount)
+    {
+        if (stockType == StockTypes.Money)
+        {
+            // Per icon, so the income bonus applies to each share.
+            ScoreStatic.IncreaseScore(amount);
+        }
+        else
+        {
+            IncreaseStock(stockType, amount, true);
+        }
+    }
 
     private static void PublishChange(StockTypes type, float old, float now)
     {

@@ -5,6 +5,7 @@ using VantorCore.Helpers;
 using VantorCore.Managers;
 using VantorEngine;
 using VantorEngine.UI;
+using VantorGame.UI;
 
 namespace VantorCore.Settings;
 
@@ -74,6 +75,9 @@ public sealed class SettingsManager : ManagerBase
         Connect(exitButton, ExitButtonClicked);
         Connect(exitButton2, ExitButtonClicked);
         ReactiveMessageHelper.OnEvent<GameInitializedREvent>().SubscribeFor(this, _ => OnGameInitialized());
+        ReactiveMessageHelper.OnEvent<UIManagerREvents.SettingButtonClickREvent>().SubscribeFor(this, _ => OpenWindow());
+        ReactiveMessageHelper.OnEvent<UIManager.AllUICloseREvent>().SubscribeFor(this, _ => SetInterfaceVisible(false));
+        ReactiveMessageHelper.OnEvent<UIManager.AllUIOpenREvent>().SubscribeFor(this, _ => SetInterfaceVisible(true));
     }
 
     public void SetButtonStatusOnInitialize(AudioManager audioManager, HapticManager hapticManager)

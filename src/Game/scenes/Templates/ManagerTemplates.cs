@@ -8,6 +8,7 @@ using VantorEngine;
 using VantorEngine.Audio;
 using VantorGame.Content;
 using VantorGame.InGame.UpgradeSystem;
+using VantorGame.UI;
 
 namespace VantorGame.Scenes.Templates;
 
@@ -29,6 +30,7 @@ internal static class ManagerTemplates
         TemplateLibrary.Register(new Template<UpgradeManager>("UpgradeManager", BuildUpgradeManager));
         TemplateLibrary.Register(new Template<ScoreManager>("ScoreManager", BuildScoreManager));
         TemplateLibrary.Register(Manager<StockManager>("StockManager"));
+        TemplateLibrary.Register(GameHud.Template(UpgradeAssets));
     }
 
     private static Template<T> Manager<T>(string name) where T : ManagerBase, new() =>

@@ -1,0 +1,44 @@
+namespace VantorDesktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class Options
+{
+    /// <summary>Folder for saves, preferences, window settings and screenshots.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>Runs the engine loop without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Game seconds to run before exiting; null runs until closed (headless: 5 s).</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>Lets the bot play (stored for the bot).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where to write a run report, if anywhere.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>Seed of the engine's random generator; null picks one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Renders <see cref="Frames"/> frames, saves this PNG and exits.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames rendered before the screenshot.</summary>
+    public int Frames { get; init; } = Cli.DefaultScreenshotFrames;
+
+    /// <summary>Writes developer log lines.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Prints the usage and exits.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Shows the renderer's demo scene instead of the game (hidden).</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Draws the heavy benchmark scene for this many frames unpaced, prints frame times and exits (hidden).</summary>
+    public int BenchFrames { get; init; }
+
+    /// <summary>Game seconds the headless run lasts.</summary>
+    public float HeadlessSeconds => Seconds ?? Cli.DefaultHeadlessSeconds;
+}

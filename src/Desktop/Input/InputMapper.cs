@@ -1,0 +1,120 @@
+using System.Numerics;
+using Raylib_cs;
+using VantorEngine;
+
+namespace VantorDesktop.Input;
+
+/// <summary>Copies raylib's mouse, touches, keys, wheel and gamepad into the engine's input before each step.</summary>
+internal sealed class InputMapper
+{
+    public const float StickDeadZone = 0.15f;
+    public const int MaxTouches = 10;
+    public const int ScriptedPointerId = 99;
+
+    private static readonly (KeyboardKey Raylib, Key Engine)[] _keys =
+    [
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F1, Key.F1), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift), (KeyboardKey.Tab, Key.Tab),
+    ];
+
+    private static readonly Key[] _engineKeys = [.. _keys.Select(static k => k.Engine).Distinct()];
+    private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
+    private int _lastTouches;
+    private bool _fingerDown;
+    private Vector2 _finger;
+
+    /// <summary>A scripted pointer (demo runs): where it touches at a game time, or null while lifted.</summary>
+    public Func<float, Vector2?>? Finger { get; set; }
+
+    public void Read()
+    {
+        var mouse = Raylib.GetMousePosition();
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed || held || released)
+        {
+            VantorEngine.Input.SetPointer(0, mouse, pressed, held, released);
+        }
+
+        // On desktop platforms raylib reports the mouse as touch 0 as well, so only further touches are new pointers.
+        var touches = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        for (var i = 1; i < touches; i++)
+        {
+            _touchPositions[i] = Raylib.GetTouchPosition(i);
+            VantorEngine.Input.SetPointer(i, _touchPositions[i], down: i >= _lastTouches, held: true, up: false);
+        }
+
+        for (var i = Math.Max(1, touches); i < _lastTouches; i++)
+        {
+            VantorEngine.Input.SetPointer(i, _touchPositions[i], down: false, held: false, up: true);
+        }
+
+        _lastTouches = touches;
+        ReadFinger();
+
+        foreach (var key in _engineKeys)
+        {
+            VantorEngine.Input.SetKey(key, IsHeld(key));
+        }
+
+        VantorEngine.Input.SetScroll(Raylib.GetMouseWheelMove());
+        VantorEngine.Input.SetGamepadStick(ReadStick());
+    }
+
+    private void ReadFinger()
+    {
+        if (Finger?.Invoke(Time.Now) is { } position)
+        {
+            _finger = position;
+            VantorEngine.Input.SetPointer(ScriptedPointerId, position, down: !_fingerDown, held: true, up: false);
+            _fingerDown = true;
+        }
+        else if (_fingerDown)
+        {
+            VantorEngine.Input.SetPointer(ScriptedPointerId, _finger, down: false, held: false, up: true);
+            _fingerDown = false;
+        }
+    }
+
+    /// <summary>Applies the dead zone and turns raylib's y-down stick into the engine's y-up.</summary>
+    public static Vector2 ShapeStick(float rawX, float rawY)
+    {
+        var stick = new Vector2(float.IsFinite(rawX) ? rawX : 0f, float.IsFinite(rawY) ? -rawY : 0f);
+        var length = stick.Length();
+        if (length < StickDeadZone)
+        {
+            return Vector2.Zero;
+        }
+
+        // Rescale so the response starts at zero at the dead zone's edge instead of jumping.
+        var scaled = Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return stick / length * scaled;
+    }
+
+    private static Vector2 ReadStick()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return Vector2.Zero;
+        }
+
+        return ShapeStick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+    }
+
+    private static bool IsHeld(Key key)
+    {
+        foreach (var (raylib, engine) in _keys)
+        {
+            if (engine == key && Raylib.IsKeyDown(raylib))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace VantorDesktop.Rendering;
+
+/// <summary>One directional light plus a sky/ground ambient, for instanced meshes in one colour per draw.</summary>
+internal sealed class LitShader : IDisposable
+{
+    // Normals: for rotation x scale, the inverse transpose is M·S⁻², and the squared column lengths are S², which
+    // avoids a per-vertex matrix inverse (software GL pays for every vertex). For the same reason the position takes two
+    // matrix-vector products rather than a matrix-matrix one.
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out float fragAlpha;
+        void main()
+        {
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal / max(scale2, vec3(1e-8)));
+            fragAlpha = vertexColor.a;
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in float fragAlpha;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse);
+            finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a * fragAlpha);
+        }
+        """;
+
+    public LitShader(Vector3 worldLightDirection)
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        unsafe
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
+        }
+
+        var light = Vector3.Normalize(RaylibSpace.Point(worldLightDirection));
+        Set("lightDir", light);
+        Set("lightColor", new Vector3(0.52f));
+        Set("skyAmbient", new Vector3(0.62f, 0.63f, 0.66f));
+        Set("groundAmbient", new Vector3(0.42f, 0.40f, 0.40f));
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+        Material = material;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The material every instanced draw uses; its albedo colour is set per draw (the maps are shared by copies).</summary>
+    public Material Material { get; }
+
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    public void SetColor(Color color)
+    {
+        unsafe
+        {
+            Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        }
+    }
+
+    public void Dispose()
+    {
+        // Unloading the material unloads its (non-default) shader too.
+        Raylib.UnloadMaterial(Material);
+    }
+
+    private void Set(string name, Vector3 value) =>
+        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, name), value, ShaderUniformDataType.Vec3);
+}

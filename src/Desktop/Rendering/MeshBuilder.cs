@@ -1,0 +1,259 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace VantorDesktop.Rendering;
+
+/// <summary>Builds the meshes raylib has no generator for (capsule, quad, soft disc) in raylib's space: counter-clockwise fronts.</summary>
+internal sealed class MeshBuilder
+{
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<byte> _alpha = new();
+    private readonly List<ushort> _indices = new();
+
+    public int VertexCount => _positions.Count;
+
+    public int Vertex(Vector3 position, Vector3 normal, byte alpha = 255)
+    {
+        _positions.Add(position);
+        _normals.Add(normal);
+        _alpha.Add(alpha);
+        return _positions.Count - 1;
+    }
+
+    public void Triangle(int a, int b, int c)
+    {
+        _indices.Add((ushort)a);
+        _indices.Add((ushort)b);
+        _indices.Add((ushort)c);
+    }
+
+    /// <summary>A capsule of diameter 1 standing on y = 0, <paramref name="height"/> tall (at least 1).</summary>
+    public static MeshBuilder Capsule(float height, int slices = 12, int capRings = 4)
+    {
+        var b = new MeshBuilder();
+        const float r = 0.5f;
+        var h = MathF.Max(height, 1f);
+        var rows = new List<(float Y, float Radius, float NormalY)>();
+        for (var i = 0; i <= capRings; i++)
+        {
+            var a = -MathF.PI / 2f + (MathF.PI / 2f * i / capRings);
+            rows.Add((r + (MathF.Sin(a) * r), MathF.Cos(a) * r, MathF.Sin(a)));
+        }
+
+        for (var i = 0; i <= capRings; i++)
+        {
+            var a = MathF.PI / 2f * i / capRings;
+            rows.Add((h - r + (MathF.Sin(a) * r), MathF.Cos(a) * r, MathF.Sin(a)));
+        }
+
+        var ring = slices + 1;
+        foreach (var (y, radius, ny) in rows)
+        {
+            var nr = MathF.Sqrt(MathF.Max(0f, 1f - (ny * ny)));
+            for (var s = 0; s <= slices; s++)
+            {
+                var t = MathF.Tau * s / slices;
+                var (sin, cos) = MathF.SinCos(t);
+                b.Vertex(new Vector3(sin * radius, y, cos * radius), new Vector3(sin * nr, ny, cos * nr));
+            }
+        }
+
+        for (var row = 0; row < rows.Count - 1; row++)
+        {
+            for (var s = 0; s < slices; s++)
+            {
+                var a = (row * ring) + s;
+                var c = a + ring;
+                b.Triangle(a, a + 1, c);
+                b.Triangle(a + 1, c + 1, c);
+            }
+        }
+
+        return b;
+    }
+
+    /// <summary>An indexed sphere of diameter 1 centred on the origin (raylib's generator repeats every vertex of every triangle).</summary>
+    public static MeshBuilder Sphere(int rings, int slices)
+    {
+        var b = new MeshBuilder();
+        for (var ring = 0; ring <= rings; ring++)
+        {
+            var (sinLat, cosLat) = MathF.SinCos((-MathF.PI / 2f) + (MathF.PI * ring / rings));
+            for (var s = 0; s <= slices; s++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * s / slices);
+                var n = new Vector3(sin * cosLat, sinLat, cos * cosLat);
+                b.Vertex(n * 0.5f, n);
+            }
+        }
+
+        var row = slices + 1;
+        for (var ring = 0; ring < rings; ring++)
+        {
+            for (var s = 0; s < slices; s++)
+            {
+                var a = (ring * row) + s;
+                var c = a + row;
+                if (ring > 0)
+                {
+                    b.Triangle(a, a + 1, c);
+                }
+
+                if (ring < rings - 1)
+                {
+                    b.Triangle(a + 1, c + 1, c);
+                }
+            }
+        }
+
+        return b;
+    }
+
+    /// <summary>An indexed cylinder of diameter 1 standing on y = 0, 1 tall, with flat caps.</summary>
+    public static MeshBuilder Cylinder(int slices)
+    {
+        var b = new MeshBuilder();
+        for (var s = 0; s <= slices; s++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * s / slices);
+            var n = new Vector3(sin, 0f, cos);
+            b.Vertex(new Vector3(sin * 0.5f, 0f, cos * 0.5f), n);
+            b.Vertex(new Vector3(sin * 0.5f, 1f, cos * 0.5f), n);
+        }
+
+        for (var s = 0; s < slices; s++)
+        {
+            var bottom = s * 2;
+            b.Triangle(bottom, bottom + 2, bottom + 1);
+            b.Triangle(bottom + 2, bottom + 3, bottom + 1);
+        }
+
+        for (var cap = 0; cap < 2; cap++)
+        {
+            var y = cap;
+            var n = cap == 0 ? -Vector3.UnitY : Vector3.UnitY;
+            var centre = b.Vertex(new Vector3(0f, y, 0f), n);
+            for (var s = 0; s < slices; s++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * s / slices);
+                b.Vertex(new Vector3(sin * 0.5f, y, cos * 0.5f), n);
+            }
+
+            for (var s = 0; s < slices; s++)
+            {
+                var here = centre + 1 + s;
+                var next = centre + 1 + ((s + 1) % slices);
+                if (cap == 0)
+                {
+                    b.Triangle(centre, next, here);
+                }
+                else
+                {
+                    b.Triangle(centre, here, next);
+                }
+            }
+        }
+
+        return b;
+    }
+
+    /// <summary>A 1 x 1 square in the XY plane facing -Z.</summary>
+    public static MeshBuilder Quad()
+    {
+        var b = new MeshBuilder();
+        var n = -Vector3.UnitZ;
+        var v0 = b.Vertex(new Vector3(-0.5f, -0.5f, 0f), n);
+        var v1 = b.Vertex(new Vector3(0.5f, -0.5f, 0f), n);
+        var v2 = b.Vertex(new Vector3(0.5f, 0.5f, 0f), n);
+        var v3 = b.Vertex(new Vector3(-0.5f, 0.5f, 0f), n);
+        b.Triangle(v0, v2, v1);
+        b.Triangle(v0, v3, v2);
+        return b;
+    }
+
+    /// <summary>A disc of diameter 1 on the XZ plane facing up, opaque in the middle and fading to clear at the rim.</summary>
+    public static MeshBuilder SoftDisc(int slices = 16)
+    {
+        var b = new MeshBuilder();
+        var up = Vector3.UnitY;
+        var centre = b.Vertex(Vector3.Zero, up);
+        (float Radius, byte Alpha)[] rings = [(0.3f, 230), (0.5f, 0)];
+        foreach (var (radius, alpha) in rings)
+        {
+            for (var s = 0; s < slices; s++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * s / slices);
+                b.Vertex(new Vector3(sin * radius, 0f, cos * radius), up, alpha);
+            }
+        }
+
+        for (var s = 0; s < slices; s++)
+        {
+            var next = (s + 1) % slices;
+            b.Triangle(centre, 1 + s, 1 + next);
+            for (var ring = 0; ring < rings.Length - 1; ring++)
+            {
+                var inner = 1 + (ring * slices);
+                var outer = inner + slices;
+                b.Triangle(inner + s, outer + s, outer + next);
+                b.Triangle(inner + s, outer + next, inner + next);
+            }
+        }
+
+        return b;
+    }
+
+    /// <summary>Copies the geometry into raylib-owned memory and uploads it.</summary>
+    public Mesh Upload()
+    {
+        var mesh = new Mesh(_positions.Count, _indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var colors = mesh.ColorsAs<Color>();
+        var indices = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < _positions.Count; i++)
+        {
+            vertices[i] = _positions[i];
+            normals[i] = _normals[i];
+            colors[i] = new Color((byte)255, (byte)255, (byte)255, _alpha[i]);
+        }
+
+        for (var i = 0; i < _indices.Count; i++)
+        {
+            indices[i] = _indices[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>Triangles whose winding disagrees with their normals (for tests: front faces must be counter-clockwise).</summary>
+    public int CountInwardTriangles()
+    {
+        var bad = 0;
+        for (var i = 0; i < _indices.Count; i += 3)
+        {
+            var a = _positions[_indices[i]];
+            var b = _positions[_indices[i + 1]];
+            var c = _positions[_indices[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-12f)
+            {
+                continue;
+            }
+
+            var n = _normals[_indices[i]] + _normals[_indices[i + 1]] + _normals[_indices[i + 2]];
+            if (Vector3.Dot(face, n) < 0f)
+            {
+                bad++;
+            }
+        }
+
+        return bad;
+    }
+}

@@ -1,0 +1,42 @@
+namespace VantorDesktop.Rendering;
+
+/// <summary>The meshes the renderer draws; capsules get one mesh per height-to-width ratio step above <see cref="CapsuleBase"/>.</summary>
+internal static class MeshId
+{
+    public const int Box = 0;
+    public const int Sphere = 1;
+    public const int Cylinder = 2;
+    public const int Plane = 3;
+    public const int Quad = 4;
+    public const int ShadowDisc = 5;
+
+    /// <summary>A coarser sphere for small parts (eyes, hands, particles), where the detail cannot be seen.</summary>
+    public const int SmallSphere = 6;
+
+    /// <summary>Spheres below this diameter (metres, before scaling) use <see cref="SmallSphere"/>.</summary>
+    public const float SmallSphereDiameter = 0.2f;
+    public const int CapsuleBase = 16;
+
+    /// <summary>Capsules thinner than this (arms, posts) get a coarser mesh of their own id range.</summary>
+    public const float ThinCapsuleDiameter = 0.2f;
+
+    /// <summary>Capsule ratios are rounded to this step so a few meshes serve every capsule.</summary>
+    public const float CapsuleRatioStep = 0.25f;
+
+    public const int MaxCapsuleSteps = 60;
+
+    /// <summary>The capsule mesh for a height over diameter ratio (at least 1).</summary>
+    public static int Capsule(float heightOverDiameter, bool thin = false)
+    {
+        var ratio = float.IsFinite(heightOverDiameter) ? MathF.Max(1f, heightOverDiameter) : 1f;
+        var step = (int)MathF.Round((ratio - 1f) / CapsuleRatioStep);
+        return CapsuleBase + (thin ? MaxCapsuleSteps + 1 : 0) + Math.Min(step, MaxCapsuleSteps);
+    }
+
+    public static bool IsThinCapsule(int id) => id > CapsuleBase + MaxCapsuleSteps;
+
+    public static float CapsuleRatio(int id) => 1f + (((id - CapsuleBase) % (MaxCapsuleSteps + 1)) * CapsuleRatioStep);
+
+    /// <summary>Flat meshes are seen from both sides, so they are drawn without back-face culling.</summary>
+    public static bool IsTwoSided(int id) => id is Plane or Quad or ShadowDisc;
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace VantorDesktop.Rendering;
+
+/// <summary>Collects a frame's shapes into (mesh, colour) buckets: opaque ones, then blob shadows, then translucent ones.</summary>
+internal sealed class ShapeBatch
+{
+    // Colours that fade continuously would otherwise leave a bucket behind for every value they passed through.
+    private const int PruneEveryFrames = 600;
+
+    private readonly Dictionary<long, ShapeBucket> _buckets = new();
+    private readonly List<ShapeBucket> _opaque = new();
+    private readonly List<ShapeBucket> _shadows = new();
+    private readonly List<ShapeBucket> _translucent = new();
+    private readonly List<long> _stale = new();
+    private int _frame;
+
+    public IReadOnlyList<ShapeBucket> Opaque => _opaque;
+
+    public IReadOnlyList<ShapeBucket> Shadows => _shadows;
+
+    public IReadOnlyList<ShapeBucket> Translucent => _translucent;
+
+    public int InstanceCount { get; private set; }
+
+    public void Begin()
+    {
+        _frame++;
+        Reset(_opaque);
+        Reset(_shadows);
+        Reset(_translucent);
+        InstanceCount = 0;
+        if (_frame % PruneEveryFrames == 0)
+        {
+            Prune();
+        }
+    }
+
+    /// <summary>Adds one instance with an engine-space world matrix.</summary>
+    public void Add(int mesh, Color color, in Matrix4x4 world)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var bucket = Bucket(mesh, color);
+        if (bucket.Frame != _frame)
+        {
+            bucket.Frame = _frame;
+            (mesh == MeshId.ShadowDisc ? _shadows : bucket.Translucent ? _translucent : _opaque).Add(bucket);
+        }
+
+        bucket.Add(RaylibSpace.Model(world));
+        InstanceCount++;
+    }
+
+    public static Color ToRaylib(VantorEngine.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => float.IsFinite(v) ? (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f) : (byte)0;
+
+    private static void Reset(List<ShapeBucket> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].Clear();
+        }
+
+        list.Clear();
+    }
+
+    private void Prune()
+    {
+        _stale.Clear();
+        foreach (var (key, bucket) in _buckets)
+        {
+            if (bucket.Frame < _frame - PruneEveryFrames)
+            {
+                _stale.Add(key);
+            }
+        }
+
+        foreach (var key in _stale)
+        {
+            _buckets.Remove(key);
+        }
+    }
+
+    private ShapeBucket Bucket(int mesh, Color color)
+    {
+        var key = ((long)mesh << 32) | (uint)((color.R << 24) | (color.G << 16) | (color.B << 8) | color.A);
+        if (!_buckets.TryGetValue(key, out var bucket))
+        {
+            bucket = new ShapeBucket(mesh, color);
+            _buckets[key] = bucket;
+        }
+
+        return bucket;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace VantorDesktop.Rendering;
+
+/// <summary>Instances of one mesh in one colour, drawn in one call; the array grows and is reused across frames.</summary>
+internal sealed class ShapeBucket(int mesh, Color color)
+{
+    public int Mesh { get; } = mesh;
+
+    public Color Color { get; } = color;
+
+    public bool Translucent => Color.A < 255;
+
+    public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+
+    public int Count { get; private set; }
+
+    /// <summary>Frame the bucket was last filled in, so the batch lists each bucket once per frame.</summary>
+    public int Frame { get; set; } = -1;
+
+    public void Add(in Matrix4x4 raylibTransform)
+    {
+        if (Count == Transforms.Length)
+        {
+            var grown = new Matrix4x4[Transforms.Length * 2];
+            Array.Copy(Transforms, grown, Count);
+            Transforms = grown;
+        }
+
+        Transforms[Count++] = raylibTransform;
+    }
+
+    public void Clear() => Count = 0;
+}

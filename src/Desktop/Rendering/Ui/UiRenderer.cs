@@ -1,0 +1,258 @@
+using System.Numerics;
+using Raylib_cs;
+using VantorEngine;
+using VantorEngine.UI;
+using EngineColor = VantorEngine.Color;
+using Image = VantorEngine.UI.Image;
+using RlColor = Raylib_cs.Color;
+
+namespace VantorDesktop.Rendering.Ui;
+
+/// <summary>
+/// Draws the engine's canvases after the 3D pass: world-space ones (price tiles, gauges) first, then screen-space
+/// ones by sort order. Images are rounded rectangles with horizontal, vertical or radial fills; texts are laid out
+/// once per change with colour tags and inline sprites; masks clip with the scissor; groups fade by their alpha.
+/// </summary>
+internal sealed class UiRenderer(SpriteLibrary sprites, TextPainter painter)
+{
+    // A pressed button's image sinks a little, on top of the engine's pressed tint.
+    private const float PressedInset = 0.04f;
+    private const float RingInner = 0.72f;
+    private const int PruneEveryFrames = 600;
+
+    private readonly Vector2[] _corners = new Vector2[4];
+    private readonly Vector2[] _outline = new Vector2[UiShapes.CircleSegments + 8];
+    private readonly Vector2[] _clipped = new Vector2[(UiShapes.CornerSegments + 1) * 4 + 8];
+    private readonly Vector2[] _inner = new Vector2[UiShapes.CircleSegments + 2];
+    private readonly Dictionary<Text, TextLayout> _layouts = new();
+    private readonly List<Text> _stale = new();
+    private readonly TextPainter _painter = painter;
+    private ScreenRect _scissor;
+    private bool _scissorOn;
+    private int _frame;
+
+    public int GraphicsDrawn { get; private set; }
+
+    /// <summary>Draws the canvases of one render mode.</summary>
+    public void Draw(CanvasRenderMode mode)
+    {
+        if (mode == CanvasRenderMode.WorldSpace)
+        {
+            GraphicsDrawn = 0;
+            if (++_frame % PruneEveryFrames == 0)
+            {
+                Prune();
+            }
+        }
+
+        // Interface triangles come in either winding (world canvases can be seen from behind).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var canvases = Canvas.All;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (canvas.RenderMode != mode || !canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var graphics = canvas.Graphics;
+            for (var g = 0; g < graphics.Count; g++)
+            {
+                var graphic = graphics[g];
+                if (graphic.IsDestroyed || !graphic.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                DrawGraphic(graphic);
+            }
+        }
+
+        SetScissor(false, default);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The on-screen joystick, drawn where the drag started while it is held.</summary>
+    public static void DrawJoystick(Joystick joystick)
+    {
+        if (!joystick.IsDragging || joystick.IsDisabled)
+        {
+            return;
+        }
+
+        var range = joystick.HandleRangePixels;
+        Raylib.DrawCircleV(joystick.DragStart, range, new RlColor(20, 24, 32, 70));
+        Raylib.DrawRing(joystick.DragStart, range - MathF.Max(2f, range * 0.06f), range, 0f, 360f, 48, new RlColor(255, 255, 255, 150));
+        Raylib.DrawCircleV(joystick.KnobPosition, range * 0.42f, new RlColor(255, 255, 255, 210));
+    }
+
+    private static RlColor ToRaylib(EngineColor c) => ShapeBatch.ToRaylib(c);
+
+    private void DrawGraphic(Graphic graphic)
+    {
+        var color = graphic.DrawColor;
+        if (color.A <= 0.002f || !graphic.GetScreenCorners(_corners))
+        {
+            return;
+        }
+
+        var clipped = graphic.TryGetClipRect(out var clip);
+        if (clipped && (clip.Width <= 0f || clip.Height <= 0f))
+        {
+            return;
+        }
+
+        SetScissor(clipped, clip);
+        var map = new QuadMap(_corners[0], _corners[1], _corners[2], _corners[3]);
+        switch (graphic)
+        {
+            case Image image:
+                DrawImage(image, map, color);
+                break;
+            case Text text:
+                DrawText(text, map, color);
+                break;
+        }
+
+        GraphicsDrawn++;
+    }
+
+    private void DrawImage(Image image, QuadMap map, EngineColor color)
+    {
+        if (image.SceneObject.GetComponent<Button>() is { IsPressed: true })
+        {
+            map = Inset(map, PressedInset);
+        }
+
+        var shape = sprites.ShapeOf(image.SpriteName);
+        var tint = ToRaylib(color);
+        var fill = image.FillMethod;
+        var amount = fill == ImageFillMethod.None ? 1f : image.FillAmount;
+        if (amount <= 0f)
+        {
+            return;
+        }
+
+        switch (shape)
+        {
+            case SpriteShape.Rect:
+                DrawRect(image, map, tint, fill, amount);
+                break;
+            case SpriteShape.Circle:
+            case SpriteShape.Ring:
+                DrawRound(image, map, tint, shape == SpriteShape.Ring, fill, amount);
+                break;
+            default:
+                var (min, size) = map.Bounds();
+                sprites.Draw(image.SpriteName!, shape, min, size, tint);
+                break;
+        }
+    }
+
+    private void DrawRect(Image image, QuadMap map, RlColor tint, ImageFillMethod fill, float amount)
+    {
+        if (fill == ImageFillMethod.Radial360)
+        {
+            var n = UiShapes.Pie(image.FillOrigin, image.FillClockwise, amount, square: true, _outline);
+            Painter.Fan(map, _outline.AsSpan(0, n), tint);
+            return;
+        }
+
+        var ppu = image.PixelsPerUnit;
+        var radius = image.CornerRadius * ppu;
+        var r = new Vector2(radius / MathF.Max(map.Width, 1e-3f), radius / MathF.Max(map.Height, 1e-3f));
+        var count = UiShapes.RoundedRect(r, _outline);
+        ReadOnlySpan<Vector2> outline = _outline.AsSpan(0, count);
+        if (fill is ImageFillMethod.Horizontal or ImageFillMethod.Vertical && amount < 1f)
+        {
+            count = UiShapes.ClipLinearFill(outline, fill, image.FillOrigin, amount, _clipped);
+            outline = _clipped.AsSpan(0, count);
+        }
+
+        Painter.Fan(map, outline, tint);
+    }
+
+    private void DrawRound(Image image, QuadMap map, RlColor tint, bool ring, ImageFillMethod fill, float amount)
+    {
+        var full = fill != ImageFillMethod.Radial360 || amount >= 1f;
+        var origin = full ? FillOrigin.Top : image.FillOrigin;
+        var share = full ? 1f : amount;
+        if (!ring)
+        {
+            var n = UiShapes.Pie(origin, image.FillClockwise, share, square: false, _outline);
+            Painter.Fan(map, _outline.AsSpan(0, n), tint);
+            return;
+        }
+
+        var outer = UiShapes.Arc(origin, image.FillClockwise, share, 1f, square: false, _outline);
+        var inner = UiShapes.Arc(origin, image.FillClockwise, share, RingInner, square: false, _inner);
+        Painter.Strip(map, _inner.AsSpan(0, inner), _outline.AsSpan(0, outer), tint);
+    }
+
+    private void DrawText(Text text, QuadMap map, EngineColor color)
+    {
+        var ppu = text.PixelsPerUnit;
+        if (ppu <= 0f)
+        {
+            return;
+        }
+
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts[text] = layout;
+        }
+
+        // Text is laid out upright in the quad's screen bounds; world canvases face the camera, so that is their shape.
+        var (min, size) = map.Bounds();
+        layout.Update(text, ppu, size, _painter.Measure);
+        _painter.Draw(layout, min, color);
+    }
+
+    private static QuadMap Inset(QuadMap map, float inset)
+    {
+        var lo = new Vector2(inset);
+        var hi = new Vector2(1f - inset);
+        return new QuadMap(map.Map(lo), map.Map(new Vector2(lo.X, hi.Y)), map.Map(hi), map.Map(new Vector2(hi.X, lo.Y)));
+    }
+
+    private void SetScissor(bool on, ScreenRect clip)
+    {
+        if (on == _scissorOn && (!on || clip == _scissor))
+        {
+            return;
+        }
+
+        if (_scissorOn)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        _scissorOn = on;
+        _scissor = clip;
+        if (on)
+        {
+            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        }
+    }
+
+    private void Prune()
+    {
+        _stale.Clear();
+        foreach (var text in _layouts.Keys)
+        {
+            if (text.IsDestroyed)
+            {
+                _stale.Add(text);
+            }
+        }
+
+        foreach (var text in _stale)
+        {
+            _layouts.Remove(text);
+        }
+    }
+}

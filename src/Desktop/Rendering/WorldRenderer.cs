@@ -1,0 +1,179 @@
+using System.Numerics;
+using Raylib_cs;
+using VantorEngine;
+
+namespace VantorDesktop.Rendering;
+
+/// <summary>Draws the 3D pass: shapes, posed characters, blob shadows and particle bursts, batched by mesh and colour.</summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    /// <summary>The way sunlight travels (engine space): from the south-west, high up, so faces toward the camera are lit.</summary>
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+
+    private const float ShadowHeight = 0.015f;
+    private const float ShadowSpread = 1.35f;
+
+    private static readonly VantorEngine.Color _shadow = new(0.1f, 0.08f, 0.12f, 0.32f);
+
+    private readonly MeshLibrary _meshes = new();
+    private readonly LitShader _shader;
+    private readonly ShapeBatch _batch = new();
+    private readonly List<BodyPart> _parts = new(32);
+    private ViewFrustum _frustum;
+
+    public WorldRenderer()
+    {
+        _shader = new LitShader(LightDirection);
+        if (!_shader.IsValid)
+        {
+            throw new InvalidOperationException("The lighting shader did not compile; see the log above.");
+        }
+    }
+
+    public ShapeBatch Batch => _batch;
+
+    /// <summary>Shapes left out this frame because they were outside the view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Fills the batch from the scene's renderers that <paramref name="view"/> can see.</summary>
+    public void Prepare(SceneContents scene, in ViewPose view, float aspect)
+    {
+        _batch.Begin();
+        _frustum = new ViewFrustum(view, aspect);
+        Culled = 0;
+        var shapes = scene.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            AddShape(shapes[i]);
+        }
+
+        var characters = scene.Characters;
+        for (var i = 0; i < characters.Count; i++)
+        {
+            AddCharacter(characters[i]);
+        }
+
+        var particles = scene.Particles;
+        for (var i = 0; i < particles.Count; i++)
+        {
+            AddParticles(particles[i]);
+        }
+    }
+
+    public void Draw(in ViewPose view)
+    {
+        Rlgl.SetClipPlanes(MathF.Max(view.Near, 0.01f), MathF.Max(view.Far, view.Near + 1f));
+        Raylib.BeginMode3D(view.ToRaylib());
+        DrawBuckets(_batch.Opaque);
+
+        // Shadows and glass blend over what is behind them without hiding each other.
+        Rlgl.DisableDepthMask();
+        DrawBuckets(_batch.Shadows);
+        DrawBuckets(_batch.Translucent);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private void DrawBuckets(IReadOnlyList<ShapeBucket> buckets)
+    {
+        for (var i = 0; i < buckets.Count; i++)
+        {
+            var bucket = buckets[i];
+            var twoSided = MeshId.IsTwoSided(bucket.Mesh);
+            if (twoSided)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+
+            _shader.SetColor(bucket.Color);
+            Raylib.DrawMeshInstanced(_meshes.Get(bucket.Mesh), _shader.Material, bucket.Transforms, bucket.Count);
+            if (twoSided)
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
+        }
+    }
+
+    private void AddShape(ShapeRenderer shape)
+    {
+        var transform = shape.Transform;
+        var world = transform.LocalToWorld;
+        var size = shape.Size;
+        var kind = shape.Shape;
+        var scale = transform.LossyScale;
+        var maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var centre = Vector3.Transform(ShapeGeometry.Centre(kind, size, shape.Offset), world);
+        if (!_frustum.Contains(centre, ShapeGeometry.BoundingRadius(kind, size) * maxScale))
+        {
+            Culled++;
+            return;
+        }
+
+        _batch.Add(ShapeGeometry.Mesh(kind, size), ShapeBatch.ToRaylib(shape.Color), ShapeGeometry.Local(kind, size, shape.Offset) * world);
+        if (shape.CastsShadow)
+        {
+            var radius = ShapeGeometry.FootprintRadius(kind, size) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            AddShadow(centre, radius);
+        }
+    }
+
+    private void AddCharacter(CharacterVisual character)
+    {
+        var reach = 1.3f * MathF.Max(character.Scale, 0.1f);
+        if (!_frustum.Contains(character.Transform.Position + new Vector3(0f, reach * 0.6f, 0f), reach))
+        {
+            Culled++;
+            return;
+        }
+
+        var world = character.Transform.LocalToWorld;
+        CharacterPoser.Compose(character, _parts);
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            var part = _parts[i];
+            var local = ShapeGeometry.Local(part.Kind, part.Size, Vector3.Zero) * part.Pose;
+            _batch.Add(ShapeGeometry.Mesh(part.Kind, part.Size), ShapeBatch.ToRaylib(part.Color), local * world);
+        }
+
+        var scale = character.Transform.LossyScale;
+        var size = character.Scale * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        AddShadow(character.Transform.Position + new Vector3(0f, 0.5f, 0f), 0.36f * size);
+    }
+
+    private void AddShadow(Vector3 centre, float radius)
+    {
+        if (radius <= 0f || !float.IsFinite(radius))
+        {
+            return;
+        }
+
+        // Higher things spread their shadow a little wider.
+        var d = 2f * radius * ShadowSpread * (1f + (0.04f * MathF.Max(0f, centre.Y)));
+        var m = new Matrix4x4(d, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, d, 0f, centre.X, ShadowHeight, centre.Z, 1f);
+        _batch.Add(MeshId.ShadowDisc, ShapeBatch.ToRaylib(_shadow), m);
+    }
+
+    private void AddParticles(ParticleEffect effect)
+    {
+        var count = Math.Clamp(effect.Count, 0, 512);
+        var color = effect.Color;
+        for (var i = 0; i < count; i++)
+        {
+            var (position, size, spin, alpha) = ParticleMotion.Sample(
+                effect.BurstSeed, i, effect.Elapsed, effect.Duration, effect.Speed, effect.ParticleSize, effect.Origin);
+            if (alpha <= 0f || size <= 0f)
+            {
+                continue;
+            }
+
+            var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromYawPitchRoll(spin, spin * 0.7f, 0f) * Matrix4x4.CreateTranslation(position);
+            _batch.Add(MeshId.Box, ShapeBatch.ToRaylib(color.WithAlpha(color.A * alpha)), m);
+        }
+    }
+}

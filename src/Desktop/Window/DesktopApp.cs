@@ -1,0 +1,366 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using VantorDesktop.Audio;
+using VantorDesktop.Diagnostics;
+using VantorDesktop.Haptics;
+using VantorDesktop.Input;
+using VantorDesktop.Rendering;
+using VantorDesktop.Rendering.Ui;
+using VantorEngine;
+using VantorEngine.Audio;
+using VantorEngine.Haptics;
+using VantorEngine.UI;
+
+namespace VantorDesktop.Window;
+
+/// <summary>The game in a window: reads input, steps the engine host once per frame, draws, plays sound, and saves on the way out.</summary>
+internal sealed class DesktopApp : IDisposable
+{
+    public const string Title = "Vantor Mall";
+
+    /// <summary>After a stall (a dragged window, a breakpoint) the game moves on by at most this much.</summary>
+    public const float MaxFrameDelta = 0.1f;
+
+    private const int BenchWarmupFrames = 30;
+
+    private readonly Options _options;
+    private readonly WindowSettings _settings;
+    private readonly bool _fixedSteps;
+    private readonly EngineHost _host;
+    private readonly RaylibAudioBackend _audio;
+    private readonly RaylibHapticsBackend _haptics = new();
+    private readonly InputMapper _input = new();
+    private readonly SceneContents _scene = new();
+    private readonly FontLibrary _fonts;
+    private readonly WorldRenderer _world;
+    private readonly LabelDrawer _labels;
+    private readonly UiRenderer _ui;
+    private readonly DebugOverlay _overlay;
+    private readonly double[] _phaseMs = new double[4];
+    private bool _focused = true;
+    private bool _screenshotRequested;
+    private int _windowedWidth;
+    private int _windowedHeight;
+    private bool _disposed;
+
+    private DesktopApp(Options options, WindowSettings settings)
+    {
+        _options = options;
+        _settings = settings;
+
+        // Screenshots and benchmarks must not depend on the machine: fixed frames and the default window size.
+        _fixedSteps = options.ScreenshotPath is not null || options.BenchFrames > 0;
+        var width = _fixedSteps ? WindowSettings.DefaultWidth : settings.Width;
+        var height = _fixedSteps ? WindowSettings.DefaultHeight : settings.Height;
+        var msaa = settings.Msaa ?? !DisplayProbe.IsVirtualFramebuffer(Environment.GetEnvironmentVariable("DISPLAY"));
+
+        Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened.");
+        }
+
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        if (!_fixedSteps && settings.X is { } x && settings.Y is { } y)
+        {
+            Raylib.SetWindowPosition(x, y);
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_fixedSteps ? 0 : 60);
+        _windowedWidth = Raylib.GetScreenWidth();
+        _windowedHeight = Raylib.GetScreenHeight();
+
+        _host = EngineHost.Headless(Program.EngineOptionsFor(options));
+        Screen.SetSize(_windowedWidth, _windowedHeight);
+        _audio = RaylibAudioBackend.Open();
+        AudioOutput.Backend = _audio;
+        _haptics.ScreenPulse = settings.ScreenPulse;
+        HapticsOutput.Backend = _haptics;
+
+        _fonts = FontLibrary.Load();
+        _world = new WorldRenderer();
+        var sprites = new SpriteLibrary(_fonts);
+        var text = new TextPainter(_fonts, sprites);
+        _labels = new LabelDrawer(text);
+        _ui = new UiRenderer(sprites, text);
+        _overlay = new DebugOverlay(_fonts);
+        DevLog.Log($"Window {_windowedWidth}x{_windowedHeight}, MSAA {(msaa ? "on" : "off")}, font {_fonts.Source}, audio {(_audio.IsReady ? "on" : "off")}.");
+        _host.LoadScene(Program.RegisterScenes(options));
+        if (options.Demo && options.BenchFrames == 0)
+        {
+            _input.Finger = Demo.DemoScenes.ScriptedFinger;
+        }
+    }
+
+    public static int Run(Options options)
+    {
+        using var app = Open(options);
+        return options.BenchFrames > 0 ? app.RunBench() : app.RunGame();
+    }
+
+    /// <summary>Opens the window and loads the first scene; the caller drives frames (benchmarks) or runs the game.</summary>
+    public static DesktopApp Open(Options options)
+    {
+        Directory.CreateDirectory(options.DataDir);
+        return new DesktopApp(options, WindowSettings.Load(options.DataDir));
+    }
+
+    /// <summary>One whole fixed-step frame: input, step, draw and present.</summary>
+    public void FixedFrame()
+    {
+        Frame(HeadlessRunner.FrameSeconds, out _);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _host.Quit();
+        if (!_fixedSteps)
+        {
+            RememberWindow();
+            _settings.Save(_options.DataDir);
+        }
+
+        // The host's reset stops the voices it started, so it goes before the audio device.
+        _host.Dispose();
+        _audio.Dispose();
+        _world.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private int RunGame()
+    {
+        var screenshot = _options.ScreenshotPath;
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        {
+            var dt = _fixedSteps ? HeadlessRunner.FrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
+            Frame(dt, out var drawing);
+            frames++;
+            if (screenshot is not null && frames >= _options.Frames)
+            {
+                var saved = Capture(screenshot);
+                Raylib.EndDrawing();
+                if (!saved)
+                {
+                    Console.Error.WriteLine($"Vantor.Desktop: could not write the screenshot '{screenshot}'.");
+                    return Program.ExitFailure;
+                }
+
+                Console.WriteLine($"Saved {screenshot} ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}) after {frames} frames.");
+                return Program.ExitOk;
+            }
+
+            if (_screenshotRequested)
+            {
+                _screenshotRequested = false;
+                var path = Path.Combine(_options.DataDir, "screenshots", $"vantor-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
+                DevLog.Log(Capture(path) ? $"Screenshot saved to {path}" : $"Screenshot not saved to {path}");
+            }
+
+            if (drawing)
+            {
+                Raylib.EndDrawing();
+            }
+
+            if (_options.Seconds is { } limit && Time.UnscaledNow >= limit)
+            {
+                break;
+            }
+        }
+
+        return Program.ExitOk;
+    }
+
+    private int RunBench()
+    {
+        var samples = new double[_options.BenchFrames];
+        for (var i = -BenchWarmupFrames; i < samples.Length; i++)
+        {
+            if (i == 0)
+            {
+                Array.Clear(_phaseMs);
+            }
+
+            var start = Stopwatch.GetTimestamp();
+            Frame(HeadlessRunner.FrameSeconds, out _);
+            var end = Stopwatch.GetTimestamp();
+            if (i == samples.Length - 1 && _options.ScreenshotPath is { } shot)
+            {
+                Capture(shot);
+            }
+
+            Raylib.EndDrawing();
+            _phaseMs[3] += Stopwatch.GetElapsedTime(end).TotalMilliseconds;
+            if (i >= 0)
+            {
+                samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
+            if (Raylib.WindowShouldClose())
+            {
+                return Program.ExitFailure;
+            }
+        }
+
+        var stats = FrameStats.From(samples);
+        var n = samples.Length;
+        var line = string.Create(
+            CultureInfo.InvariantCulture,
+            $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.Shapes.Count} shapes, {_scene.Characters.Count} characters, {_world.Batch.InstanceCount} instances in {_world.Batch.Opaque.Count + _world.Batch.Shadows.Count + _world.Batch.Translucent.Count} draws: {stats}; per frame: step {_phaseMs[0] / n:0.00} ms, batch {_phaseMs[1] / n:0.00} ms, draw calls {_phaseMs[2] / n:0.00} ms, present {_phaseMs[3] / n:0.00} ms");
+        Console.WriteLine(line);
+        if (_options.ReportPath is { } report)
+        {
+            AtomicFile.WriteAllText(report, line + Environment.NewLine, new System.Text.UTF8Encoding(false));
+        }
+
+        return Program.ExitOk;
+    }
+
+    /// <summary>One frame up to (not including) EndDrawing, so a screenshot can still read the back buffer.</summary>
+    private void Frame(float dt, out bool drawing)
+    {
+        TrackWindow();
+        _input.Read();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullScreen();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            _screenshotRequested = true;
+        }
+
+        var t0 = Stopwatch.GetTimestamp();
+        _host.Step(dt);
+        var t1 = Stopwatch.GetTimestamp();
+
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var view = ViewPose.Current();
+        Raylib.BeginDrawing();
+        drawing = true;
+        Raylib.ClearBackground(ShapeBatch.ToRaylib(view.Background.WithAlpha(1f)));
+        _scene.Collect();
+        _world.Prepare(_scene, view, width / (float)Math.Max(1, height));
+        var t2 = Stopwatch.GetTimestamp();
+        _world.Draw(view);
+        _ui.Draw(CanvasRenderMode.WorldSpace);
+        _labels.Draw(_scene, view, width, height);
+        _ui.Draw(CanvasRenderMode.ScreenSpace);
+        for (var i = 0; i < _scene.Joysticks.Count; i++)
+        {
+            UiRenderer.DrawJoystick(_scene.Joysticks[i]);
+        }
+
+        var t3 = Stopwatch.GetTimestamp();
+        _phaseMs[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        _phaseMs[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        _phaseMs[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        _haptics.Draw(width, height);
+        if (_options.Debug)
+        {
+            _overlay.Draw(dt, _world.Batch);
+        }
+    }
+
+    private void TrackWindow()
+    {
+        if (Raylib.IsWindowResized())
+        {
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            Screen.SetSize(width, height);
+            if (!IsFullScreen())
+            {
+                _windowedWidth = width;
+                _windowedHeight = height;
+            }
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused && !_fixedSteps)
+        {
+            _focused = focused;
+            if (focused)
+            {
+                _host.RegainFocus();
+            }
+            else
+            {
+                _host.LoseFocus();
+            }
+        }
+    }
+
+    private static bool IsFullScreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    private void ToggleFullScreen()
+    {
+        // Borderless full screen keeps the desktop's video mode, so switching is quick and never blanks other screens.
+        if (!IsFullScreen())
+        {
+            RememberWindow();
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void RememberWindow()
+    {
+        if (IsFullScreen())
+        {
+            _settings.Width = _windowedWidth;
+            _settings.Height = _windowedHeight;
+            return;
+        }
+
+        var position = Raylib.GetWindowPosition();
+        _settings.Width = Raylib.GetScreenWidth();
+        _settings.Height = Raylib.GetScreenHeight();
+        _settings.X = (int)position.X;
+        _settings.Y = (int)position.Y;
+    }
+
+    private static bool Capture(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+
+        // The batch still holds the last 2D draws; without flushing they would be missing from the image.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+}

@@ -1,0 +1,55 @@
+namespace VantorDesktop.Window;
+
+/// <summary>Whether a window can be opened, checked before raylib is touched (opening a window without a display kills the process).</summary>
+internal static class DisplayProbe
+{
+    public static bool HasDisplay(Func<string, string?> environment)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return true;
+        }
+
+        return !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>True when the X display is served by a local Xvfb, whose software GL cannot afford multisampling.</summary>
+    public static bool IsVirtualFramebuffer(string? display)
+    {
+        if (string.IsNullOrEmpty(display) || !OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        var colon = display.LastIndexOf(':');
+        if (colon < 0)
+        {
+            return false;
+        }
+
+        var number = display[(colon + 1)..].Split('.')[0];
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories("/proc"))
+            {
+                var cmdline = Path.Combine(dir, "cmdline");
+                if (!char.IsDigit(Path.GetFileName(dir)[0]) || !File.Exists(cmdline))
+                {
+                    continue;
+                }
+
+                var args = File.ReadAllText(cmdline).Split('\0');
+                if (args.Length > 1 && Path.GetFileName(args[0]).StartsWith("Xvfb", StringComparison.Ordinal) && args.Contains(":" + number))
+                {
+                    return true;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using _Game.Systems.StockSystem;
+using VantorCore.Audio;
+using VantorCore.Helpers;
+using VantorEngine;
+using VantorEngine.Tweening;
+using VantorGame.InGame.PlayerSystem;
+
+namespace VantorGame.InGame.DollarSystem;
+
+/// <summary>
+/// One dollar bill: flies onto a pile, to the player (credited at the start of that flight, at most once), to a
+/// point for show, or is thrown with its rigid body. Registered as a <see cref="Dollar"/> while enabled.
+/// </summary>
+public sealed class Dollar : Component, IVantorObject
+{
+    public const float FlightSeconds = 0.5f;
+
+    public float amount;
+    public Rigidbody? rb;
+    public float throwScale = 1f;
+    public float throwScaleDuration;
+    public SfxData? collectSfxData;
+
+    private Transform _transform = null!;
+    private Tween _scaleDownTween;
+    private Tween _goToPosTween;
+    private Tween _goToStackTween;
+    private Tween _goToPlayerTween;
+    private bool _interactedWithPlayer;
+    private IdlePlayer? _player;
+
+    /// <summary>Invoked with the bill when it starts towards the player.</summary>
+    public event Action<Dollar>? OnCollected;
+
+    public int InstanceID { get; set; }
+
+    /// <summary>The bill never goes to the player (bills that only fly for show).</summary>
+    public bool DisableInteraction { get; set; }
+
+    /// <summary>The bill belongs to a pile; the player's collect volume ignores it.</summary>
+    public bool InGrid { get; set; }
+
+    public bool InteractedWithPlayer => _interactedWithPlayer;
+
+    public void SetAmount(float value) => amount = value;
+
+    /// <summary>Eases onto <paramref name="offsetPos"/> and turns to <paramref name="point"/>'s rotation, then rides on it.</summary>
+    public void GoToStack(Transform point, Vector3 offsetPos)
+    {
+        _goToStackTween.Kill();
+        var startPosition = _transform.Position;
+        var startRotation = _transform.Rotation;
+        _goToStackTween = Tweens.To(0f, 1f, FlightSeconds, t =>
+        {
+            if (!point.SceneObject.IsAlive())
+            {
+                _goToStackTween.Kill();
+                return;
+            }
+
+            // Ease-in sine on top of the tween's own ease.
+            var e = 1f - MathF.Cos(t * MathF.PI / 2f);
+            _transform.Position = Vector3.Lerp(startPosition, offsetPos, Math.Clamp(e, 0f, 1f));
+            _transform.Rotation = Quaternion.Lerp(startRotation, point.Rotation, e);
+            if (Vector3.DistanceSquared(_transform.Position, offsetPos) < 1e-10f)
+            {
+                _transform.SetParent(point, worldPositionStays: true);
+            }
+        });
+    }
+
+    /// <summary>Credits the bill and flies it in an arc into the player, shrinking to half size; ignored after the first time.</summary>
+    public void GoToPlayer(IdlePlayer player, bool playFx = true)
+    {
+        if (DisableInteraction || _interactedWithPlayer || !player.IsAlive())
+        {
+            return;
+        }
+
+        _interactedWithPlayer = true;
+        _player = player;
+        _scaleDownTween.Kill();
+        _goToStackTween.Kill();
+        // The body would otherwise fall while the flight places the bill.
+        if (rb.IsAlive())
+        {
+            rb.IsKinematic = true;
+            rb.Velocity = Vector3.Zero;
+        }
+
+        var startPosition = _transform.Position;
+        var startRotation = _transform.Rotation;
+        var startScale = _transform.LocalScale;
+        var endRotation = Rotations.Euler(EngineRandom.Range(0f, 360f), EngineRandom.Range(0f, 360f), EngineRandom.Range(0f, 360f));
+
+        ScoreStatic.IncreaseScore(amount);
+        OnCollected?.Invoke(this);
+
+        var target = player.Transform;
+        _goToPlayerTween = Tweens.To(0f, 1f, FlightSeconds, t =>
+            {
+                _transform.Rotation = Quaternion.Lerp(startRotation, endRotation, t);
+                if (target.SceneObject.IsAlive())
+                {
+                    _transform.Position = Mathc.SmoothCurveY(startPosition, target.Position + Vector3.UnitY, 1.5f, t);
+                }
+
+                _transform.LocalScale = startScale * (1f - (0.5f * Math.Clamp(t, 0f, 1f)));
+            })
+            .OnComplete(() =>
+            {
+                if (playFx)
+                {
+                    collectSfxData?.PlaySfx();
+                }
+
+                Destroy(SceneObject);
+            });
+    }
+
+    /// <summary>Flies in a low arc to <paramref name="pos"/> over <paramref name="dur"/> seconds and destroys itself there.</summary>
+    public void GoToPosAndDestroy(Vector3 pos, float dur)
+    {
+        _goToPosTween.Kill();
+        var startPosition = _transform.Position;
+        _goToPosTween = Tweens.To(0f, 1f, dur, t => _transform.Position = Mathc.SmoothCurveY(startPosition, pos, 0.5f, t))
+            .OnComplete(() => Destroy(SceneObject));
+    }
+
+    /// <summary>Hands the bill to its rigid body with a small toss and spin, scaling it to <see cref="throwScale"/>.</summary>
+    public void ThrowWithRb(Vector3 center)
+    {
+        if (!rb.IsAlive())
+        {
+            return;
+        }
+
+        rb.IsKinematic = false;
+        rb.Constraints = RigidbodyConstraints.None;
+        _scaleDownTween.Kill();
+        _scaleDownTween = _transform.ScaleTo(_transform.LocalScale * throwScale, throwScaleDuration);
+        rb.AddForce(new Vector3(EngineRandom.Range(-0.2f, 0.2f), 1f, -1f), ForceMode.Impulse);
+        rb.AddTorque(Vector3.One, ForceMode.Impulse);
+    }
+
+    protected override void Awake()
+    {
+        _transform = Transform;
+        InstanceID = SceneObject.InstanceId;
+    }
+
+    protected override void OnEnable() => VantorObjectHelper.AddObj<Dollar>(this);
+
+    protected override void OnDisable()
+    {
+        _scaleDownTween.Kill();
+        _goToPosTween.Kill();
+        _goToStackTween.Kill();
+        _goToPlayerTween.Kill();
+        VantorObjectHelper.RemoveObj<Dollar>(this);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Runtime.InteropServices;
+using VantorDesktop;
+
+namespace Vantor.Desktop.Tests.Cli;
+
+public sealed class CliTests
+{
+    private static readonly Func<string, string?> _env = name => name == "HOME" ? "/home/ann" : null;
+
+    private static Options Parse(params string[] args)
+    {
+        var result = VantorDesktop.Cli.Parse(args, _env, OSPlatform.Linux);
+        Assert.True(result.Ok, result.Error);
+        return result.Options!;
+    }
+
+    [Fact]
+    public void No_arguments_open_the_game_with_defaults()
+    {
+        var o = Parse();
+        Assert.Equal("/home/ann/.local/share/vantor-mall", o.DataDir);
+        Assert.False(o.Headless);
+        Assert.Null(o.Seed);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Equal(5f, o.HeadlessSeconds);
+        Assert.False(o.Help);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = Parse("--data-dir", "/tmp/vm", "--headless", "--seconds", "2.5", "--autoplay", "--report", "/tmp/r.json", "--seed", "-7", "--debug");
+        Assert.Equal("/tmp/vm", o.DataDir);
+        Assert.True(o.Headless);
+        Assert.Equal(2.5f, o.Seconds);
+        Assert.True(o.Autoplay);
+        Assert.Equal("/tmp/r.json", o.ReportPath);
+        Assert.Equal(-7, o.Seed);
+        Assert.True(o.Debug);
+    }
+
+    [Fact]
+    public void Screenshot_takes_a_frame_count_and_defaults_to_thirty()
+    {
+        var shot = Parse("--screenshot", "out.png", "--frames", "12");
+        Assert.Equal(Path.GetFullPath("out.png"), shot.ScreenshotPath);
+        Assert.Equal(12, shot.Frames);
+        Assert.Equal(30, Parse("--screenshot", "a.png").Frames);
+    }
+
+    [Fact]
+    public void Relative_data_dir_becomes_absolute() => Assert.Equal(Path.GetFullPath("saves"), Parse("--data-dir", "saves").DataDir);
+
+    [Theory]
+    [InlineData("unknown option '--fly'", "--fly")]
+    [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("--seconds needs a value", "--seconds")]
+    [InlineData("--seconds: 'soon' is not a positive number", "--seconds", "soon")]
+    [InlineData("--seconds: '0' is not a positive number", "--seconds", "0")]
+    [InlineData("--seconds: 'NaN' is not a positive number", "--seconds", "NaN")]
+    [InlineData("--seed: '1.5' is not a whole number", "--seed", "1.5")]
+    [InlineData("--frames: '0' is not a whole number of at least 1", "--screenshot", "a.png", "--frames", "0")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--frames only goes with --screenshot", "--frames", "3")]
+    [InlineData("--headless has no window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--bench-frames: 'x' is not a whole number", "--bench-frames", "x")]
+    public void Bad_arguments_are_refused_with_a_reason(string expected, params string[] args)
+    {
+        var result = VantorDesktop.Cli.Parse(args, _env, OSPlatform.Linux);
+        Assert.False(result.Ok);
+        Assert.StartsWith(expected, result.Error);
+    }
+
+    [Theory]
+    [InlineData("LINUX", "/data/x", null, "/data/x/vantor-mall")]
+    [InlineData("LINUX", null, null, "/home/ann/.local/share/vantor-mall")]
+    [InlineData("LINUX", "relative/dir", null, "/home/ann/.local/share/vantor-mall")]
+    [InlineData("OSX", "/data/x", null, "/home/ann/Library/Application Support/vantor-mall")]
+    [InlineData("WINDOWS", null, "/roaming", "/roaming/vantor-mall")]
+    public void Default_data_folder_follows_the_platform(string platform, string? xdg, string? appData, string expected)
+    {
+        string? Env(string name) => name switch
+        {
+            "HOME" => "/home/ann",
+            "XDG_DATA_HOME" => xdg,
+            "APPDATA" => appData,
+            _ => null,
+        };
+
+        var folder = DataFolder.Default(Env, OSPlatform.Create(platform));
+        Assert.Equal(expected, folder.Replace('\\', '/'));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using VantorDesktop.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace Vantor.Desktop.Tests.Rendering;
+
+public sealed class BatchTests
+{
+    private static readonly RlColor _red = new(200, 40, 40, 255);
+    private static readonly RlColor _glass = new(200, 220, 255, 120);
+
+    [Fact]
+    public void Instances_share_a_bucket_per_mesh_and_colour_and_sort_into_passes()
+    {
+        var batch = new ShapeBatch();
+        batch.Begin();
+        batch.Add(MeshId.Box, _red, Matrix4x4.Identity);
+        batch.Add(MeshId.Box, _red, Matrix4x4.CreateTranslation(1f, 0f, 0f));
+        batch.Add(MeshId.Sphere, _red, Matrix4x4.Identity);
+        batch.Add(MeshId.Box, _glass, Matrix4x4.Identity);
+        batch.Add(MeshId.ShadowDisc, _glass, Matrix4x4.Identity);
+        batch.Add(MeshId.Box, new RlColor(1, 2, 3, 0), Matrix4x4.Identity);
+
+        Assert.Equal(5, batch.InstanceCount);
+        Assert.Equal([2, 1], batch.Opaque.Select(b => b.Count));
+        Assert.Single(batch.Translucent);
+        Assert.Single(batch.Shadows);
+
+        // Transforms are stored in raylib's layout: the translation is in the last column.
+        Assert.Equal(-1f, batch.Opaque[0].Transforms[1].M14);
+    }
+
+    [Fact]
+    public void A_new_frame_starts_empty_and_reuses_the_arrays()
+    {
+        var batch = new ShapeBatch();
+        batch.Begin();
+        for (var i = 0; i < 100; i++)
+        {
+            batch.Add(MeshId.Box, _red, Matrix4x4.Identity);
+        }
+
+        var array = batch.Opaque[0].Transforms;
+        batch.Begin();
+        Assert.Empty(batch.Opaque);
+        batch.Add(MeshId.Box, _red, Matrix4x4.Identity);
+        Assert.Same(array, batch.Opaque[0].Transforms);
+        Assert.Equal(1, batch.Opaque[0].Count);
+    }
+
+    [Fact]
+    public void Engine_colours_convert_with_rounding_and_clamping()
+    {
+        Assert.Equal(new RlColor(255, 0, 128, 255), ShapeBatch.ToRaylib(new VantorEngine.Color(1.5f, -1f, 0.5f, 1f)));
+        Assert.Equal(new RlColor(0, 0, 0, 0), ShapeBatch.ToRaylib(new VantorEngine.Color(float.NaN, 0f, 0f, float.NaN)));
+    }
+}

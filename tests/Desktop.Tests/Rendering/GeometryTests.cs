@@ -1,0 +1,94 @@
+using System.Numerics;
+using VantorDesktop.Rendering;
+using VantorEngine;
+
+namespace Vantor.Desktop.Tests.Rendering;
+
+public sealed class GeometryTests
+{
+    // Bounds of each unit mesh: what the mesh library generates for the kind.
+    private static (Vector3 Min, Vector3 Max) UnitBounds(ShapeKind kind, float capsuleRatio) => kind switch
+    {
+        ShapeKind.Box or ShapeKind.Sphere => (new Vector3(-0.5f), new Vector3(0.5f)),
+        ShapeKind.Cylinder => (new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 1f, 0.5f)),
+        ShapeKind.Capsule => (new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, capsuleRatio, 0.5f)),
+        ShapeKind.Plane => (new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f)),
+        _ => (new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, 0.5f, 0f)),
+    };
+
+    public static TheoryData<ShapeKind, Vector3, Vector3, Vector3> Kinds => new()
+    {
+        // kind, size, expected min, expected max (offset 1, 0, 2 applied)
+        { ShapeKind.Box, new Vector3(2f, 1f, 4f), new Vector3(0f, -0.5f, 0f), new Vector3(2f, 0.5f, 4f) },
+        { ShapeKind.Sphere, new Vector3(0.6f, 9f, 9f), new Vector3(0.7f, -0.3f, 1.7f), new Vector3(1.3f, 0.3f, 2.3f) },
+        { ShapeKind.Cylinder, new Vector3(0.5f, 2f, 9f), new Vector3(0.75f, 0f, 1.75f), new Vector3(1.25f, 2f, 2.25f) },
+        { ShapeKind.Capsule, new Vector3(0.5f, 1.1f, 0.5f), new Vector3(0.75f, 0f, 1.75f), new Vector3(1.25f, 1.1f, 2.25f) },
+        { ShapeKind.Capsule, new Vector3(0.35f, 1.2f, 0.35f), new Vector3(0.825f, 0f, 1.825f), new Vector3(1.175f, 1.2f, 2.175f) },
+        { ShapeKind.Plane, new Vector3(3f, 0f, 2f), new Vector3(-0.5f, 0f, 1f), new Vector3(2.5f, 0f, 3f) },
+        { ShapeKind.Quad, new Vector3(3f, 2f, 0f), new Vector3(-0.5f, -1f, 2f), new Vector3(2.5f, 1f, 2f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_covers_the_extent_its_size_describes(ShapeKind kind, Vector3 size, Vector3 min, Vector3 max)
+    {
+        var offset = new Vector3(1f, 0f, 2f);
+        var local = ShapeGeometry.Local(kind, size, offset);
+        var ratio = MeshId.CapsuleRatio(ShapeGeometry.Mesh(kind, size));
+        var (unitMin, unitMax) = UnitBounds(kind, ratio);
+        var a = Vector3.Transform(unitMin, local);
+        var b = Vector3.Transform(unitMax, local);
+        AssertClose(min, Vector3.Min(a, b));
+        AssertClose(max, Vector3.Max(a, b));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.5f, 1.1f)]
+    [InlineData(0.2f, 3f)]
+    [InlineData(0.15f, 1.2f)]
+    public void Capsules_keep_round_caps_whatever_their_proportions(float diameter, float height)
+    {
+        var size = new Vector3(diameter, height, diameter);
+        var id = ShapeGeometry.Mesh(ShapeKind.Capsule, size);
+        var local = ShapeGeometry.Local(ShapeKind.Capsule, size, Vector3.Zero);
+
+        // The caps are spheres of the diameter: the y stretch that corrects the ratio rounding stays within a few percent.
+        Assert.InRange(local.M22 / local.M11, 0.9f, 1.1f);
+        Assert.InRange(id, MeshId.CapsuleBase, MeshId.CapsuleBase + (2 * MeshId.MaxCapsuleSteps) + 1);
+    }
+
+    [Fact]
+    public void Degenerate_sizes_never_make_a_singular_matrix()
+    {
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+        {
+            var local = ShapeGeometry.Local(kind, new Vector3(0f, float.NaN, -0f), Vector3.Zero);
+            Assert.NotEqual(0f, local.GetDeterminant());
+            Assert.True(float.IsFinite(local.GetDeterminant()));
+        }
+    }
+
+    public static TheoryData<string> Builders => new() { "capsule", "sphere", "cylinder", "quad", "disc" };
+
+    [Theory]
+    [MemberData(nameof(Builders))]
+    public void Built_meshes_face_outwards_counter_clockwise(string name)
+    {
+        var mesh = name switch
+        {
+            "capsule" => MeshBuilder.Capsule(2.5f),
+            "sphere" => MeshBuilder.Sphere(6, 10),
+            "cylinder" => MeshBuilder.Cylinder(12),
+            "quad" => MeshBuilder.Quad(),
+            _ => MeshBuilder.SoftDisc(),
+        };
+        Assert.True(mesh.VertexCount > 3);
+        Assert.Equal(0, mesh.CountInwardTriangles());
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+    }
+}

@@ -1,0 +1,77 @@
+using Raylib_cs;
+using Vantor.Desktop.Tests.Support;
+using VantorDesktop.Window;
+
+namespace Vantor.Desktop.Tests.Window;
+
+/// <summary>The real program in a real window (under Xvfb in CI).</summary>
+public sealed class WindowTests
+{
+    [WindowFact]
+    public void Screenshot_of_the_demo_scene_has_the_window_size_and_real_content()
+    {
+        using var dir = new TempDir();
+        var png = dir.File("shot.png");
+        var (code, stdout, stderr) = DesktopProcess.Run(["--demo", "--screenshot", png, "--frames", "30", "--data-dir", dir.Path, "--seed", "1"]);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+
+        var (width, height, colours) = ReadPng(png);
+        Assert.Equal((540, 960), (width, height));
+
+        // Floor, walls, trim, people, shadows, text: a blank or unlit frame has a handful of colours at most.
+        Assert.True(colours > 200, $"only {colours} distinct colours");
+    }
+
+    [WindowFact]
+    public void The_game_scene_renders_and_exits_cleanly_without_saving_a_window_size()
+    {
+        using var dir = new TempDir();
+        var png = dir.File("game.png");
+        var (code, stdout, stderr) = DesktopProcess.Run(["--screenshot", png, "--frames", "5", "--data-dir", dir.Path]);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var (width, height, _) = ReadPng(png);
+        Assert.Equal((540, 960), (width, height));
+        Assert.False(File.Exists(WindowSettings.PathIn(dir.Path)), "screenshot runs use the default size and leave the settings alone");
+    }
+
+    [WindowFact]
+    public void The_window_opens_at_its_remembered_size_and_saves_it_on_close()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(WindowSettings.PathIn(dir.Path), "{\"Width\": 600, \"Height\": 800}");
+        var (code, stdout, stderr) = DesktopProcess.Run(["--demo", "--seconds", "0.3", "--data-dir", dir.Path]);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+
+        var saved = WindowSettings.Load(dir.Path);
+        Assert.Equal((600, 800), (saved.Width, saved.Height));
+        Assert.NotNull(saved.X);
+    }
+
+    private static (int Width, int Height, int Colours) ReadPng(string path)
+    {
+        Assert.True(File.Exists(path), $"no file at {path}");
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.True(image.Width > 0, "the PNG could not be read");
+            var distinct = new HashSet<int>();
+            unsafe
+            {
+                var colours = Raylib.LoadImageColors(image);
+                for (var i = 0; i < image.Width * image.Height; i++)
+                {
+                    var c = colours[i];
+                    distinct.Add((c.R << 16) | (c.G << 8) | c.B);
+                }
+
+                Raylib.UnloadImageColors(colours);
+            }
+
+            return (image.Width, image.Height, distinct.Count);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
