@@ -1,6 +1,8 @@
 using System.Numerics;
 using _Game.Systems.StockSystem;
 using Newtonsoft.Json.Linq;
+using R3;
+using ReactiveSystem;
 using Vantor.Game.Tests.Persistence.Settings;
 using VantorCore.Managers;
 using VantorEngine;
@@ -16,24 +18,16 @@ public sealed class ZonePurchaseTests : IDisposable
 
     private readonly HeadlessGame _game = new();
     private readonly List<string> _log = new();
-    private readonly List<(StockTypes Type, int Count, float Each)> _rewards = new();
+    private readonly List<StockTypes> _icons = new();
     private readonly FakeZonePlayer _player = new();
 
     public ZonePurchaseTests()
     {
         HookLog();
-        ZoneStockSeam.SpawnStock = (type, count, each) =>
-        {
-            _rewards.Add((type, count, each));
-            ZoneStockSeam.CreditAtOnce(type, count, each);
-        };
+        HookIcons();
     }
 
-    public void Dispose()
-    {
-        ZoneStockSeam.Reset();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     public static TheoryData<float, float, float, float, float, float, int, float> Ramps => new()
     {
@@ -206,7 +200,7 @@ public sealed class ZonePurchaseTests : IDisposable
         Assert.Equal(1, rig.Bought);
         Assert.Equal(new[] { rig.Zone }, rig.CompassBought);
         Assert.Equal(0, rig.Built);
-        Assert.Equal(new[] { (StockTypes.Exp, 2, 1f), (StockTypes.Diamond, 1, 1f) }, _rewards);
+        Assert.Equal(new[] { StockTypes.Exp, StockTypes.Exp, StockTypes.Diamond }, _icons);
         Assert.Equal(2f, StockStatic.GetStock(StockTypes.Exp));
         Assert.Equal(2f, StockStatic.GetStock(StockTypes.Milestone));
         Assert.Equal(1f, StockStatic.GetStock(StockTypes.Diamond));
@@ -214,7 +208,8 @@ public sealed class ZonePurchaseTests : IDisposable
         Assert.True((float)ZoneFile()["ZoneSaveDict"]!["values"]![0]!["currentPrice"]! <= 0f);
 
         _game.Restart();
-        _rewards.Clear();
+        HookIcons();
+        _icons.Clear();
         ScoreStatic.Initialize(50f);
         var (reopened, reopener) = ClosedShop();
         var again = ZoneRig.Create(Id, ZoneRig.Catalog(Id, 10f), ZoneRig.ExampleSettings(), z => z.OnBuild += reopener.Open);
@@ -227,7 +222,7 @@ public sealed class ZonePurchaseTests : IDisposable
         Assert.Equal(new[] { again.Zone }, again.CompassBuilt);
         Assert.Equal(0, again.Bought);
         Assert.Empty(again.CompassBought);
-        Assert.Empty(_rewards);
+        Assert.Empty(_icons);
         Assert.Equal(50f, ScoreStatic.GameScore.Value);
         Assert.False(_player.Streaming);
     }
@@ -328,6 +323,9 @@ public sealed class ZonePurchaseTests : IDisposable
         container.UpdateCurrent(left);
         return container;
     }
+
+    /// <summary>Records every reward icon asked for; with no spawner on screen each one credits its share at once.</summary>
+    private void HookIcons() => ReactiveMessageHelper.OnEvent<StockSpawnerREvents.SpawnStockREvent>().Subscribe(icon => _icons.Add(icon.StockType));
 
     private void HookLog()
     {

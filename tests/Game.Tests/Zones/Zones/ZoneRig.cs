@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.InGame.Utility;
 using _Game.Systems.StockSystem;
 using R3;
 using VantorCore.Managers;
@@ -92,10 +93,11 @@ internal sealed class ZoneRig
     public static ZoneSettings ExampleSettings() => Settings(new Vector2(1f, 10f), new Vector2(0.2f, 0.05f), 0.1f);
 
     /// <summary>Builds the tile's parts first, then the zone with its events wired before it wakes.</summary>
-    public static ZoneRig Create(string id, ZoneCatalog catalog, ZoneSettings settings, Action<Zone>? wire = null)
+    public static ZoneRig Create(string id, ZoneCatalog catalog, ZoneSettings settings, Action<Zone>? wire = null, PlayerDetector? detector = null)
     {
         var root = SceneObject.Create("Zone " + id);
-        root.Transform.Position = new Vector3(4f, 0f, 7f);
+        root.Transform.Position = detector?.Transform.Position ?? new Vector3(4f, 0f, 7f);
+        detector?.Transform.SetParent(root.Transform, true);
         var amount = Part<Text>(root, "Amount");
         var filler = SceneObject.Create("Filler", root.Transform).AddComponent<ZoneFiller>();
         filler.filler = filler.SceneObject.AddComponent<Image>();
@@ -114,6 +116,7 @@ internal sealed class ZoneRig
             z.zoneCatalog = catalog;
             z.zoneSettings = settings;
             z.amountText = amount;
+            z.playerDetector = detector;
             z.filler = filler;
             z.myAnimator = animation;
             z.icon = icon;

@@ -38,7 +38,7 @@ public sealed class ZoneTileTests : IDisposable
         }
 
         Assert.Equal("ZoneIconShop", rig.Zone.icon!.SpriteName);
-        Assert.Equal(ZonePriceText.DollarSpriteTag + "1800", rig.Amount.Value);
+        Assert.Equal(ZonePriceText.DollarSpriteTag + "1.8K", rig.Amount.Value);
         Assert.Equal(0f, rig.Filler.filler!.FillAmount);
         Assert.Equal(new Vector2(1f, 10f), rig.Zone.removeRange);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using _Game.Scripts.InGame.Utility;
 using _Game.Systems.StockSystem;
 using R3;
 using ReactiveSystem;
@@ -9,6 +10,7 @@ using VantorCore.Managers;
 using VantorEngine;
 using VantorEngine.Tweening;
 using VantorEngine.UI;
+using VantorGame.InGame.PlayerSystem;
 
 namespace VantorGame.InGame.ZoneSystem;
 
@@ -38,6 +40,9 @@ public sealed class Zone : Component
     /// <summary>The remaining price.</summary>
     public Text? amountText;
 
+    /// <summary>The tile's trigger volume; the player stepping on and off it drives the purchase.</summary>
+    public PlayerDetector? playerDetector;
+
     public ZoneAnimationController? myAnimator;
     public ZoneFiller? filler;
     public Image? icon;
@@ -59,6 +64,8 @@ public sealed class Zone : Component
     private readonly Action _clearFirstOpenSafe;
     private readonly Action<float> _onTextTween;
     private readonly Action<float> _onScore;
+    private readonly Action<IdlePlayer> _onDetectorEnter;
+    private readonly Action<IdlePlayer> _onDetectorExit;
 
     private ZoneContainer? _myContainer;
     private ZoneSaveData? _zoneSaveData;
@@ -80,6 +87,7 @@ public sealed class Zone : Component
     private Tween _firstOpenSafeTween;
     private IDisposable? _scoreSubscription;
     private IZonePlayer? _player;
+    private ZonePlayer? _detectedPlayer;
 
     public Zone()
     {
@@ -90,6 +98,8 @@ public sealed class Zone : Component
             WritePrice(value);
         };
         _onScore = score => _gameScore = score;
+        _onDetectorEnter = player => PlayerEnter(Detected(player));
+        _onDetectorExit = player => PlayerExit(Detected(player));
     }
 
     /// <summary>Raised at creation, before anything else.</summary>
@@ -120,7 +130,7 @@ public sealed class Zone : Component
     public float RemoveTime => _removeTime;
 
     /// <summary>The player stepped on the tile.</summary>
-    public void PlayerEnter(IZonePlayer player)
+    internal void PlayerEnter(IZonePlayer player)
     {
         // A zone that is not set up (unknown id, no settings) cannot be bought.
         if (player is null || !_isReady || _buySuccess || !IsActiveAndEnabled)
@@ -139,7 +149,7 @@ public sealed class Zone : Component
     }
 
     /// <summary>The player stepped off the tile: payments stop, what was paid stays paid and is saved.</summary>
-    public void PlayerExit(IZonePlayer? player)
+    internal void PlayerExit(IZonePlayer? player)
     {
         if (!_isEnter)
         {
@@ -218,6 +228,12 @@ public sealed class Zone : Component
 
     protected override void OnEnable()
     {
+        if (playerDetector.IsAlive())
+        {
+            playerDetector.TriggerEnter += _onDetectorEnter;
+            playerDetector.TriggerExit += _onDetectorExit;
+        }
+
         _firstOpenSafe = true;
         _firstOpenSafeTween.Kill();
         _firstOpenSafeTween = Tweens.DelayedCall(FirstOpenSafeDuration, _clearFirstOpenSafe);
@@ -225,6 +241,12 @@ public sealed class Zone : Component
 
     protected override void OnDisable()
     {
+        if (playerDetector.IsAlive())
+        {
+            playerDetector.TriggerEnter -= _onDetectorEnter;
+            playerDetector.TriggerExit -= _onDetectorExit;
+        }
+
         _firstOpenSafeTween.Kill();
         _textTween.Kill();
         // Hidden under the player: the purchase routine is gone with the disable, so end the player's bill stream too
@@ -282,13 +304,13 @@ public sealed class Zone : Component
         _checkStatus = false;
         while (true)
         {
-            if (_myContainer is null || _myContainer.IsBought || PlayerGone())
+            if (_myContainer is null || _myContainer.IsBought || _player is null)
             {
                 yield break;
             }
 
             // Payments happen only while the player stands still.
-            if (!_player!.IsStopped)
+            if (!_player.IsStopped)
             {
                 _player.StopSpendDollar();
                 yield return WaitForEndOfFrame.Instance;
@@ -403,8 +425,8 @@ public sealed class Zone : Component
             VantorLog.Log("Buy Success " + myId);
             OnBuySuccess?.Invoke();
             OnCompassBuy?.Invoke(this);
-            ZoneStockSeam.SpawnStock(StockTypes.Exp, _starCount, 1f);
-            ZoneStockSeam.SpawnStock(StockTypes.Diamond, _extraDiamondCount, 1f);
+            StockStatic.SpawnStock(StockTypes.Exp, _starCount, 1f);
+            StockStatic.SpawnStock(StockTypes.Diamond, _extraDiamondCount, 1f);
             Save();
         }
 
@@ -475,7 +497,16 @@ public sealed class Zone : Component
         }
     }
 
-    private bool PlayerGone() => _player is null || (_player is EngineObject obj && !obj.IsAlive());
+    /// <summary>One wrapper per player, so enter and exit speak of the same one.</summary>
+    private ZonePlayer Detected(IdlePlayer player)
+    {
+        if (_detectedPlayer?.Player != player)
+        {
+            _detectedPlayer = new ZonePlayer(player);
+        }
+
+        return _detectedPlayer;
+    }
 
     private static void ShowText(Text? text, string value)
     {
