@@ -55,6 +55,16 @@ internal static class MallScene
             Spots.DropOff($"ATM {i + 1} Drop-Off", MallMap.AtmStations[i] - new Vector3(0f, 0f, 1.2f), StackType.Box, 3, 0.8f, mall);
         }
 
+        foreach (var shop in MallMap.FirstWingShops)
+        {
+            // Inside a shop the camera looks down from above; stepping back out through the doorway returns it.
+            var inside = new FloorRect(shop.Area.MinX + 0.4f, shop.Area.MinZ + 0.4f, shop.Area.MaxX - 0.4f, shop.Area.MaxZ - 0.4f);
+            Spots.CameraZone(shop.Key + " Camera", inside, VantorCameraState.PlayerRoomTop, mall);
+            var doorZ = shop.Doorway == Side.North ? shop.Area.MaxZ + 0.9f : shop.Area.MinZ - 0.9f;
+            var outside = FloorRect.Around(new System.Numerics.Vector3(shop.Area.Center.X, 0f, doorZ), MallMap.RoomDoorWidth + 1f, 0.8f);
+            Spots.CameraZone(shop.Key + " Doorway Camera", outside, VantorCameraState.Player, mall);
+        }
+
         Spots.BillPile("Reception Pile", MallMap.ReceptionPile, (6, 1, 4), mall);
         var testPile = Spots.BillPile("Test Pile", MallMap.BillTestPile, (5, 6, 2), mall);
         testPile.SceneObject.AddComponent<BillTestPile>(t => t.pile = testPile);

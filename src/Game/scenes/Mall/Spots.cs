@@ -1,7 +1,9 @@
 using System.Numerics;
 using _Game.Scripts.InGame.Utility;
+using VantorCore.Managers;
 using VantorEngine;
 using VantorEngine.UI;
+using VantorGame.CameraSystem;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.StackSystem;
 using VantorGame.InGame.ZoneSystem;
@@ -89,6 +91,27 @@ internal static class Spots
             h.zCount = grid.Z;
             h.playerDetector = detector;
             h.stackId = name;
+        });
+    }
+
+    /// <summary>A volume that hands the player's camera to <paramref name="state"/> when the player walks in.</summary>
+    public static CameraChanger CameraZone(string name, FloorRect area, VantorCameraState state, Transform parent)
+    {
+        var obj = SceneObject.Create(name, parent);
+        obj.Layer = Layers.Trigger;
+        obj.Transform.Position = area.Center;
+        obj.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(area.Width, 2f, area.Depth);
+            b.Center = new Vector3(0f, 1f, 0f);
+        });
+        var detector = obj.AddComponent<CameraChangeDetector>();
+        return obj.AddComponent<CameraChanger>(c =>
+        {
+            c.targetState = state;
+            c.cameraChangeDetector = detector;
+            c.easeDuration = 0.8f;
         });
     }
 
