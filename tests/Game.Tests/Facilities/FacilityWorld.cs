@@ -272,3 +272,38 @@ internal sealed class StandInShopper : AiAgent
         Move(desk.EnterReception(this)!);
     }
 }
+
+/// <summary>An agent that pays <see cref="Multiplier"/> bills when served.</summary>
+internal sealed class PayingAgent : AiAgent
+{
+    public int Multiplier = 1;
+
+    public override int GetMoneyMultiplier() => Multiplier;
+}
+
+/// <summary>Turns the developer log on and keeps its lines for the test's lifetime.</summary>
+internal sealed class LogCapture : IDisposable
+{
+    private readonly Action<LogLevel, string> _sink;
+
+    public LogCapture()
+    {
+        _sink = DevLog.Sink;
+        DevLog.Sink = static (_, _) => { };
+        DevLog.Enabled = true;
+        DevLog.Written += Add;
+    }
+
+    public List<string> Lines { get; } = new();
+
+    public int Count(string text) => Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        DevLog.Written -= Add;
+        DevLog.Enabled = false;
+        DevLog.Sink = _sink;
+    }
+
+    private void Add(LogLevel level, string line) => Lines.Add(line);
+}

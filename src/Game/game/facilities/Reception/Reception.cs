@@ -1,3 +1,4 @@
+using System.Collections;
 using _Game.Scripts.InGame.Utility;
 using Vantor.Variable;
 using VantorCore.Debugging;
@@ -34,6 +35,7 @@ public sealed class Reception : Component
 
     private bool _haveCashier;
     private int _currentLevel;
+    private Routine? _detectorCycle;
 
     /// <summary>Raised for every served customer with its money spawn point and money multiplier.</summary>
     public event Action<Transform, int>? OnExecuteCustomer;
@@ -139,7 +141,7 @@ public sealed class Reception : Component
 
     protected override void Update()
     {
-        if (_haveCashier || npcQueue is null || reusableFiller is null)
+        if (_haveCashier || npcQueue is null || reusableFiller is null || _detectorCycle is { IsRunning: true })
         {
             return;
         }
@@ -176,9 +178,7 @@ public sealed class Reception : Component
             reusableFiller.OpenImage();
             if (!_haveCashier)
             {
-                // Off and on again, so a player still standing there starts the next fill at once.
-                reusableFiller.ChangeActivateDetector(false);
-                reusableFiller.ChangeActivateDetector(true);
+                _detectorCycle = StartRoutine(CycleDetector(reusableFiller));
             }
         }
 
@@ -188,6 +188,21 @@ public sealed class Reception : Component
         }
 
         OnExecuteCustomer?.Invoke(served.GetMoneySpawnPoint(), served.GetMoneyMultiplier());
+    }
+
+    /// <summary>
+    /// Off and on again, so a player still standing there starts the next fill at once. The detector sits out one
+    /// whole physics step: switched off and on between two steps, the player would not be seen entering again.
+    /// </summary>
+    private IEnumerator CycleDetector(ReusableFiller filler)
+    {
+        filler.ChangeActivateDetector(false);
+        yield return WaitForFixedUpdate.Instance;
+        yield return WaitForFixedUpdate.Instance;
+        if (!_haveCashier)
+        {
+            filler.ChangeActivateDetector(true);
+        }
     }
 
     private void SetCashier(bool haveCashier)
