@@ -17,7 +17,7 @@ public static class MallCameraRig
     public const float PlayerPitch = 50f;
     public const float PlayerDistance = 14f;
     public const float LandingDistance = 15f;
-    public const float FieldOfView = 60f;
+    public const float FieldOfView = 70f;
     public const float BlendTime = 1f;
 
     /// <summary>The screen the default offsets are made for (a 9:16 portrait window).</summary>

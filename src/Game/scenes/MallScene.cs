@@ -1,9 +1,13 @@
+using System.Numerics;
 using VantorCore.Managers;
 using VantorCore.Utility;
 using VantorEngine;
 using VantorGame.CameraSystem;
+using VantorGame.InGame.DollarSystem;
+using VantorGame.InGame.StackSystem;
 using VantorGame.Scenes.Builders;
 using VantorGame.Scenes.Mall;
+using VantorGame.Scenes.Templates;
 using VantorGame.UI;
 
 namespace VantorGame.Scenes;
@@ -15,11 +19,16 @@ internal static class MallScene
     {
         SceneObject.Create("Game State").AddComponent<GameStateHandler>(h => h.ChangeGameState(GameState.InGame));
         SceneObject.Create("Settings Hotkey").AddComponent<SettingsHotkey>();
-        MallScenery.Build();
-        var playerSpot = SceneObject.Create("Player Spot").Transform;
-        playerSpot.Position = MallMap.PlayerStart;
+        // Bills meet neither the spots' triggers nor the player's body; the body hovers over the floor.
+        Physics.IgnoreLayerCollision(Layers.Dollar, Layers.Trigger);
+        Physics.IgnoreLayerCollision(Layers.Dollar, Layers.Player);
+        Physics.IgnoreLayerCollision(Layers.Player, Layers.Ground);
+        SceneObject.Create("Joystick").AddComponent<Joystick>();
+        var mall = MallScenery.Build();
+        BuildSpots(mall.Transform);
+        var player = PlayerTemplate.Create().Instantiate(MallMap.PlayerStart, Quaternion.Identity);
         var camera = CameraBuilder.MallView(MallMap.PlayerStart, MallPalette.Sky);
-        var cameraManager = MallCameraRig.Build(camera, follow: playerSpot);
+        var cameraManager = MallCameraRig.Build(camera, follow: player.Transform);
         var cameraStates = SceneObject.Create("Camera State Manager").AddComponent<CameraStateManager>();
         SceneObject.Create("Manager Constructor").AddComponent<ManagerConstructor>(c =>
         {
@@ -34,5 +43,30 @@ internal static class MallScene
             c.atSceneInitializeInitialManagerList.Add(cameraStates);
         });
 
+
+    }
+
+    private static void BuildSpots(Transform mall)
+    {
+        Spots.PickUp("Box Pick-Up", MallMap.BoxPickUp, StackType.Box, ItemTemplates.Box, 0.6f, mall);
+        Spots.PickUp("Toilet Paper Pick-Up", MallMap.ToiletPaperShelf, StackType.ToiletPaper, ItemTemplates.ToiletPaper, 0.4f, mall);
+        for (var i = 0; i < MallMap.AtmStations.Length; i++)
+        {
+            Spots.DropOff($"ATM {i + 1} Drop-Off", MallMap.AtmStations[i] - new Vector3(0f, 0f, 1.2f), StackType.Box, 3, 0.8f, mall);
+        }
+
+        foreach (var shop in MallMap.FirstWingShops)
+        {
+            // Inside a shop the camera looks down from above; stepping back out through the doorway returns it.
+            var inside = new FloorRect(shop.Area.MinX + 0.4f, shop.Area.MinZ + 0.4f, shop.Area.MaxX - 0.4f, shop.Area.MaxZ - 0.4f);
+            Spots.CameraZone(shop.Key + " Camera", inside, VantorCameraState.PlayerRoomTop, mall);
+            var doorZ = shop.Doorway == Side.North ? shop.Area.MaxZ + 0.9f : shop.Area.MinZ - 0.9f;
+            var outside = FloorRect.Around(new System.Numerics.Vector3(shop.Area.Center.X, 0f, doorZ), MallMap.RoomDoorWidth + 1f, 0.8f);
+            Spots.CameraZone(shop.Key + " Doorway Camera", outside, VantorCameraState.Player, mall);
+        }
+
+        Spots.BillPile("Reception Pile", MallMap.ReceptionPile, (6, 1, 4), mall);
+        var testPile = Spots.BillPile("Test Pile", MallMap.BillTestPile, (5, 6, 2), mall);
+        testPile.SceneObject.AddComponent<BillTestPile>(t => t.pile = testPile);
     }
 }

@@ -17,7 +17,7 @@ namespace VantorGame.InGame.PlayerSystem;
 /// The player character: pulls loose bills in through its collect volume (wider with the collect-range upgrade), pays
 /// a stream of bills out while buying, hands the camera over to its states and pulses a haptic while filling a gauge.
 /// </summary>
-public sealed class IdlePlayer : Component, IVantorObject
+public sealed class IdlePlayer : Component, IVantorObject, ICameraChangePlayer
 {
     public const float SpendSoundInterval = 0.25f;
     public const float SpendCooldownSeconds = 0.05f;

@@ -16,7 +16,7 @@ internal static class MallScenery
 
         var floor = MallMap.FirstFloor;
         Scenery.WallsAround("Outer Wall", floor, Side.South, MallMap.DoorWidth, root.Transform, MallMap.Door.X - floor.Center.X);
-        Scenery.Sign("Door Sign", "VANTOR MALL", new Vector3(MallMap.Door.X, 2.2f, 0f), root.Transform, height: 0.7f);
+        Scenery.Sign("Door Sign", "VANTOR MALL", new Vector3(MallMap.Door.X, 2.6f, -0.2f), root.Transform, height: 0.4f);
 
         foreach (var shop in MallMap.FirstWingShops)
         {

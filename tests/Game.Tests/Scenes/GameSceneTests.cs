@@ -1,0 +1,105 @@
+using System.Numerics;
+using _Game.Systems.StockSystem;
+using ReactiveSystem;
+using VantorCore.Managers;
+using VantorEngine;
+using VantorGame.InGame.PlayerSystem;
+using VantorGame.InGame.StackSystem;
+using VantorGame.Scenes;
+using VantorGame.Scenes.Mall;
+
+namespace Vantor.Game.Tests.Scenes;
+
+/// <summary>The real game, from launch, played through the gamepad stick.</summary>
+public sealed class GameSceneTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-game-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineHost _host;
+
+    public GameSceneTests()
+    {
+        ManagerConstructor.ResetProcessState();
+        StockStatic.Reset();
+        ScoreStatic.Reset();
+        _host = EngineHost.Headless(new EngineOptions { DataPath = _dir, Seed = 3, Debug = true });
+        _host.LoadScene(GameScenes.Register());
+        _host.Advance(2.5f, Frame);
+    }
+
+    public void Dispose()
+    {
+        Input.SetGamepadStick(Vector2.Zero);
+        _host.Dispose();
+        ManagerConstructor.ResetProcessState();
+        ReactiveMessageHelper.ClearSubs();
+        SaveHelper.ResetSaveDict();
+        StockStatic.Reset();
+        ScoreStatic.Reset();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private static IdlePlayer Player => SceneManager.FindFirstObjectOfType<IdlePlayer>()!;
+
+    private void WalkTo(Vector3 target, float seconds = 12f)
+    {
+        for (var i = 0; i < (int)(seconds / Frame); i++)
+        {
+            var offset = target - Player.Transform.Position;
+            var flat = new Vector2(offset.X, offset.Z);
+            if (flat.Length() < 0.3f)
+            {
+                break;
+            }
+
+            Input.SetGamepadStick(Vector2.Normalize(flat));
+            _host.Step(Frame);
+        }
+
+        Input.SetGamepadStick(Vector2.Zero);
+        _host.Advance(0.5f, Frame);
+    }
+
+    [Fact]
+    public void The_player_starts_at_the_door_and_walks_north_with_the_stick()
+    {
+        var start = Player.Transform.Position;
+        Assert.True(Vector3.Distance(start, MallMap.PlayerStart) < 0.5f, $"player at {start}");
+
+        Input.SetGamepadStick(new Vector2(0f, 1f));
+        _host.Advance(1f, Frame);
+        Input.SetGamepadStick(Vector2.Zero);
+
+        Assert.InRange(Player.Transform.Position.Z - start.Z, 3f, 8f);
+    }
+
+    [Fact]
+    public void Walking_over_the_debug_pile_collects_every_bill_once()
+    {
+        var before = ScoreStatic.GameScore.Value;
+
+        WalkTo(MallMap.BillTestPile);
+        _host.Advance(3f, Frame);
+
+        Assert.Equal(before + 300f, ScoreStatic.GameScore.Value);
+    }
+
+    [Fact]
+    public void A_box_from_the_box_room_can_be_carried_to_an_atm_drop_off()
+    {
+        WalkTo(new Vector3(6f, 0f, 11f));
+        WalkTo(new Vector3(4.5f, 0f, 15f));
+        WalkTo(MallMap.BoxPickUp);
+        _host.Advance(2f, Frame);
+        var holder = Player.StackHolder!;
+        Assert.Equal(StackType.Box, holder.CurrentStackType);
+        Assert.Equal(3, holder.CurrentStackCount);
+
+        WalkTo(new Vector3(4.5f, 0f, 15f));
+        WalkTo(new Vector3(4.5f, 0f, 9f));
+        WalkTo(MallMap.AtmStations[0] - new Vector3(0f, 0f, 1.2f));
+        _host.Advance(4f, Frame);
+
+        Assert.Equal(0, holder.CurrentStackCount);
+    }
+}
