@@ -67,13 +67,13 @@ internal static class WorkSpotBuilder
         });
         SceneObject.Create("Ring", gauge.Transform).AddComponent<Image>(i =>
         {
-            i.SpriteName = "GaugeRing";
+            i.SpriteName = "Ring";
             i.Color = RingColor;
             i.RaycastTarget = false;
         });
         var fill = SceneObject.Create("Fill", gauge.Transform).AddComponent<Image>(i =>
         {
-            i.SpriteName = "GaugeDisc";
+            i.SpriteName = "Ring";
             i.Color = FillColor;
             i.FillMethod = ImageFillMethod.Radial360;
             i.FillAmount = 0f;
