@@ -164,6 +164,17 @@ public sealed class RoomTests : IDisposable
     }
 
     [Fact]
+    public void A_room_without_a_shelf_hands_out_nothing_and_says_so()
+    {
+        var room = SceneObject.Create("bare room").AddComponent<RoomController>(r => r.id = "bare");
+        using var log = new LogCapture();
+        room.ReachInteractionPoint(SceneObject.Create("hand").Transform, 0.3f);
+        _world.Seconds(0.5f);
+        Assert.Equal(3, log.Count(RoomController.MissingShelfMessage));
+        Assert.Equal(1, room.GetMoneyMultiplier());
+    }
+
+    [Fact]
     public void Rooms_are_offered_in_registration_order_and_employees_only_get_empty_rooms_of_their_floor()
     {
         var a = _world.Room("A", new Vector3(-8f, 0f, 0f));
