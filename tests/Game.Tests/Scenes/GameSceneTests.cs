@@ -85,6 +85,19 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void Walking_into_a_shop_hands_the_camera_to_the_room_view_and_back_out()
+    {
+        var r3 = MallMap.FirstWingShops[2];
+        WalkTo(new Vector3(2f, 0f, 19.5f));
+        WalkTo(new Vector3(r3.Area.Center.X, 0f, 19.5f));
+        WalkTo(r3.Area.Center);
+        Assert.Equal(VantorCameraState.PlayerRoomTop, Player.CurrentCamState);
+
+        WalkTo(new Vector3(r3.Area.Center.X, 0f, 19.5f));
+        Assert.Equal(VantorCameraState.Player, Player.CurrentCamState);
+    }
+
+    [Fact]
     public void A_box_from_the_box_room_can_be_carried_to_an_atm_drop_off()
     {
         WalkTo(new Vector3(6f, 0f, 11f));
