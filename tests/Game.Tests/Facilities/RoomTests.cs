@@ -164,6 +164,24 @@ public sealed class RoomTests : IDisposable
     }
 
     [Fact]
+    public void A_shop_built_inside_a_closed_interior_registers_and_stocks_itself_only_once_the_interior_opens()
+    {
+        var interior = SceneObject.Create("interior");
+        interior.SetActive(false);
+        var room = FacilityTemplates.BuildRoom(new RoomSetup { Id = "R9", Levels = FacilityWorld.Catalog([1]), Bill = _world.BillTemplate() }, interior.Transform);
+        Assert.False(RoomHelper.TryGetAvailableRoomForCustomer(out _));
+        Assert.False(SaveHelper.GetSaveData<UpgradeSaveData>().RoomDataDict.ContainsKey("R9"));
+
+        interior.SetActive(true);
+        Assert.True(RoomHelper.TryGetAvailableRoomForCustomer(out var open));
+        Assert.Same(room, open);
+        Assert.False(Shelf(room).IsClosed);
+        Assert.Equal(FacilityTemplates.ProductsPerShelf, Shelf(room).OpenObjList.Count);
+        Assert.All(room.workStationPointList, s => Assert.False(s.filler!.systemParent!.ActiveSelf));
+        Assert.Empty(_world.Bills);
+    }
+
+    [Fact]
     public void A_room_without_a_shelf_hands_out_nothing_and_says_so()
     {
         var room = SceneObject.Create("bare room").AddComponent<RoomController>(r => r.id = "bare");
