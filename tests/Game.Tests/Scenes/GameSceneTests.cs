@@ -98,6 +98,24 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_first_start_gift_buys_the_first_shop_and_its_shelves_appear()
+    {
+        var r1 = MallMap.FirstWingShops[0];
+        var interior = SceneManager.ActiveScene.RootObjects.Single(static o => o.Name == "Mall").Transform.Find("R1 Clothes")!.Find("R1 Interior")!.SceneObject;
+        Assert.False(interior.ActiveSelf);
+        Assert.Equal(10f, ScoreStatic.GameScore.Value);
+
+        WalkTo(new Vector3(2f, 0f, 19.5f));
+        WalkTo(new Vector3(r1.Area.Center.X, 0f, 19.5f));
+        WalkTo(r1.Area.Center);
+        _host.Advance(3f, Frame);
+
+        Assert.True(interior.ActiveSelf);
+        Assert.Equal(0f, ScoreStatic.GameScore.Value);
+        Assert.Contains("Room1", File.ReadAllText(Path.Combine(_dir, "Zone.vantor")));
+    }
+
+    [Fact]
     public void A_box_from_the_box_room_can_be_carried_to_an_atm_drop_off()
     {
         WalkTo(new Vector3(6f, 0f, 11f));

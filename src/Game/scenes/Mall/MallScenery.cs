@@ -18,9 +18,11 @@ internal static class MallScenery
         Scenery.WallsAround("Outer Wall", floor, Side.South, MallMap.DoorWidth, root.Transform, MallMap.Door.X - floor.Center.X);
         Scenery.Sign("Door Sign", "VANTOR MALL", new Vector3(MallMap.Door.X, 2.6f, -0.2f), root.Transform, height: 0.4f);
 
-        foreach (var shop in MallMap.FirstWingShops)
+        for (var i = 0; i < MallMap.FirstWingShops.Length; i++)
         {
-            ShopShell.Build(shop, root.Transform);
+            var shop = MallMap.FirstWingShops[i];
+            var interior = ShopShell.Build(shop, root.Transform);
+            ZoneTiles.Build("Room" + (i + 1), shop.Area.Center, [interior], root.Transform);
         }
 
         BuildAtmCorner(root.Transform);

@@ -6,6 +6,7 @@ namespace VantorGame.Scenes.Mall;
 /// <summary>A shop room's scenery: its floor, walls with the doorway, two shelves of products and a sign.</summary>
 internal static class ShopShell
 {
+    /// <summary>Builds the shell and returns the shop's interior (shelves, products, sign), which a zone opens.</summary>
     public static SceneObject Build(ShopSlot shop, Transform parent)
     {
         var root = SceneObject.Create(shop.Key + " " + shop.Goods, parent);
@@ -13,12 +14,14 @@ internal static class ShopShell
         Scenery.Floor(shop.Key + " Floor", Inset(shop.Area, 0.15f), shop.Floor, root.Transform, lift: 0.01f);
         Scenery.WallsAround(shop.Key, shop.Area, shop.Doorway, MallMap.RoomDoorWidth, root.Transform);
 
+        var interior = SceneObject.Create(shop.Key + " Interior", root.Transform);
+
         // Shelves stand against the wall opposite the doorway.
         var back = shop.Doorway == Side.North ? shop.Area.MinZ + 0.6f : shop.Area.MaxZ - 0.6f;
         for (var i = 0; i < 2; i++)
         {
             var x = shop.Area.MinX + (shop.Area.Width * (i == 0 ? 0.3f : 0.7f));
-            var shelf = Scenery.Block($"{shop.Key} Shelf {i + 1}", new Vector3(x, 0f, back), new Vector3(1.8f, 1.1f, 0.6f), MallPalette.Shelf, root.Transform);
+            var shelf = Scenery.Block($"{shop.Key} Shelf {i + 1}", new Vector3(x, 0f, back), new Vector3(1.8f, 1.1f, 0.6f), MallPalette.Shelf, interior.Transform);
             for (var p = 0; p < 3; p++)
             {
                 Scenery.Prop($"Product {p + 1}", new Vector3(-0.55f + (p * 0.55f), 1.25f, 0f), ShapeKind.Box, new Vector3(0.3f, 0.3f, 0.3f), shop.Product, shelf.Transform);
@@ -26,8 +29,9 @@ internal static class ShopShell
         }
 
         var signZ = shop.Doorway == Side.North ? shop.Area.MaxZ : shop.Area.MinZ;
-        Scenery.Sign(shop.Key + " Sign", shop.Goods, new Vector3(shop.Area.Center.X, 2f, signZ), root.Transform);
-        return root;
+        Scenery.Sign(shop.Key + " Sign", shop.Goods, new Vector3(shop.Area.Center.X, 2f, signZ), interior.Transform);
+        interior.SetActive(false);
+        return interior;
     }
 
     private static FloorRect Inset(FloorRect area, float by) => new(area.MinX + by, area.MinZ + by, area.MaxX - by, area.MaxZ - by);
