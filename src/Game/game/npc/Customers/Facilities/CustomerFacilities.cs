@@ -1,10 +1,10 @@
 namespace VantorGame.InGame.NPCSystem;
 
-/// <summary>The facilities every customer and spawner uses; tests and the scene may put their own in place.</summary>
+/// <summary>The facilities every customer and spawner uses: the mall's own unless a test puts stand-ins in place.</summary>
 public static class CustomerFacilities
 {
-    public static ICustomerFacilities Current { get; set; } = UnlinkedCustomerFacilities.Instance;
+    public static ICustomerFacilities Current { get; set; } = MallCustomerFacilities.Instance;
 
     /// <summary>Back to the default facilities.</summary>
-    public static void Reset() => Current = UnlinkedCustomerFacilities.Instance;
+    public static void Reset() => Current = MallCustomerFacilities.Instance;
 }

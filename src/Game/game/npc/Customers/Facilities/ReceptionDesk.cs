@@ -1,0 +1,13 @@
+using VantorEngine;
+using VantorGame.InGame.QueueSystem;
+using VantorGame.InGame.ReceptionSystem;
+
+namespace VantorGame.InGame.NPCSystem;
+
+/// <summary>A checkout desk as customers use it.</summary>
+internal sealed class ReceptionDesk(Reception desk) : ICustomerDesk
+{
+    public ICustomerQueue? NpcQueue => desk.IsAlive() ? MallCustomerFacilities.Line(desk.NpcQueue) : null;
+
+    public Transform? EnterReception(INPC npc) => desk.IsAlive() ? desk.EnterReception(npc) : null;
+}
