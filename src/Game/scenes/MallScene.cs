@@ -3,8 +3,12 @@ using VantorCore.Managers;
 using VantorCore.Utility;
 using VantorEngine;
 using VantorGame.CameraSystem;
+using VantorGame.Content;
+using VantorGame.Facilities;
 using VantorGame.InGame.DollarSystem;
+using VantorGame.InGame.RoomSystem;
 using VantorGame.InGame.StackSystem;
+using VantorGame.InGame.UpgradeSystem;
 using VantorGame.Scenes.Builders;
 using VantorGame.Scenes.Mall;
 using VantorGame.Scenes.Templates;
@@ -30,6 +34,7 @@ internal static class MallScene
         var camera = CameraBuilder.MallView(MallMap.PlayerStart, MallPalette.Sky);
         var cameraManager = MallCameraRig.Build(camera, follow: player.Transform);
         var cameraStates = SceneObject.Create("Camera State Manager").AddComponent<CameraStateManager>();
+        var roomManager = SceneObject.Create("Room Manager").AddComponent<RoomManager>();
         SceneObject.Create("Manager Constructor").AddComponent<ManagerConstructor>(c =>
         {
             // The managers built in the manager scene live on: keep their subscriptions and records.
@@ -41,6 +46,7 @@ internal static class MallScene
             c.haveDontDestroy = false;
             c.atSceneInitializeInitialManagerList.Add(cameraManager);
             c.atSceneInitializeInitialManagerList.Add(cameraStates);
+            c.atSceneInitializeInitialManagerList.Add(roomManager);
         });
 
 
@@ -65,7 +71,12 @@ internal static class MallScene
             Spots.CameraZone(shop.Key + " Doorway Camera", outside, VantorCameraState.Player, mall);
         }
 
-        Spots.BillPile("Reception Pile", MallMap.ReceptionPile, (6, 1, 4), mall);
+        var receptionPile = Spots.BillPile("Reception Pile", MallMap.ReceptionPile, (6, 1, 4), mall);
+        FacilityTemplates.BuildDoor(MallMap.Door, mall);
+        // Desks come before the holder: it switches them on and off when it is created.
+        var deskA = FacilityTemplates.BuildCheckoutDesk("Desk A", MallMap.DeskA, FacilityTemplates.ExitWaypoints(MallMap.DeskA, MallMap.Door, -1f), -1f, mall);
+        var deskB = FacilityTemplates.BuildCheckoutDesk("Desk B", MallMap.DeskB, FacilityTemplates.ExitWaypoints(MallMap.DeskB, MallMap.Door, 1f), 1f, mall);
+        FacilityTemplates.BuildReceptionHolder(DataAssets.Load<UpgradeData>("ReceptionUpgrade"), receptionPile, deskA, deskB, mall);
         var testPile = Spots.BillPile("Test Pile", MallMap.BillTestPile, (5, 6, 2), mall);
         testPile.SceneObject.AddComponent<BillTestPile>(t => t.pile = testPile);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using VantorEngine;
+using VantorGame.Facilities;
+using VantorGame.Scenes.Templates;
 
 namespace VantorGame.Scenes.Mall;
 
@@ -22,6 +24,18 @@ internal static class MallScenery
         {
             var shop = MallMap.FirstWingShops[i];
             var interior = ShopShell.Build(shop, root.Transform);
+            FacilityTemplates.BuildRoom(
+                new RoomSetup
+                {
+                    Id = shop.Key,
+                    LevelNumber = 1,
+                    Center = shop.Area.Center,
+                    DoorwayNorth = shop.Doorway == Side.North,
+                    Product = shop.Product,
+                    VariationColors = [shop.Product.WithAlpha(0.5f)],
+                    Bill = ItemTemplates.Dollar,
+                },
+                interior.Transform);
             ZoneTiles.Build("Room" + (i + 1), shop.Area.Center, [interior], root.Transform);
         }
 

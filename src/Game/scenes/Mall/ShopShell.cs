@@ -21,11 +21,7 @@ internal static class ShopShell
         for (var i = 0; i < 2; i++)
         {
             var x = shop.Area.MinX + (shop.Area.Width * (i == 0 ? 0.3f : 0.7f));
-            var shelf = Scenery.Block($"{shop.Key} Shelf {i + 1}", new Vector3(x, 0f, back), new Vector3(1.8f, 1.1f, 0.6f), MallPalette.Shelf, interior.Transform);
-            for (var p = 0; p < 3; p++)
-            {
-                Scenery.Prop($"Product {p + 1}", new Vector3(-0.55f + (p * 0.55f), 1.25f, 0f), ShapeKind.Box, new Vector3(0.3f, 0.3f, 0.3f), shop.Product, shelf.Transform);
-            }
+            Scenery.Block($"{shop.Key} Shelf {i + 1}", new Vector3(x, 0f, back), new Vector3(1.8f, 1.1f, 0.6f), MallPalette.Shelf, interior.Transform);
         }
 
         var signZ = shop.Doorway == Side.North ? shop.Area.MaxZ : shop.Area.MinZ;
