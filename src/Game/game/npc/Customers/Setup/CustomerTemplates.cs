@@ -63,9 +63,9 @@ public static class CustomerTemplates
     }
 
     /// <summary>The spawner at the entrance, facing the door (north), making default and VIP customers nine to one.</summary>
-    public static CustomerSpawner BuildSpawner(Vector3 position, CustomerSettingsCatalog catalog)
+    public static CustomerSpawner BuildSpawner(Vector3 position, CustomerSettingsCatalog catalog, Transform? parent = null)
     {
-        var obj = SceneObject.Create("Customer Spawner");
+        var obj = SceneObject.Create("Customer Spawner", parent);
         obj.Transform.Position = position;
         return obj.AddComponent<CustomerSpawner>(s =>
         {
