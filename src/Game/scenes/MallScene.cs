@@ -6,6 +6,7 @@ using VantorGame.CameraSystem;
 using VantorGame.Content;
 using VantorGame.Facilities;
 using VantorGame.InGame.DollarSystem;
+using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.RoomSystem;
 using VantorGame.InGame.StackSystem;
 using VantorGame.InGame.UpgradeSystem;
@@ -77,6 +78,7 @@ internal static class MallScene
         var deskA = FacilityTemplates.BuildCheckoutDesk("Desk A", MallMap.DeskA, FacilityTemplates.ExitWaypoints(MallMap.DeskA, MallMap.Door, -1f), -1f, mall);
         var deskB = FacilityTemplates.BuildCheckoutDesk("Desk B", MallMap.DeskB, FacilityTemplates.ExitWaypoints(MallMap.DeskB, MallMap.Door, 1f), 1f, mall);
         FacilityTemplates.BuildReceptionHolder(DataAssets.Load<UpgradeData>("ReceptionUpgrade"), receptionPile, deskA, deskB, mall);
+        CustomerTemplates.BuildSpawner(MallMap.CustomerSpawn, CustomerTemplates.LoadCatalog(), mall);
         var testPile = Spots.BillPile("Test Pile", MallMap.BillTestPile, (5, 6, 2), mall);
         testPile.SceneObject.AddComponent<BillTestPile>(t => t.pile = testPile);
     }

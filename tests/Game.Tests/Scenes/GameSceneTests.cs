@@ -116,6 +116,30 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void Customers_shop_in_the_bought_shop_and_pay_the_player_at_the_desk()
+    {
+        var r1 = MallMap.FirstWingShops[0];
+        WalkTo(new Vector3(2f, 0f, 19.5f));
+        WalkTo(new Vector3(r1.Area.Center.X, 0f, 19.5f));
+        WalkTo(r1.Area.Center);
+        _host.Advance(3f, Frame);
+        WalkTo(new Vector3(r1.Area.Center.X, 0f, 19.5f));
+        WalkTo(new Vector3(2f, 0f, 19.5f));
+        WalkTo(new Vector3(4.5f, 0f, 11f));
+        WalkTo(VantorGame.Facilities.FacilityTemplates.CashierSpot(MallMap.DeskA));
+        var before = ScoreStatic.GameScore.Value;
+
+        // Stand at the desk while customers arrive, shop in R1 and queue to pay.
+        _host.Advance(90f, Frame);
+        var pile = SceneManager.FindObjectsOfType<VantorGame.InGame.DollarSystem.DollarStackHolder>().Single(static p => p.stackId == "Reception Pile");
+
+        Assert.True(pile.Dollars.Count > 0, "no customer paid at the desk");
+        WalkTo(MallMap.ReceptionPile);
+        _host.Advance(3f, Frame);
+        Assert.True(ScoreStatic.GameScore.Value > before, $"score {ScoreStatic.GameScore.Value} after collecting the reception pile");
+    }
+
+    [Fact]
     public void A_box_from_the_box_room_can_be_carried_to_an_atm_drop_off()
     {
         WalkTo(new Vector3(6f, 0f, 11f));

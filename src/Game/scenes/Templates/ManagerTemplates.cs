@@ -7,6 +7,7 @@ using VantorCore.Settings;
 using VantorEngine;
 using VantorEngine.Audio;
 using VantorGame.Content;
+using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.UpgradeSystem;
 using VantorGame.UI;
 
@@ -31,6 +32,7 @@ internal static class ManagerTemplates
         TemplateLibrary.Register(new Template<ScoreManager>("ScoreManager", BuildScoreManager));
         TemplateLibrary.Register(Manager<StockManager>("StockManager"));
         TemplateLibrary.Register(GameHud.Template(UpgradeAssets));
+        TemplateLibrary.Register(CustomerTemplates.BingoManager());
     }
 
     private static Template<T> Manager<T>(string name) where T : ManagerBase, new() =>
