@@ -140,6 +140,20 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_autoplay_bot_buys_a_shop_and_serves_customers_through_the_stick()
+    {
+        var bot = SceneObject.Create("bot").AddComponent<VantorGame.AutoPlay.AutoPlayer>();
+
+        _host.Advance(120f, Frame);
+        var report = bot.Report;
+
+        Assert.True(report.zonesBought >= 1, report.ToString());
+        Assert.True(report.customersServed >= 1, report.ToString());
+        Assert.Equal(report.moneyNow, ScoreStatic.GameScore.Value);
+        Assert.Contains("\"customersServed\"", report.ToJson());
+    }
+
+    [Fact]
     public void A_box_from_the_box_room_can_be_carried_to_an_atm_drop_off()
     {
         WalkTo(new Vector3(6f, 0f, 11f));
