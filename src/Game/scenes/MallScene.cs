@@ -55,12 +55,20 @@ internal static class MallScene
 
     private static void BuildSpots(Transform mall)
     {
-        Spots.PickUp("Box Pick-Up", MallMap.BoxPickUp, StackType.Box, ItemTemplates.Box, 0.6f, mall);
-        Spots.PickUp("Toilet Paper Pick-Up", MallMap.ToiletPaperShelf, StackType.ToiletPaper, ItemTemplates.ToiletPaper, 0.4f, mall);
+        // The box room and the ATM corner work once their zones are paid.
+        var boxRoom = SceneObject.Create("Box Room Interior", mall);
+        Spots.PickUp("Box Pick-Up", MallMap.BoxPickUp, StackType.Box, ItemTemplates.Box, 0.6f, boxRoom.Transform);
+        boxRoom.SetActive(false);
+        ZoneTiles.Build("BoxRoom", MallMap.BoxRoomZone, [boxRoom], mall);
+        var atms = SceneObject.Create("ATM Corner Interior", mall);
         for (var i = 0; i < MallMap.AtmStations.Length; i++)
         {
-            Spots.DropOff($"ATM {i + 1} Drop-Off", MallMap.AtmStations[i] - new Vector3(0f, 0f, 1.2f), StackType.Box, 3, 0.8f, mall);
+            Spots.DropOff($"ATM {i + 1} Drop-Off", MallMap.AtmStations[i] - new Vector3(0f, 0f, 1.2f), StackType.Box, 3, 0.8f, atms.Transform);
         }
+
+        atms.SetActive(false);
+        ZoneTiles.Build("AtmCorner", MallMap.AtmCornerZone, [atms], mall);
+        Spots.PickUp("Toilet Paper Pick-Up", MallMap.ToiletPaperShelf, StackType.ToiletPaper, ItemTemplates.ToiletPaper, 0.4f, mall);
 
         foreach (var shop in MallMap.FirstWingShops)
         {

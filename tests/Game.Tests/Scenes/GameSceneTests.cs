@@ -156,6 +156,22 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void A_box_from_the_box_room_can_be_carried_to_an_atm_drop_off()
     {
+        // Money from the debug pile pays for the box room (30) and the ATM corner (120).
+        WalkTo(MallMap.BillTestPile);
+        _host.Advance(2f, Frame);
+        WalkTo(new Vector3(6f, 0f, 11f));
+        WalkTo(new Vector3(4.5f, 0f, 15f));
+        WalkTo(new Vector3(7.2f, 0f, 15f));
+        WalkTo(MallMap.BoxRoomZone);
+        _host.Advance(3f, Frame);
+        WalkTo(new Vector3(7.2f, 0f, 15f));
+        WalkTo(new Vector3(4.5f, 0f, 15f));
+        WalkTo(new Vector3(6f, 0f, 11f));
+        WalkTo(new Vector3(-12f, 0f, 7.2f));
+        WalkTo(MallMap.AtmCornerZone);
+        _host.Advance(4f, Frame);
+        Assert.Equal(310f - 30f - 120f, ScoreStatic.GameScore.Value, 2);
+        WalkTo(new Vector3(-12f, 0f, 7.2f));
         WalkTo(new Vector3(6f, 0f, 11f));
         WalkTo(new Vector3(4.5f, 0f, 15f));
         WalkTo(MallMap.BoxPickUp);

@@ -46,6 +46,8 @@ internal static class MallMap
     public static readonly Vector3[] AtmStations = [new(-17.5f, 0f, 9.6f), new(-13.5f, 0f, 9.6f)];
 
     public static readonly FloorRect BoxRoom = new(5f, 12f, 11f, 18f);
+    public static readonly Vector3 BoxRoomZone = new(7.2f, 0f, 13.5f);
+    public static readonly Vector3 AtmCornerZone = new(-15.5f, 0f, 7.2f);
     public static readonly Vector3 BoxPickUp = new(8f, 0f, 16.5f);
     public static readonly FloorRect JanitorStore = new(12f, 12f, 16f, 18f);
     public static readonly Vector3 JanitorPickUp = new(14f, 0f, 16.5f);
