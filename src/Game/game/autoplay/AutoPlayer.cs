@@ -61,10 +61,11 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        WatchDesks();
         if (VantorEngine.Time.Now >= _rethinkAt)
         {
+            // Scene searches allocate and walk every object: do them twice a second, not every frame.
             _rethinkAt = VantorEngine.Time.Now + RethinkSeconds;
+            WatchDesks();
             _hasTarget = ChooseTarget(player.Transform.Position, out _target, out _holdOnTarget);
         }
 
