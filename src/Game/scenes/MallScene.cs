@@ -2,6 +2,8 @@ using VantorEngine;
 using VantorGame.Scenes.Cameras;
 using VantorGame.Scenes.Debug;
 using VantorGame.Scenes.Facilities;
+using VantorGame.Scenes.Fillable;
+using VantorGame.Scenes.Janitor;
 using VantorGame.Scenes.Mall;
 using VantorGame.Scenes.Managers;
 using VantorGame.Scenes.Npc;
@@ -20,6 +22,8 @@ internal static class MallScene
         var build = new MallBuild(MallScenery.Build().Transform);
         StackSpotsStep.Build(build);
         FacilitiesStep.Build(build);
+        FillableStep.Build(build);
+        JanitorStep.Build(build);
         NpcStep.Build(build);
         DebugStep.Build(build);
         PlayerStep.Build(build);

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Systems.StockSystem;
 using VantorCore.Managers;
 using VantorEngine;
+using VantorGame.InGame.FillableAreaSystem;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.StackSystem;
 using VantorGame.Scenes;
@@ -166,9 +167,17 @@ public sealed class GameSceneTests : IDisposable
 
         WalkTo(new Vector3(4.5f, 0f, 15f));
         WalkTo(new Vector3(4.5f, 0f, 9f));
+        // A new ATM corner starts empty; each ATM takes one box and is stocked again.
+        var atms = SceneManager.FindObjectsOfType<FillableAreaController>().Single(a => a.id == "AtmCorner");
+        Assert.All(atms.workStationList, s => Assert.Equal(FillableStatus.Unavailable, s.Status));
         WalkTo(MallMap.AtmStations[0] - new Vector3(0f, 0f, 1.2f));
         _test.Host.Advance(4f, Frame);
+        Assert.Equal(2, holder.CurrentStackCount);
+        Assert.Equal(FillableStatus.Available, atms.workStationList[0].Status);
 
-        Assert.Equal(0, holder.CurrentStackCount);
+        WalkTo(MallMap.AtmStations[1] - new Vector3(0f, 0f, 1.2f));
+        _test.Host.Advance(4f, Frame);
+        Assert.Equal(1, holder.CurrentStackCount);
+        Assert.Equal(FillableStatus.Available, atms.workStationList[1].Status);
     }
 }

@@ -73,9 +73,11 @@ public sealed class JanitorStackCreatorTests : IDisposable
         var body = janitor.SceneObject.AddComponent<Rigidbody>(b => b.IsKinematic = true);
         janitor.SceneObject.AddComponent<CapsuleCollider>();
         janitor.AddDict();
-        if (registeredAsJanitor)
+
+        // A janitor registers itself as one while it is enabled.
+        if (!registeredAsJanitor)
         {
-            VantorObjectHelper.AddObj<Janitor>(janitor);
+            VantorObjectHelper.RemoveObj<Janitor>(janitor);
         }
 
         var spot = SceneObject.Create("storage-spot");

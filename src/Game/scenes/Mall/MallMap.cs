@@ -48,18 +48,23 @@ internal static class MallMap
     public static readonly FloorRect BoxRoom = new(5f, 12f, 11f, 18f);
     public static readonly Vector3 BoxRoomZone = new(7.2f, 0f, 13.5f);
     public static readonly Vector3 AtmCornerZone = new(-15.5f, 0f, 7.2f);
+    public static readonly Vector3 AtmPile = new(-13.2f, 0f, 7.4f);
     public static readonly Vector3 BoxPickUp = new(8f, 0f, 16.5f);
     public static readonly FloorRect JanitorStore = new(12f, 12f, 16f, 18f);
     public static readonly Vector3 JanitorPickUp = new(14f, 0f, 16.5f);
+    public static readonly Vector3 JanitorZone = new(15f, 0f, 10.8f);
 
     public static readonly FloorRect ToiletsFirstFloor = new(5f, 21f, 16f, 27f);
     public static readonly Vector3[] ToiletStations = [new(7f, 0f, 26f), new(10.5f, 0f, 26f), new(14f, 0f, 26f)];
     public static readonly Vector3 ToiletPaperShelf = new(19f, 0f, 24f);
+    public static readonly Vector3 ToiletsFirstFloorZone = new(7f, 0f, 19.6f);
+    public static readonly Vector3 ToiletsFirstFloorPile = new(12.5f, 0f, 22.6f);
 
     public static readonly Vector3 DeskA = new(7f, 0f, 8.5f);
     public static readonly Vector3 DeskB = new(12f, 0f, 8.5f);
     public static readonly Vector3 ReceptionPile = new(9.5f, 0f, 6.5f);
     public static readonly FloorRect StaffRoom = new(15f, 1f, 20f, 6f);
+    public static readonly Vector3 JanitorIdle = new(17.5f, 0f, 3f);
 
     public static readonly Vector3 BillTestPile = new(4.5f, 0f, 6.5f);
 }

@@ -60,11 +60,14 @@ internal static class Spots
     /// <summary>A drop-off that takes stacks of one kind while its gauge fills under the player.</summary>
     public static StackRemover DropOff(string name, Vector3 position, StackType type, int limit, float fillSeconds, Transform parent)
     {
-        var detector = Detector(name, position, new Vector2(1.6f, 1.6f), parent, Color.White.WithAlpha(0.4f));
-        var point = SceneObject.Create("Drop Point", detector.Transform);
+        // The remover sits above its detector: the detector blinks off between two stacks, the remover must stay on.
+        var root = SceneObject.Create(name, parent);
+        root.Transform.Position = position;
+        var detector = Detector("Detector", position, new Vector2(1.6f, 1.6f), root.Transform, Color.White.WithAlpha(0.4f));
+        var point = SceneObject.Create("Drop Point", root.Transform);
         point.Transform.LocalPosition = new Vector3(0f, 0.8f, 0.9f);
-        var filler = Gauge(detector.Transform, fillSeconds);
-        return detector.SceneObject.AddComponent<StackRemover>(r =>
+        var filler = Gauge(root.Transform, fillSeconds);
+        return root.AddComponent<StackRemover>(r =>
         {
             r.stackType = type;
             r.stackRemoveLimit = limit;

@@ -24,7 +24,7 @@ public sealed class JanitorStackCreator : Component
     {
         if (janitor.IsAlive())
         {
-            Load(janitor.GetComponent<StackHolder>());
+            Load(janitor.StackHolder ?? janitor.GetComponent<StackHolder>());
         }
     }
 

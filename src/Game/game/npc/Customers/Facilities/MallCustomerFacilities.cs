@@ -1,19 +1,23 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using VantorEngine;
+using VantorGame.InGame.FillableAreaSystem;
 using VantorGame.InGame.QueueSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
 
 namespace VantorGame.InGame.NPCSystem;
 
-/// <summary>The mall's own door, desks and rooms as customers see them; each is wrapped once and the wrapper kept while it lives.</summary>
+/// <summary>The mall's own door, desks, rooms and fillable stations as customers see them; each is wrapped once and the wrapper kept while it lives.</summary>
 public sealed class MallCustomerFacilities : ICustomerFacilities
 {
     private static readonly ConditionalWeakTable<NPCQueue, NPCQueueLine>.CreateValueCallback _newLine = static q => new NPCQueueLine(q);
     private static readonly ConditionalWeakTable<RoomController, RoomControllerShop>.CreateValueCallback _newShop = static r => new RoomControllerShop(r);
 
+    private static readonly ConditionalWeakTable<FillableWorkStation, FillableStationVisit>.CreateValueCallback _newStation = static s => new FillableStationVisit(s);
+
     private readonly ConditionalWeakTable<NPCQueue, NPCQueueLine> _lines = new();
+    private readonly ConditionalWeakTable<FillableWorkStation, FillableStationVisit> _stations = new();
     private readonly ConditionalWeakTable<Reception, ReceptionDesk> _desks = new();
     private readonly ConditionalWeakTable<RoomController, RoomControllerShop> _shops = new();
     private readonly ConditionalWeakTable<Reception, ReceptionDesk>.CreateValueCallback _newDesk;
@@ -31,11 +35,10 @@ public sealed class MallCustomerFacilities : ICustomerFacilities
         return room is not null;
     }
 
-    // Fillable areas are not in the mall yet: no customer finds a station.
     public bool TryGetAvailableStation(out ICustomerStation? station, int levelNumber)
     {
-        station = null;
-        return false;
+        station = FillableAreaHelper.TryGetAvailableFillAreaForCustomer(out var workStation, levelNumber) ? _stations.GetValue(workStation, _newStation) : null;
+        return station is not null;
     }
 
     internal ICustomerQueue? Line(NPCQueue? queue) => queue.IsAlive() ? _lines.GetValue(queue, _newLine) : null;
