@@ -20,9 +20,9 @@ internal sealed class FacilityWorld : IDisposable
 {
     public const float Frame = PlayWorld.Frame;
 
-    public FacilityWorld(bool withRoomManager = true)
+    public FacilityWorld(bool withRoomManager = true, EngineOptions? options = null)
     {
-        Play = new PlayWorld();
+        Play = new PlayWorld(options: options);
         SceneObject.Create("nav floor").AddComponent<NavWalkableArea>(a => a.Size = new Vector2(80f, 80f));
         if (withRoomManager)
         {

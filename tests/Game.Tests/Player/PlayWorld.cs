@@ -22,9 +22,9 @@ internal sealed class PlayWorld : IDisposable
     public const float Frame = 1f / 60f;
     public const float CollectRadius = 2f;
 
-    public PlayWorld(float cameraYaw = 0f)
+    public PlayWorld(float cameraYaw = 0f, EngineOptions? options = null)
     {
-        _test = new TestHost();
+        _test = new TestHost(options);
 
         Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Trigger);
         Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Player);

@@ -12,9 +12,12 @@ public sealed class AutoPlayReport
     public int customersServed;
     public int zonesBought;
     public int roomsOpen;
+    public int toiletVisits;
+    public int atmVisits;
+    public int janitorRefills;
 
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
 
     public override string ToString() => FormattableString.Invariant(
-        $"Autoplay: {gameSeconds:0} s of game time, earned {moneyEarned:0}, spent {moneySpent:0}, money {moneyNow:0}, {customersServed} customers served, {zonesBought} zones bought, {roomsOpen} rooms open.");
+        $"Autoplay: {gameSeconds:0} s of game time, earned {moneyEarned:0}, spent {moneySpent:0}, money {moneyNow:0}, {customersServed} customers served, {zonesBought} zones bought, {roomsOpen} rooms open, {toiletVisits} toilet visits, {atmVisits} ATM visits, {janitorRefills} janitor refills.");
 }

@@ -3,9 +3,11 @@ using _Game.Systems.StockSystem;
 using R3;
 using VantorEngine;
 using VantorGame.InGame.DollarSystem;
+using VantorGame.InGame.FillableAreaSystem;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
+using VantorGame.InGame.StackSystem;
 using VantorGame.InGame.ZoneSystem;
 
 namespace VantorGame.AutoPlay;
@@ -37,6 +39,7 @@ public sealed class AutoPlayer : Component
             _report.moneyNow = ScoreStatic.GameScore.Value;
             _report.zonesBought = CountBoughtZones();
             _report.roomsOpen = CountOpenRooms();
+            CountStationWork(_report);
             return _report;
         }
     }
@@ -188,4 +191,25 @@ public sealed class AutoPlayer : Component
         VantorCore.Managers.SaveHelper.GetSaveData<VantorCore.Managers.ZoneSaveData>().ZoneSaveDict;
 
     private static int CountOpenRooms() => SceneManager.FindObjectsOfType<RoomController>().Count;
+
+    // Toilets take toilet paper, ATMs boxes; stations live as long as the scene, so their counts are the run's.
+    private static void CountStationWork(AutoPlayReport report)
+    {
+        report.toiletVisits = 0;
+        report.atmVisits = 0;
+        report.janitorRefills = 0;
+        foreach (var station in SceneManager.FindObjectsOfType<FillableWorkStation>())
+        {
+            if (station.StackType == StackType.Box)
+            {
+                report.atmVisits += station.VisitCount;
+            }
+            else
+            {
+                report.toiletVisits += station.VisitCount;
+            }
+
+            report.janitorRefills += station.JanitorRefillCount;
+        }
+    }
 }

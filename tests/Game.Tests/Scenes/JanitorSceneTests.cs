@@ -1,0 +1,101 @@
+using System.Numerics;
+using _Game.Systems.StockSystem;
+using VantorEngine;
+using VantorGame.AutoPlay;
+using VantorGame.InGame.FillableAreaSystem;
+using VantorGame.InGame.NPCSystem.Janitor;
+using VantorGame.InGame.PlayerSystem;
+using VantorGame.InGame.ZoneSystem;
+using VantorGame.Scenes;
+using VantorGame.Scenes.Mall;
+using JanitorNpc = VantorGame.InGame.NPCSystem.Janitor.Janitor;
+
+namespace Vantor.Game.Tests.Scenes;
+
+/// <summary>The real game from launch: the toilets and the janitor bought at their price tiles.</summary>
+public sealed class JanitorSceneTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly TestHost _test = new(new EngineOptions { Seed = 5 });
+    private readonly NavMeshPath _path = new();
+
+    public JanitorSceneTests()
+    {
+        _test.Host.LoadScene(GameScenes.Register());
+        _test.Host.Advance(2.5f, Frame);
+    }
+
+    public void Dispose() => _test.Dispose();
+
+    private static IdlePlayer Player => SceneManager.FindFirstObjectOfType<IdlePlayer>()!;
+
+    private static Zone ZoneAt(Vector3 tile) => SceneManager.FindObjectsOfType<Zone>().MinBy(z => Vector3.Distance(z.Transform.Position, tile))!;
+
+    /// <summary>Steers along the nav path to <paramref name="target"/>, as the autoplay bot does, then lets go.</summary>
+    private void WalkTo(Vector3 target, float seconds = 20f)
+    {
+        for (var i = 0; i < (int)(seconds / Frame); i++)
+        {
+            var from = Player.Transform.Position;
+            var flat = new Vector2(target.X - from.X, target.Z - from.Z);
+            if (flat.Length() < 0.3f)
+            {
+                break;
+            }
+
+            var step = flat;
+            if (NavMesh.CalculatePath(from, target, _path) && _path.CornerCount > 1)
+            {
+                var corner = _path.GetCorner(1);
+                step = new Vector2(corner.X - from.X, corner.Z - from.Z);
+            }
+
+            Input.SetGamepadStick(Vector2.Normalize(step));
+            _test.Host.Step(Frame);
+        }
+
+        Input.SetGamepadStick(Vector2.Zero);
+        _test.Host.Advance(0.3f, Frame);
+    }
+
+    private void Buy(Vector3 tile)
+    {
+        var zone = ZoneAt(tile);
+        WalkTo(tile);
+        for (var t = 0f; t < 20f && !zone.BuySucceeded; t += Frame)
+        {
+            _test.Host.Step(Frame);
+        }
+
+        Assert.True(zone.BuySucceeded, $"zone at {tile} not bought; money {ScoreStatic.GameScore.Value}");
+    }
+
+    [Fact]
+    public void Once_the_janitor_is_bought_the_empty_toilets_refill_while_the_player_stands_still()
+    {
+        var bot = SceneObject.Create("report").AddComponent<AutoPlayer>();
+        bot.Enabled = false;
+        ScoreStatic.IncreaseScore(3000f);
+        Buy(MallMap.ToiletsFirstFloorZone);
+        var toilets = SceneManager.FindObjectsOfType<FillableAreaController>().Single(static a => a.id == "ToiletsF1");
+        Assert.All(toilets.workStationList, s => Assert.Equal(FillableStatus.Unavailable, s.Status));
+        Assert.Empty(SceneManager.FindObjectsOfType<JanitorNpc>());
+
+        Buy(MallMap.JanitorZone);
+        var janitor = Assert.Single(SceneManager.FindObjectsOfType<JanitorNpc>());
+        var standing = Player.Transform.Position;
+        _test.Host.Advance(60f, Frame);
+
+        Assert.All(toilets.workStationList, s => Assert.Equal(FillableStatus.Available, s.Status));
+        Assert.Equal(3, toilets.workStationList.Sum(static s => s.JanitorRefillCount));
+        Assert.True(Vector3.Distance(standing, Player.Transform.Position) < 0.1f, "the player stood still");
+        // Its three rolls spent, it counts as idle and waits where it finished, at the first toilet.
+        Assert.Equal(JanitorState.Idle, janitor.State);
+        Assert.True(Vector3.Distance(janitor.Transform.Position, toilets.workStationList[0].CustomerPoint.Position) < 0.3f, $"janitor at {janitor.Transform.Position}");
+        var report = bot.Report;
+        Assert.Equal(3, report.janitorRefills);
+        Assert.Contains("\"janitorRefills\": 3", report.ToJson());
+        Assert.Contains("\"toiletVisits\"", report.ToJson());
+        Assert.Contains("\"atmVisits\"", report.ToJson());
+    }
+}
