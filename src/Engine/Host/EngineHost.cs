@@ -15,9 +15,10 @@ public sealed class EngineHost : IDisposable
         EngineRandom.InitState(options.Seed);
         DevLog.Enabled = options.Debug;
         World.RethrowComponentErrors = options.RethrowComponentErrors;
+        StorageStatus.Reset();
         if (options.DataPath.Length > 0)
         {
-            Directory.CreateDirectory(options.DataPath);
+            PrepareDataFolder(options.DataPath);
         }
 
         PreferenceStore.Load();
@@ -161,6 +162,7 @@ public sealed class EngineHost : IDisposable
         World.Reset();
         SceneManager.Reset();
         PreferenceStore.Reset();
+        StorageStatus.Reset();
         Time.Reset(0.02f);
         Application.Reset(string.Empty, "1.0.0");
         EngineRandom.InitState(0);
@@ -199,6 +201,22 @@ public sealed class EngineHost : IDisposable
 
         Time.InFixedStep = false;
         Time.DeltaTime = frameDelta;
+    }
+
+    private static void PrepareDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game plays on in memory; every save reports the folder until it works.
+            StorageStatus.ReportFailure("Data folder", $"The data folder '{folder}' cannot be created; progress is kept in memory only.", e.Message);
+            return;
+        }
+
+        AtomicFile.RemoveStaleTemporaries(folder);
     }
 
     private static void SetFocus(bool focused)

@@ -27,7 +27,14 @@ public static class SaveHelper
         [SaveCategory.Stock] = typeof(StockSaveData),
     };
 
+    private const string WriteSource = "Saves";
+    private const string ReadSource = "Saves (reading)";
+
+    // Categories whose file exists but cannot be read: they are played from defaults and never written over.
+    private static readonly HashSet<SaveCategory> _unreadable = new();
+
     private static float _saveAllTime;
+    private static SaveManifest? _manifest;
 
     public static Dictionary<SaveCategory, BaseSaveData> SaveDataDict { get; } = new();
 
@@ -35,18 +42,41 @@ public static class SaveHelper
 
     public static Dictionary<Type, SaveCategory> TypeToCategoryDict { get; } = _recordTypes.ToDictionary(static p => p.Value, static p => p.Key);
 
+    private static SaveManifest Manifest => _manifest ??= SaveManifest.Load(Application.PersistentDataPath);
+
     public static T GetSaveData<T>() where T : BaseSaveData
     {
         var category = TypeToCategoryDict[typeof(T)];
         if (!SaveDataDict.TryGetValue(category, out var record))
         {
-            record = CreateData(category);
+            record = CreateData(category, out var created);
+            if (created)
+            {
+                WriteSet([category]);
+            }
         }
 
         return (T)record;
     }
 
-    public static void SaveData<T>() where T : BaseSaveData => SaveData(TypeToCategoryDict[typeof(T)]);
+    public static void SaveData<T>() where T : BaseSaveData => SaveTogether(TypeToCategoryDict[typeof(T)]);
+
+    /// <summary>Writes the categories as one set: after a crash at any moment the next start loads all of them as they were before, or all as they are now.</summary>
+    public static void SaveTogether(params ReadOnlySpan<SaveCategory> categories)
+    {
+        var created = new List<SaveCategory>();
+        foreach (var category in categories)
+        {
+            if (!DiscControllerDict.ContainsKey(category))
+            {
+                CreateData(category, out _);
+            }
+
+            created.Add(category);
+        }
+
+        WriteSet(created);
+    }
 
     public static void SaveAll()
     {
@@ -57,20 +87,51 @@ public static class SaveHelper
         }
 
         _saveAllTime = now;
+        SaveTogether(_order);
+    }
+
+    /// <summary>Writes, as one set, every loaded category whose record differs from its file; unthrottled, so nothing changed since the last save is lost.</summary>
+    public static void SaveChanged()
+    {
+        if (Application.PersistentDataPath.Length == 0)
+        {
+            return;
+        }
+
+        var changed = new List<SaveCategory>();
         foreach (var category in _order)
         {
-            SaveData(category);
+            if (SaveDataDict.TryGetValue(category, out var record) && !_unreadable.Contains(category)
+                && Manifest.FingerprintFor(category.ToString()) != SaveManifest.FingerprintOf(SaveJson.Encode(record)))
+            {
+                changed.Add(category);
+            }
+        }
+
+        if (changed.Count > 0)
+        {
+            WriteSet(changed);
         }
     }
 
     public static void LoadAll()
     {
+        var created = new List<SaveCategory>();
         foreach (var category in _order)
         {
             if (!SaveDataDict.ContainsKey(category))
             {
-                CreateData(category);
+                CreateData(category, out var fresh);
+                if (fresh)
+                {
+                    created.Add(category);
+                }
             }
+        }
+
+        if (created.Count > 0)
+        {
+            WriteSet(created);
         }
     }
 
@@ -79,10 +140,10 @@ public static class SaveHelper
         var category = TypeToCategoryDict[typeof(T)];
         if (!DiscControllerDict.ContainsKey(category))
         {
-            CreateData(category);
+            CreateData(category, out _);
         }
 
-        Write(category, saveData);
+        WriteSet([category], saveData);
     }
 
     public static void ResetSave<T>() where T : BaseSaveData
@@ -90,66 +151,90 @@ public static class SaveHelper
         var category = TypeToCategoryDict[typeof(T)];
         if (!DiscControllerDict.ContainsKey(category))
         {
-            CreateData(category);
+            CreateData(category, out _);
         }
 
         DevLog.Log("Reset Save " + category);
-        Write(category, NewRecord(category));
+        WriteSet([category], NewRecord(category));
     }
 
     public static void ResetSaveDict()
     {
         SaveDataDict.Clear();
         DiscControllerDict.Clear();
+        _unreadable.Clear();
+        _manifest = null;
         // Records read afresh start a fresh throttle: game time may have begun again (a new engine host).
         _saveAllTime = 0f;
     }
 
-    private static void SaveData(SaveCategory category)
-    {
-        if (!DiscControllerDict.ContainsKey(category))
-        {
-            CreateData(category);
-        }
-
-        Write(category, SaveDataDict[category]);
-    }
-
-    private static BaseSaveData CreateData(SaveCategory category)
+    private static BaseSaveData CreateData(SaveCategory category, out bool created)
     {
         var disc = new DiscController(category.ToString());
         var type = _recordTypes[category];
-        var record = disc.Load(type);
-        if (record is null)
+        BaseSaveData? record;
+        byte[]? onDisk;
+        try
         {
-            var fresh = NewRecord(category);
-            if (TryWrite(disc, category, fresh))
-            {
-                record = disc.Load(type);
-            }
-
-            record ??= fresh;
+            record = disc.Load(type, Manifest.FingerprintFor(category.ToString()), out onDisk);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not a fresh start: the player's file is there but closed to us, so it is left exactly as it is.
+            _unreadable.Add(category);
+            StorageStatus.ReportFailure(ReadSource, $"Your saves in '{Application.PersistentDataPath}' cannot be read; this game is played from the start and does not save over them.", $"{disc.GetInGameSaveDataPath()}: {e.Message}");
+            record = null;
+            onDisk = null;
         }
 
+        created = record is null && !_unreadable.Contains(category);
+        record ??= NewRecord(category);
+        if (onDisk is not null)
+        {
+            Manifest.Note(category.ToString(), onDisk);
+        }
+
+        SaveRepair.Repair(category, record);
         SaveDataDict[category] = record;
         DiscControllerDict[category] = disc;
         return record;
     }
 
-    private static void Write(SaveCategory category, BaseSaveData record) => TryWrite(DiscControllerDict[category], category, record);
-
-    private static bool TryWrite(DiscController disc, SaveCategory category, BaseSaveData record)
+    private static void WriteSet(IReadOnlyList<SaveCategory> categories, BaseSaveData? instead = null)
     {
+        var folder = Application.PersistentDataPath;
+        if (folder.Length == 0)
+        {
+            return;
+        }
+
+        var wrote = false;
         try
         {
-            disc.Save(record);
-            return true;
+            foreach (var category in categories)
+            {
+                if (_unreadable.Contains(category))
+                {
+                    continue;
+                }
+
+                var bytes = SaveJson.Encode(instead ?? SaveDataDict[category]);
+                DiscControllerDict[category].Write(bytes);
+                Manifest.Note(category.ToString(), bytes);
+                wrote = true;
+            }
+
+            if (wrote)
+            {
+                Manifest.Write(folder);
+            }
+
+            StorageStatus.ReportSuccess(WriteSource);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The record stays in memory; the next write tries again.
-            DevLog.Error($"Could not write the {category} save: {e.Message}");
-            return false;
+            // The records stay in memory and what is on disk stays as it was; the next save tries again.
+            StorageStatus.ReportFailure(WriteSource, "Progress cannot be saved: the data folder is full or takes no writes. Playing on; saving is tried again.", e.Message);
         }
     }
 
