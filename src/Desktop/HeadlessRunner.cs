@@ -21,7 +21,7 @@ internal static class HeadlessRunner
             bot = obj.AddComponent<AutoPlayer>();
         }
 
-        host.Advance(options.HeadlessSeconds, FrameSeconds);
+        Play(host, options.HeadlessSeconds);
         var report = bot?.Report;
         host.Quit();
         Console.WriteLine(FormattableString.Invariant($"Ran {Time.FrameCount} frames, {Time.Now:0.00} s of game time."));
@@ -33,17 +33,40 @@ internal static class HeadlessRunner
         Console.WriteLine(report.ToString());
         if (options.ReportPath is { } path)
         {
+            var json = report.ToJson();
             try
             {
-                AtomicFile.WriteAllText(path, report.ToJson(), new System.Text.UTF8Encoding(false));
+                AtomicFile.WriteAllText(path, json, new System.Text.UTF8Encoding(false));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"Could not write the report to '{path}': {e.Message}");
-                return 1;
+                // The run itself went well; its report is not lost with the file.
+                Console.Error.WriteLine($"Could not write the report to '{path}' ({e.Message}); here it is:");
+                Console.WriteLine(json);
             }
         }
 
         return Program.ExitOk;
+    }
+
+    /// <summary>Steps <paramref name="seconds"/> of fixed frames, as <see cref="EngineHost.Advance"/> does, ending early at a frame boundary when a quit is asked for.</summary>
+    private static void Play(EngineHost host, float seconds)
+    {
+        var frames = (int)MathF.Floor((seconds / FrameSeconds) + 1e-3f);
+        for (var i = 0; i < frames; i++)
+        {
+            if (Application.QuitRequested)
+            {
+                return;
+            }
+
+            host.Step(FrameSeconds);
+        }
+
+        var rest = seconds - (frames * FrameSeconds);
+        if (rest > 1e-5f && !Application.QuitRequested)
+        {
+            host.Step(rest);
+        }
     }
 }

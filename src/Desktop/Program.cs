@@ -1,4 +1,5 @@
 using VantorDesktop.Demo;
+using VantorDesktop.Host;
 using VantorDesktop.Window;
 using VantorEngine;
 using VantorGame.Scenes;
@@ -49,6 +50,8 @@ internal static class Program
             return ExitOk;
         }
 
+        // Registered before the window or the host exists, so a signal at any moment ends the game through its quit path.
+        using var signals = ShutdownSignals.Listen();
         try
         {
             if (options.Headless)

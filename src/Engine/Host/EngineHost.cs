@@ -212,7 +212,7 @@ public sealed class EngineHost : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game plays on in memory; every save reports the folder until it works.
-            StorageStatus.ReportFailure("Data folder", $"The data folder '{folder}' cannot be created; progress is kept in memory only.", e.Message);
+            StorageStatus.ReportFailure("Data folder", "The data folder cannot be created; progress is kept in memory only.", $"{folder}: {e.Message}");
             return;
         }
 

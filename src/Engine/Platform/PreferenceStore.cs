@@ -71,7 +71,7 @@ public static class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StorageStatus.ReportFailure(StatusSource, "Settings cannot be saved: the data folder takes no writes. They are kept for this session.", e.Message);
+            StorageStatus.ReportFailure(StatusSource, "Settings cannot be saved (the data folder is full or read-only); they are kept for this session.", e.Message);
         }
     }
 
@@ -95,7 +95,7 @@ public static class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unreadable = true;
-            StorageStatus.ReportFailure(StatusSource, $"Settings in '{path}' cannot be read; playing with the default settings and leaving the file as it is.", e.Message);
+            StorageStatus.ReportFailure(StatusSource, "Settings cannot be read; the defaults are used and the file is left as it is.", $"{path}: {e.Message}");
             return;
         }
 

@@ -37,11 +37,11 @@ public static class StockStatic
             var type = (StockTypes)entry.Key;
             if (StockValuesDict.ContainsKey(type))
             {
-                StockValuesDict[type] = entry.Value;
+                Put(type, entry.Value);
                 continue;
             }
 
-            StockValuesDict[type] = entry.Value;
+            Put(type, entry.Value);
             ReactiveMessageHelper.Publish(new StockREvents.StockInitREvent().SetValues(type, entry.Value));
             PublishChange(type, 0f, entry.Value);
         }
@@ -56,21 +56,13 @@ public static class StockStatic
         }
     }
 
+    /// <summary>Writes <paramref name="purchase"/>'s category with the money records in one set, so a purchase never reaches the disk without its payment.</summary>
+    public static void SavePurchase(SaveCategory purchase) => SaveHelper.SaveTogether(purchase, SaveCategory.Core, SaveCategory.Stock);
+
     public static void SaveStocks()
     {
-        var save = SaveHelper.GetSaveData<StockSaveData>();
         foreach (var (type, balance) in StockValuesDict)
         {
-            var entry = save.StocksSaveList.Find(e => e.Key == (int)type);
-            if (entry is null)
-            {
-                save.StocksSaveList.Add(new IntToFloat { Key = (int)type, Value = balance });
-            }
-            else
-            {
-                entry.Value = balance;
-            }
-
             VantorLog.Log(string.Format("<<SAVE>> {0}_{1}", type, balance), 1f, 0.92f, 0.016f);
         }
 
@@ -93,7 +85,7 @@ public static class StockStatic
     public static void SetStock(StockTypes targetType, float value)
     {
         var old = GetStock(targetType);
-        StockValuesDict[targetType] = value;
+        Put(targetType, value);
         PublishChange(targetType, old, value);
     }
 
@@ -106,7 +98,7 @@ public static class StockStatic
 
         var old = GetStock(targetType);
         var now = old + amount;
-        StockValuesDict[targetType] = now;
+        Put(targetType, now);
         if (canChangeUI)
         {
             PublishChange(targetType, old, now);
@@ -124,14 +116,14 @@ public static class StockStatic
         var now = old - amount;
         if (now < 0f)
         {
-            StockValuesDict[targetType] = 0f;
+            Put(targetType, 0f);
             _stockOutREvent ??= new StockREvents.StockOutREvent();
             ReactiveMessageHelper.Publish(_stockOutREvent.SetValues(targetType, MathF.Abs(now)));
             now = 0f;
         }
         else
         {
-            StockValuesDict[targetType] = now;
+            Put(targetType, now);
         }
 
         if (canChangeUI)
@@ -195,6 +187,23 @@ public static class StockStatic
         {
             IncreaseStock(stockType, amount, true);
         }
+    }
+
+    // The record follows every change, so any write of the stock category holds the balances of that moment.
+    private static void Put(StockTypes type, float value)
+    {
+        StockValuesDict[type] = value;
+        var entries = SaveHelper.GetSaveData<StockSaveData>().StocksSaveList;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Key == (int)type)
+            {
+                entries[i].Value = value;
+                return;
+            }
+        }
+
+        entries.Add(new IntToFloat { Key = (int)type, Value = value });
     }
 
     private static void PublishChange(StockTypes type, float old, float now)

@@ -182,7 +182,7 @@ public static class SaveHelper
         {
             // Not a fresh start: the player's file is there but closed to us, so it is left exactly as it is.
             _unreadable.Add(category);
-            StorageStatus.ReportFailure(ReadSource, $"Your saves in '{Application.PersistentDataPath}' cannot be read; this game is played from the start and does not save over them.", $"{disc.GetInGameSaveDataPath()}: {e.Message}");
+            StorageStatus.ReportFailure(ReadSource, "Your saves cannot be read, so this game is played from the start and never saves over them.", $"{disc.GetInGameSaveDataPath()}: {e.Message}");
             record = null;
             onDisk = null;
         }
@@ -234,7 +234,7 @@ public static class SaveHelper
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The records stay in memory and what is on disk stays as it was; the next save tries again.
-            StorageStatus.ReportFailure(WriteSource, "Progress cannot be saved: the data folder is full or takes no writes. Playing on; saving is tried again.", e.Message);
+            StorageStatus.ReportFailure(WriteSource, "Progress cannot be saved (the data folder is full or read-only). Playing on; saving is tried again.", e.Message);
         }
     }
 

@@ -10,4 +10,5 @@ internal sealed record GameHudParts(
     Button SettingsButton,
     Button UpgradesButton,
     Button UpgradesCloseButton,
-    IReadOnlyList<UpgradeButton> UpgradeCards);
+    IReadOnlyList<UpgradeButton> UpgradeCards,
+    StorageBanner StorageBanner);
