@@ -211,8 +211,7 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The game plays on in memory; every save reports the folder until it works.
-            StorageStatus.ReportFailure("Data folder", "The data folder cannot be created; progress is kept in memory only.", $"{folder}: {e.Message}");
+            // The game plays on in memory; the first save that fails reports the folder, and saving is tried again.
             return;
         }
 

@@ -8,9 +8,6 @@ public static class StorageStatus
     /// <summary>True while any save, preference or settings file cannot be written or read.</summary>
     public static bool HasProblem => _problems.Count > 0;
 
-    /// <summary>Raised on the main thread when <see cref="HasProblem"/> changes.</summary>
-    public static event Action? Changed;
-
     /// <summary>The first problem still standing, for the player's eyes; empty when there is none.</summary>
     public static string Message
     {
@@ -25,7 +22,7 @@ public static class StorageStatus
         }
     }
 
-    /// <summary>Records that <paramref name="source"/> failed; the first failure of a run of failures writes one log line.</summary>
+    /// <summary>Records that <paramref name="source"/> failed; only the first problem while none stood writes a log line, so a failing folder is reported once.</summary>
     public static void ReportFailure(string source, string message, string detail)
     {
         if (_problems.ContainsKey(source))
@@ -35,10 +32,9 @@ public static class StorageStatus
 
         var was = HasProblem;
         _problems[source] = message;
-        DevLog.Error($"{message} ({detail})");
         if (!was)
         {
-            Changed?.Invoke();
+            DevLog.Error($"{message} ({detail})");
         }
     }
 
@@ -50,16 +46,14 @@ public static class StorageStatus
             return;
         }
 
-        DevLog.Warning($"{source}: writing works again.");
         if (!HasProblem)
         {
-            Changed?.Invoke();
+            DevLog.Warning("The data folder takes writes again; progress is saved.");
         }
     }
 
     internal static void Reset()
     {
         _problems.Clear();
-        Changed = null;
     }
 }

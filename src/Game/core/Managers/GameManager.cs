@@ -44,6 +44,8 @@ public sealed class GameManager : ManagerBase
         {
             _sinceAutoSave = 0f;
             SaveHelper.SaveChanged();
+            // Unsaved preferences (a folder that took no writes) are tried again with the saves.
+            PreferenceStore.Save();
         }
     }
 
