@@ -12,10 +12,14 @@ public static class StockStatic
     private static StockREvents.StockValueChangedREvent? _valueChangedREvent;
     private static StockREvents.StockOutREvent? _stockOutREvent;
 
+    // Off until the balances are read from the record, so nothing set before then overwrites what was saved.
+    private static bool _mirrorToRecord;
+
     public static Dictionary<StockTypes, float> StockValuesDict { get; } = new();
 
     public static void InitStocks()
     {
+        _mirrorToRecord = true;
         var save = SaveHelper.GetSaveData<StockSaveData>();
         var appended = false;
         foreach (var type in Enum.GetValues<StockTypes>())
@@ -61,8 +65,19 @@ public static class StockStatic
 
     public static void SaveStocks()
     {
+        var save = SaveHelper.GetSaveData<StockSaveData>();
         foreach (var (type, balance) in StockValuesDict)
         {
+            var entry = save.StocksSaveList.Find(e => e.Key == (int)type);
+            if (entry is null)
+            {
+                save.StocksSaveList.Add(new IntToFloat { Key = (int)type, Value = balance });
+            }
+            else
+            {
+                entry.Value = balance;
+            }
+
             VantorLog.Log(string.Format("<<SAVE>> {0}_{1}", type, balance), 1f, 0.92f, 0.016f);
         }
 
@@ -153,7 +168,13 @@ public static class StockStatic
         SpawnIcons(stockType, startPos, count, increasePerAmount, spawn3D: true);
 
     /// <summary>Forgets every balance (a new engine host).</summary>
-    public static void Reset() => StockValuesDict.Clear();
+    public static void Reset()
+    {
+        StockValuesDict.Clear();
+        _valueChangedREvent = null;
+        _stockOutREvent = null;
+        _mirrorToRecord = false;
+    }
 
     private static void SpawnIcons(StockTypes stockType, Vector3? startPos, int count, float increasePerAmount, bool spawn3D)
     {
@@ -193,6 +214,11 @@ public static class StockStatic
     private static void Put(StockTypes type, float value)
     {
         StockValuesDict[type] = value;
+        if (!_mirrorToRecord)
+        {
+            return;
+        }
+
         var entries = SaveHelper.GetSaveData<StockSaveData>().StocksSaveList;
         for (var i = 0; i < entries.Count; i++)
         {

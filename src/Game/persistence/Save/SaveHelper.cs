@@ -31,7 +31,7 @@ public static class SaveHelper
     private const string ReadSource = "Saves (reading)";
 
     // Categories whose file exists but cannot be read: they are played from defaults and never written over.
-    private static readonly HashSet<SaveCategory> _unreadable = new();
+    private static readonly List<SaveCategory> _unreadable = new();
 
     private static float _saveAllTime;
     private static SaveManifest? _manifest;
@@ -181,7 +181,11 @@ public static class SaveHelper
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Not a fresh start: the player's file is there but closed to us, so it is left exactly as it is.
-            _unreadable.Add(category);
+            if (!_unreadable.Contains(category))
+            {
+                _unreadable.Add(category);
+            }
+
             StorageStatus.ReportFailure(ReadSource, "Your saves cannot be read, so this game is played from the start and never saves over them.", $"{disc.GetInGameSaveDataPath()}: {e.Message}");
             record = null;
             onDisk = null;
