@@ -83,7 +83,7 @@ internal static class Program
                 Say(FormattableString.Invariant($"T {Time.UnscaledNow:R}"));
             }
 
-            if (frame % 120 == 0 && Math.Abs(Ledger.WorthOfLoaded() - earned.Value) > 0.05)
+            if (Math.Abs(Ledger.WorthOfLoaded() - earned.Value) > 0.05)
             {
                 Say(FormattableString.Invariant($"X live worth {Ledger.WorthOfLoaded():R} differs from earned {earned:R}"));
             }

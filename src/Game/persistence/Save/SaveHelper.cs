@@ -91,28 +91,7 @@ public static class SaveHelper
     }
 
     /// <summary>Writes, as one set, every loaded category whose record differs from its file; unthrottled, so nothing changed since the last save is lost.</summary>
-    public static void SaveChanged()
-    {
-        if (Application.PersistentDataPath.Length == 0)
-        {
-            return;
-        }
-
-        var changed = new List<SaveCategory>();
-        foreach (var category in _order)
-        {
-            if (SaveDataDict.TryGetValue(category, out var record) && !_unreadable.Contains(category)
-                && Manifest.FingerprintFor(category.ToString()) != SaveManifest.FingerprintOf(SaveJson.Encode(record)))
-            {
-                changed.Add(category);
-            }
-        }
-
-        if (changed.Count > 0)
-        {
-            WriteSet(changed);
-        }
-    }
+    public static void SaveChanged() => WriteSet([]);
 
     public static void LoadAll()
     {
@@ -204,6 +183,8 @@ public static class SaveHelper
         return record;
     }
 
+    // Every write takes along whatever else changed in memory, so the files always hold the records of one moment:
+    // money paid into a zone never reaches the disk without the zone, whichever owner asks for its write first.
     private static void WriteSet(IReadOnlyList<SaveCategory> categories, BaseSaveData? instead = null)
     {
         var folder = Application.PersistentDataPath;
@@ -212,27 +193,41 @@ public static class SaveHelper
             return;
         }
 
-        var wrote = false;
+        var set = new List<(SaveCategory Category, byte[] Bytes)>();
+        foreach (var category in _order)
+        {
+            if (_unreadable.Contains(category) || !SaveDataDict.TryGetValue(category, out var record))
+            {
+                continue;
+            }
+
+            var asked = categories.Contains(category);
+            if (instead is not null && !asked)
+            {
+                continue;
+            }
+
+            var bytes = SaveJson.Encode(asked ? instead ?? record : record);
+            if (asked || Manifest.FingerprintFor(category.ToString()) != SaveManifest.FingerprintOf(bytes))
+            {
+                set.Add((category, bytes));
+            }
+        }
+
+        if (set.Count == 0)
+        {
+            return;
+        }
+
         try
         {
-            foreach (var category in categories)
+            foreach (var (category, bytes) in set)
             {
-                if (_unreadable.Contains(category))
-                {
-                    continue;
-                }
-
-                var bytes = SaveJson.Encode(instead ?? SaveDataDict[category]);
                 DiscControllerDict[category].Write(bytes);
                 Manifest.Note(category.ToString(), bytes);
-                wrote = true;
             }
 
-            if (wrote)
-            {
-                Manifest.Write(folder);
-            }
-
+            Manifest.Write(folder);
             StorageStatus.ReportSuccess(WriteSource);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
