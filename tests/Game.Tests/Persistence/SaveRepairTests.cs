@@ -32,8 +32,14 @@ public sealed class SaveRepairTests : IDisposable
 
     private static readonly Dictionary<string, string> _played = new()
     {
-        ["Core"] = Core, ["Remote"] = "{}", ["Store"] = Store, ["Upgrade"] = Upgrade,
-        ["Zone"] = Zone, ["Task"] = Task, ["Offer"] = Offer, ["Stock"] = Stock,
+        ["Core"] = Core,
+        ["Remote"] = "{}",
+        ["Store"] = Store,
+        ["Upgrade"] = Upgrade,
+        ["Zone"] = Zone,
+        ["Task"] = Task,
+        ["Offer"] = Offer,
+        ["Stock"] = Stock,
     };
 
     /// <summary>Category, what its file holds, what it holds once repaired.</summary>
