@@ -66,6 +66,7 @@ internal static class Program
                 return ExitNoDisplay;
             }
 
+            DisplayLoss.Install(static () => EngineHost.Current?.Quit());
             return DesktopApp.Run(options);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
