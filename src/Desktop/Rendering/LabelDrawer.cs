@@ -6,7 +6,8 @@ using VantorEngine.UI;
 namespace VantorDesktop.Rendering;
 
 /// <summary>
-/// Draws world labels in 2D after the 3D pass: projected through the camera, sized by distance, facing the screen.
+/// Draws world labels in 2D after the 3D pass: projected through the camera, sized by distance, facing the screen,
+/// and kept inside the window clear of the HUD bars.
 /// Label text may carry colour and sprite tags; it is parsed and laid out again only when it or its pixel size changes.
 /// </summary>
 internal sealed class LabelDrawer(TextPainter painter)
@@ -27,6 +28,7 @@ internal sealed class LabelDrawer(TextPainter painter)
         }
 
         var labels = scene.Labels;
+        var safe = WorldLabels.SafeArea();
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
@@ -40,9 +42,7 @@ internal sealed class LabelDrawer(TextPainter painter)
             // Sizes are rounded to whole pixels so a label moving in depth is not laid out again every frame.
             var size = MathF.Round(Math.Clamp(label.Height * view.PixelsPerMetre(depth, height), MinPixels, MaxPixels));
             var entry = EntryFor(label, size);
-            var extent = entry.Layout.Extent;
-            var origin = screen - (extent * 0.5f);
-            if (origin.X > width || origin.Y > height || origin.X + extent.X < 0f || origin.Y + extent.Y < 0f)
+            if (!WorldLabels.TryPlace(screen, entry.Layout.Extent, safe, out var origin))
             {
                 continue;
             }

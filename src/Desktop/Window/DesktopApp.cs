@@ -36,6 +36,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly WorldRenderer _world;
     private readonly LabelDrawer _labels;
     private readonly UiRenderer _ui;
+    private readonly ToastDrawer _toast;
     private readonly DebugOverlay _overlay;
     private readonly double[] _phaseMs = new double[4];
     private bool _focused = true;
@@ -93,6 +94,7 @@ internal sealed class DesktopApp : IDisposable
         var text = new TextPainter(_fonts, sprites);
         _labels = new LabelDrawer(text);
         _ui = new UiRenderer(sprites, text);
+        _toast = new ToastDrawer(_fonts);
         _overlay = new DebugOverlay(_fonts);
         DevLog.Log($"Window {_windowedWidth}x{_windowedHeight}, MSAA {(msaa ? "on" : "off")}, font {_fonts.Source}, audio {(_audio.IsReady ? "on" : "off")}.");
         _host.LoadScene(Program.RegisterScenes(options));
@@ -171,8 +173,7 @@ internal sealed class DesktopApp : IDisposable
             if (_screenshotRequested)
             {
                 _screenshotRequested = false;
-                var path = Path.Combine(_options.DataDir, "screenshots", $"vantor-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
-                DevLog.Log(Capture(path) ? $"Screenshot saved to {path}" : $"Screenshot not saved to {path}");
+                SaveScreenshot();
             }
 
             if (drawing)
@@ -275,6 +276,12 @@ internal sealed class DesktopApp : IDisposable
         _phaseMs[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         _phaseMs[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         _phaseMs[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        if (!_screenshotRequested)
+        {
+            // A notice on screen stays out of the next picture.
+            _toast.Draw(width, height);
+        }
+
         _haptics.Draw(width, height);
         if (_options.Debug)
         {
@@ -339,6 +346,16 @@ internal sealed class DesktopApp : IDisposable
         _settings.Height = Raylib.GetScreenHeight();
         _settings.X = (int)position.X;
         _settings.Y = (int)position.Y;
+    }
+
+    private void SaveScreenshot()
+    {
+        var path = Path.Combine(_options.DataDir, "screenshots", $"vantor-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
+        var saved = Capture(path);
+        DevLog.Log(saved ? $"Screenshot saved to {path}" : $"Screenshot not saved to {path}");
+
+        // Shown from the next frame on, so the notice is never in the picture it announces.
+        Toast.Show(saved ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot could not be saved");
     }
 
     private static bool Capture(string path)
