@@ -355,7 +355,7 @@ internal sealed class DesktopApp : IDisposable
         DevLog.Log(saved ? $"Screenshot saved to {path}" : $"Screenshot not saved to {path}");
 
         // Shown from the next frame on, so the notice is never in the picture it announces.
-        Toast.Show(saved ? "Screenshot saved: " + Path.GetFileName(path) : "Screenshot could not be saved");
+        Toast.Show(saved ? "Screenshot saved\n" + Path.GetFileName(path) : "Screenshot could not be saved\n" + path);
     }
 
     private static bool Capture(string path)

@@ -53,6 +53,42 @@ public static class WorldLabels
     }
 
     /// <summary>
+    /// Places one frame's labels with <see cref="TryPlace"/>; a label that had to move and would then cover a label
+    /// shown before it or one standing where it belongs is left out, so labels pushed off the HUD never pile onto others.
+    /// </summary>
+    public static void Arrange(ReadOnlySpan<Vector2> anchors, ReadOnlySpan<Vector2> extents, ScreenRect safe, Span<Vector2> topLefts, Span<bool> shown)
+    {
+        var count = anchors.Length;
+        if (extents.Length != count || topLefts.Length < count || shown.Length < count)
+        {
+            throw new ArgumentException("Every label needs an anchor, an extent, a corner and a flag.");
+        }
+
+        Span<bool> moved = count <= 256 ? stackalloc bool[count] : new bool[count];
+        for (var i = 0; i < count; i++)
+        {
+            shown[i] = TryPlace(anchors[i], extents[i], safe, out topLefts[i]);
+            moved[i] = shown[i] && topLefts[i] != anchors[i] - (extents[i] * 0.5f);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            if (!moved[i])
+            {
+                continue;
+            }
+
+            for (var j = 0; j < count && shown[i]; j++)
+            {
+                if (j != i && shown[j] && (!moved[j] || j < i) && Overlap(topLefts[i], extents[i], topLefts[j], extents[j]))
+                {
+                    shown[i] = false;
+                }
+            }
+        }
+    }
+
+    /// <summary>
     /// Top-left corner for a label of <paramref name="extent"/> pixels centred on <paramref name="anchor"/>, moved the
     /// least it takes to lie inside <paramref name="safe"/> (its top-left corner when it is larger than the area).
     /// False when the anchor itself is off the window: the labelled thing is not on screen.
@@ -68,4 +104,7 @@ public static class WorldLabels
         topLeft = Vector2.Max(Vector2.Min(topLeft, safe.Max - extent), safe.Min);
         return true;
     }
+
+    private static bool Overlap(Vector2 a, Vector2 aSize, Vector2 b, Vector2 bSize) =>
+        a.X < b.X + bSize.X && b.X < a.X + aSize.X && a.Y < b.Y + bSize.Y && b.Y < a.Y + aSize.Y;
 }

@@ -92,4 +92,24 @@ public sealed class WorldLabelsTests
         Assert.True(WorldLabels.TryPlace(new Vector2(270f, 480f), new Vector2(800f, 40f), new ScreenRect(20f, 100f, 500f, 740f), out var topLeft));
         Assert.Equal(new Vector2(20f, 460f), topLeft);
     }
+
+    [Fact]
+    public void A_label_pushed_off_the_hud_is_left_out_where_it_would_cover_another_and_kept_where_the_way_is_clear()
+    {
+        using var scene = new UIScene();
+        var safe = new ScreenRect(20f, 100f, 500f, 740f);
+        var extent = new Vector2(80f, 20f);
+        // "WC" under the top bar would land on "BOXES", which stands where it belongs; "CHECKOUT" cut by the right
+        // edge moves in onto free floor; a second pushed label lands on the first pushed one.
+        Vector2[] anchors = [new(300f, 40f), new(300f, 112f), new(530f, 400f), new(520f, 405f)];
+        Vector2[] extents = [extent, extent, extent, extent];
+        var corners = new Vector2[4];
+        var shown = new bool[4];
+
+        WorldLabels.Arrange(anchors, extents, safe, corners, shown);
+
+        Assert.Equal([false, true, true, false], shown);
+        Assert.Equal(new Vector2(260f, 102f), corners[1]);
+        Assert.Equal(new Vector2(440f, 390f), corners[2]);
+    }
 }
