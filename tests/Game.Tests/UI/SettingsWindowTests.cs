@@ -5,7 +5,7 @@ using VantorCore.Managers;
 using VantorCore.Settings;
 using VantorEngine;
 using VantorEngine.UI;
-using VantorGame.Scenes.Templates;
+using VantorGame.Scenes.Settings;
 
 namespace Vantor.Game.Tests.UI;
 
