@@ -176,8 +176,8 @@ internal static class Pictograms
 
     private static void Floor(Pen pen, Color badge, string digit)
     {
-        pen.Circle(0.58f, -0.6f, 0.5f, _white);
-        pen.Text(digit, 0.58f, -0.6f, 0.84f, badge, bold: true);
+        pen.Circle(0.66f, -0.66f, 0.44f, _white);
+        pen.Text(digit, 0.66f, -0.66f, 0.76f, badge, bold: true);
     }
 
     private static void Janitor(Pen pen)
