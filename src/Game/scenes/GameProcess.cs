@@ -19,7 +19,7 @@ using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.UpgradeSystem;
 
-namespace VantorCore.Lifetime;
+namespace VantorGame.Scenes;
 
 /// <summary>
 /// The one owner of the game's process-wide state. Every static that outlives a scene is reset from this list when
