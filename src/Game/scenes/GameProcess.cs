@@ -4,6 +4,7 @@ using _Game.Systems.StockSystem;
 using _VantorCore.CoreMechanics;
 using _VantorEssential.PopupSystem.Scripts.Utils;
 using ReactiveSystem;
+using VantorCore;
 using VantorCore.Collision;
 using VantorCore.Essential.ObjectPooling;
 using VantorCore.Helpers;
