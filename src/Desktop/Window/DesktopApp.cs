@@ -39,6 +39,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly ToastDrawer _toast;
     private readonly DebugOverlay _overlay;
     private readonly double[] _phaseMs = new double[4];
+    private readonly DirectoryInfo _raylibCaptures;
     private bool _focused = true;
     private bool _screenshotRequested;
     private int _windowedWidth;
@@ -64,9 +65,10 @@ internal sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
+        _raylibCaptures = OpenWindowAway(width, height);
         if (!Raylib.IsWindowReady())
         {
+            _raylibCaptures.Delete(recursive: true);
             throw new InvalidOperationException("The window could not be opened.");
         }
 
@@ -124,6 +126,9 @@ internal sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Where raylib's own F12 captures land (see <see cref="OpenWindowAway"/>); gone with the window.</summary>
+    public string RaylibCaptureFolder => _raylibCaptures.FullName;
+
     public void Dispose()
     {
         if (_disposed)
@@ -145,6 +150,50 @@ internal sealed class DesktopApp : IDisposable
         _world.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();
+        ClearRaylibCaptures(andFolder: true);
+    }
+
+    /// <summary>
+    /// Raylib saves a copy of the window by itself on F12 (screenshot000.png, ...) into the working directory the
+    /// window was opened in, and that cannot be switched off at run time. Opening the window from a private scratch
+    /// folder keeps those copies out of the user's folder; ours go to the data folder.
+    /// </summary>
+    private static DirectoryInfo OpenWindowAway(int width, int height)
+    {
+        var scratch = Directory.CreateTempSubdirectory("vantor-window-");
+        var working = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = scratch.FullName;
+        try
+        {
+            Raylib.InitWindow(width, height, Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = working;
+        }
+
+        return scratch;
+    }
+
+    private void ClearRaylibCaptures(bool andFolder)
+    {
+        try
+        {
+            if (andFolder)
+            {
+                _raylibCaptures.Delete(recursive: true);
+                return;
+            }
+
+            foreach (var file in _raylibCaptures.EnumerateFiles())
+            {
+                file.Delete();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DevLog.Log($"Could not clear {_raylibCaptures.FullName}: {e.Message}");
+        }
     }
 
     private int RunGame()
@@ -352,6 +401,7 @@ internal sealed class DesktopApp : IDisposable
     {
         var path = Path.Combine(_options.DataDir, "screenshots", $"vantor-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
         var saved = Capture(path);
+        ClearRaylibCaptures(andFolder: false);
         DevLog.Log(saved ? $"Screenshot saved to {path}" : $"Screenshot not saved to {path}");
 
         // Shown from the next frame on, so the notice is never in the picture it announces.
