@@ -180,7 +180,7 @@ internal sealed class DesktopApp : IDisposable
                 Raylib.EndDrawing();
             }
 
-            if (_options.Seconds is { } limit && Time.UnscaledNow >= limit)
+            if (_options.Seconds is { } limit && Time.UnscaledNowAsDouble >= limit)
             {
                 break;
             }

@@ -24,7 +24,7 @@ public sealed class AutoPlayer : Component
     private readonly HashSet<Reception> _watched = new();
     private IDisposable? _scoreWatch;
     private float _lastScore;
-    private float _rethinkAt;
+    private double _rethinkAt;
     private Vector3 _target;
     private bool _hasTarget;
     private bool _holdOnTarget;
@@ -61,10 +61,10 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (VantorEngine.Time.Now >= _rethinkAt)
+        if (VantorEngine.Time.NowAsDouble >= _rethinkAt)
         {
             // Scene searches allocate and walk every object: do them twice a second, not every frame.
-            _rethinkAt = VantorEngine.Time.Now + RethinkSeconds;
+            _rethinkAt = VantorEngine.Time.NowAsDouble + RethinkSeconds;
             WatchDesks();
             _hasTarget = ChooseTarget(player.Transform.Position, out _target, out _holdOnTarget);
         }
