@@ -38,6 +38,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly UiRenderer _ui;
     private readonly DebugOverlay _overlay;
     private readonly double[] _phaseMs = new double[4];
+    private readonly RunSession _session;
     private bool _focused = true;
     private bool _screenshotRequested;
     private int _windowedWidth;
@@ -96,6 +97,8 @@ internal sealed class DesktopApp : IDisposable
         _overlay = new DebugOverlay(_fonts);
         DevLog.Log($"Window {_windowedWidth}x{_windowedHeight}, MSAA {(msaa ? "on" : "off")}, font {_fonts.Source}, audio {(_audio.IsReady ? "on" : "off")}.");
         _host.LoadScene(Program.RegisterScenes(options));
+        _session = RunSession.Attach(options);
+        _input.StickDrivenByBot = options.Autoplay;
         if (options.Demo && options.BenchFrames == 0)
         {
             _input.Finger = Demo.DemoScenes.ScriptedFinger;
@@ -105,7 +108,14 @@ internal sealed class DesktopApp : IDisposable
     public static int Run(Options options)
     {
         using var app = Open(options);
-        return options.BenchFrames > 0 ? app.RunBench() : app.RunGame();
+        if (options.BenchFrames > 0)
+        {
+            return app.RunBench();
+        }
+
+        var code = app.RunGame();
+        app._session.Finish(Console.Out, Console.Error);
+        return code;
     }
 
     /// <summary>Opens the window and loads the first scene; the caller drives frames (benchmarks) or runs the game.</summary>
