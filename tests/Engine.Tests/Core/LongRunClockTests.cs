@@ -54,6 +54,27 @@ public sealed class LongRunClockTests
         Assert.True(doomed.IsDestroyed);
     }
 
+    [Fact]
+    public void A_pose_and_a_looping_animation_held_for_eight_days_still_move_with_the_frames()
+    {
+        // Hour-long frames from the start: the pose and the state are entered at once and held throughout.
+        using var host = EngineHost.Headless(new EngineOptions { FixedDeltaTime = 3600f });
+        var character = SceneObject.Create("cashier");
+        var visual = character.AddComponent<CharacterVisual>();
+        visual.Pose = CharacterPose.Work;
+        var animator = character.AddComponent<Animator>();
+        animator.AddState(0, "Idle", new AnimationClip("idle", 2f));
+        host.Step(1f / 60f);
+        host.Advance(EightDays, 3600f);
+        var pose = visual.PoseTime;
+        var loops = animator.GetCurrentStateInfo(0).NormalizedTime;
+
+        host.Advance(1d);
+
+        Assert.Equal(1f, visual.PoseTime - pose, 0.1f);
+        Assert.Equal(0.5f, animator.GetCurrentStateInfo(0).NormalizedTime - loops, 0.05f);
+    }
+
     private static IEnumerator Wait(object instruction, Action done)
     {
         yield return instruction;
