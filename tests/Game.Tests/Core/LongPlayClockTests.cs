@@ -12,24 +12,16 @@ public sealed class LongPlayClockTests : IDisposable
     private const double EightDays = 8 * 24 * 3600;
     private const float Frame = 1f / 60f;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-longplay-" + Guid.NewGuid().ToString("N"));
-    private readonly EngineHost _host;
+    // Hour-long frames and physics steps get through the days in a few hundred steps; nothing here runs on physics.
+    private readonly TestHost _test = new(new EngineOptions { FixedDeltaTime = 3600f });
 
     public LongPlayClockTests()
     {
-        // Hour-long frames and physics steps get through the days in a few hundred steps; nothing here runs on physics.
-        _host = EngineHost.Headless(new EngineOptions { DataPath = _dir, FixedDeltaTime = 3600f });
-        SaveHelper.ResetSaveDict();
         SaveHelper.LoadAll();
-        _host.Advance(EightDays, 3600f);
+        _test.Host.Advance(EightDays, 3600f);
     }
 
-    public void Dispose()
-    {
-        SaveHelper.ResetSaveDict();
-        _host.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _test.Dispose();
 
     [Fact]
     public void One_second_waits_begun_after_eight_days_end_after_one_second()
@@ -44,7 +36,7 @@ public sealed class LongPlayClockTests : IDisposable
         var states = new List<State>();
         for (var frame = 0; frame < 54; frame++)
         {
-            _host.Step(Frame);
+            _test.Host.Step(Frame);
             states.Add(wait.Update());
         }
 
@@ -53,7 +45,7 @@ public sealed class LongPlayClockTests : IDisposable
         Assert.InRange(timer.CurrentTime, 0.7f, 0.9f);
 
         // The timer starts a frame late and ends on its next tenth-of-a-second tick.
-        _host.Advance(0.4d, Frame);
+        _test.Host.Advance(0.4d, Frame);
         Assert.Equal(State.Success, wait.Update());
         Assert.Equal(["routine", "timer"], done.Order());
     }
@@ -62,23 +54,23 @@ public sealed class LongPlayClockTests : IDisposable
     public void SaveAll_after_eight_days_writes_and_keeps_its_twentieth_of_a_second_throttle()
     {
         var core = SaveHelper.GetSaveData<CoreSaveData>();
-        _host.Advance(1d, Frame);
+        _test.Host.Advance(1d, Frame);
 
         core.Score = 41f;
         SaveHelper.SaveAll();
         Assert.Contains("\"Score\":41.0", CoreFile());
 
-        _host.Step(0.01f);
+        _test.Host.Step(0.01f);
         core.Score = 42f;
         SaveHelper.SaveAll();
         Assert.Contains("\"Score\":41.0", CoreFile());
 
-        _host.Advance(3 * Frame, Frame);
+        _test.Host.Advance(3 * Frame, Frame);
         SaveHelper.SaveAll();
         Assert.Contains("\"Score\":42.0", CoreFile());
     }
 
-    private string CoreFile() => File.ReadAllText(Path.Combine(_dir, "Core.vantor"));
+    private string CoreFile() => File.ReadAllText(Path.Combine(_test.DataPath, "Core.vantor"));
 
     private static IEnumerator After(object instruction, Action done)
     {
