@@ -2,9 +2,9 @@ using System.Collections;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using VantorCore.Lifetime;
 using VantorCore.Managers;
 using VantorEngine;
+using VantorGame.Scenes;
 
 namespace Vantor.Game.Tests.Core;
 
