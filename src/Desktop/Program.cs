@@ -50,6 +50,12 @@ internal static class Program
             return ExitOk;
         }
 
+        if (PathChecks.Check(options) is { } pathError)
+        {
+            Console.Error.WriteLine($"Vantor.Desktop: {pathError}.");
+            return ExitUsage;
+        }
+
         // Registered before the window or the host exists, so a signal at any moment ends the game through its quit path.
         using var signals = ShutdownSignals.Listen();
         try

@@ -45,7 +45,7 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
     private bool _hasCollision;
     private bool _inCollision;
     private bool _checkingCollisionExit;
-    private float _collisionExitCheckAt;
+    private double _collisionExitCheckAt;
     private SceneObject? _contactObject;
     private IDisposable? _stateSubscription;
 
@@ -192,7 +192,7 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
         if (!_checkingCollisionExit)
         {
             _checkingCollisionExit = true;
-            _collisionExitCheckAt = Time.Now + CollisionExitCheckSeconds;
+            _collisionExitCheckAt = Time.NowAsDouble + CollisionExitCheckSeconds;
         }
     }
 
@@ -245,7 +245,7 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
             OnMoveInput?.Invoke();
         }
 
-        if (_checkingCollisionExit && Time.Now >= _collisionExitCheckAt)
+        if (_checkingCollisionExit && Time.NowAsDouble >= _collisionExitCheckAt)
         {
             _checkingCollisionExit = false;
             if (!_inCollision)

@@ -33,7 +33,7 @@ public static class SaveHelper
     // Categories whose file exists but cannot be read: they are played from defaults and never written over.
     private static readonly List<SaveCategory> _unreadable = new();
 
-    private static float _saveAllTime;
+    private static double _saveAllTime;
     private static SaveManifest? _manifest;
 
     public static Dictionary<SaveCategory, BaseSaveData> SaveDataDict { get; } = new();
@@ -80,7 +80,7 @@ public static class SaveHelper
 
     public static void SaveAll()
     {
-        var now = Time.Now;
+        var now = Time.NowAsDouble;
         if (now - _saveAllTime < SaveAllThreshold)
         {
             return;
@@ -144,7 +144,7 @@ public static class SaveHelper
         _unreadable.Clear();
         _manifest = null;
         // Records read afresh start a fresh throttle: game time may have begun again (a new engine host).
-        _saveAllTime = 0f;
+        _saveAllTime = 0d;
     }
 
     private static BaseSaveData CreateData(SaveCategory category, out bool created)
