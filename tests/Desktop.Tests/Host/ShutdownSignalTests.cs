@@ -40,6 +40,13 @@ public sealed partial class ShutdownSignalTests
         var bought = zones.RootElement.GetProperty("ZoneSaveDict").GetProperty("values").EnumerateArray().Count(static z => z.GetProperty("currentPrice").GetDouble() == 0);
         Assert.Equal(int.Parse(report.Groups["zones"].Value, CultureInfo.InvariantCulture), bought);
         Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+
+        // The relaunch plays on from exactly that money.
+        var score = core.RootElement.GetProperty("Score").GetDouble();
+        var (again, stdout, stderr) = DesktopProcess.Run(["--headless", "--seconds", "1", "--data-dir", dir.Path]);
+        Assert.True(again == 0, $"exit {again}\n{stdout}\n{stderr}");
+        using var relaunched = SaveFolder.Read(dir.Path, "Core");
+        Assert.Equal(score, relaunched.RootElement.GetProperty("Score").GetDouble());
     }
 
     [WindowFact]

@@ -24,6 +24,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
     {
         var failures = new ConcurrentQueue<string>();
         var checkedKills = 0;
+        var insideASet = 0;
         Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Chains }, chain =>
         {
             var dir = Path.Combine(_root, chain.ToString(CultureInfo.InvariantCulture));
@@ -33,6 +34,11 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
             {
                 // The last launch only reads what the last kill left.
                 var run = Launch(dir, (chain * 1000) + kill, kill == KillsPerChain ? 0 : random.Next(0, 1500));
+                if (kill < KillsPerChain && !MatchesItsManifest(dir))
+                {
+                    Interlocked.Increment(ref insideASet);
+                }
+
                 if (previous is not null)
                 {
                     Interlocked.Increment(ref checkedKills);
@@ -51,7 +57,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
             }
         });
 
-        output.WriteLine($"{checkedKills} kills checked");
+        output.WriteLine($"{checkedKills} kills checked, {insideASet} of them inside a save set (rolled back at the relaunch)");
         Assert.Equal(Chains * KillsPerChain, checkedKills);
         Assert.True(failures.IsEmpty, string.Join(Environment.NewLine, failures));
     }
@@ -88,6 +94,28 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
         return accepted.Exists(v => Math.Abs(v - loaded) <= Tolerance)
             ? null
             : FormattableString.Invariant($"loaded worth {loaded} is none of {inForce} .. {killed.Earned.LastOrDefault().Value} earned from {from:0.00} s to the kill at {killed.LastTime:0.00} s");
+    }
+
+    // False when the files are not all the ones the manifest's last complete set names: the kill cut a set short.
+    private static bool MatchesItsManifest(string dir)
+    {
+        var manifest = Path.Combine(dir, "Saves.manifest");
+        if (!File.Exists(manifest))
+        {
+            return true;
+        }
+
+        var files = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(manifest))["Files"]!;
+        foreach (var category in Enum.GetValues<SaveCategory>())
+        {
+            var path = Path.Combine(dir, category + DiscController.AfterPath);
+            if (File.Exists(path) && (string?)files[category.ToString()] != Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(path)).AsSpan(0, 16)))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static Run Launch(string dir, int seed, int killAfterMs)
