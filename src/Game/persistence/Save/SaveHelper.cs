@@ -64,18 +64,19 @@ public static class SaveHelper
     /// <summary>Writes the categories as one set: after a crash at any moment the next start loads all of them as they were before, or all as they are now.</summary>
     public static void SaveTogether(params ReadOnlySpan<SaveCategory> categories)
     {
-        var created = new List<SaveCategory>();
+        var set = new List<SaveCategory>(categories.Length);
         foreach (var category in categories)
         {
+            // A category written before it was read is read (or created) first, as with a single write.
             if (!DiscControllerDict.ContainsKey(category))
             {
                 CreateData(category, out _);
             }
 
-            created.Add(category);
+            set.Add(category);
         }
 
-        WriteSet(created);
+        WriteSet(set);
     }
 
     public static void SaveAll()
@@ -165,7 +166,7 @@ public static class SaveHelper
                 _unreadable.Add(category);
             }
 
-            StorageStatus.ReportFailure(ReadSource, "Your saves cannot be read, so this game is played from the start and never saves over them.", $"{disc.GetInGameSaveDataPath()}: {e.Message}");
+            StorageStatus.ReportFailure(ReadSource, "Some saves cannot be read; what they hold starts afresh in this game and is never saved over.", $"{disc.GetInGameSaveDataPath()}: {e.Message}");
             record = null;
             onDisk = null;
         }
