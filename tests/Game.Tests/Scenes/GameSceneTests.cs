@@ -41,18 +41,22 @@ public sealed class GameSceneTests : IDisposable
 
     private static IdlePlayer Player => SceneManager.FindFirstObjectOfType<IdlePlayer>()!;
 
-    private void WalkTo(Vector3 target, float seconds = 12f)
+    /// <summary>Steers along the nav path's next corner, as a player goes round walls, until the target is reached.</summary>
+    private void WalkTo(Vector3 target, float seconds = 15f)
     {
+        var path = new NavMeshPath();
         for (var i = 0; i < (int)(seconds / Frame); i++)
         {
-            var offset = target - Player.Transform.Position;
-            var flat = new Vector2(offset.X, offset.Z);
-            if (flat.Length() < 0.3f)
+            var from = Player.Transform.Position;
+            var offset = target - from;
+            if (new Vector2(offset.X, offset.Z).Length() < 0.3f)
             {
                 break;
             }
 
-            Input.SetGamepadStick(Vector2.Normalize(flat));
+            var next = NavMesh.CalculatePath(from, target, path) && path.CornerCount > 1 ? path.GetCorner(1) : target;
+            var step = new Vector2(next.X - from.X, next.Z - from.Z);
+            Input.SetGamepadStick(step.Length() > 0.05f ? Vector2.Normalize(step) : Vector2.Normalize(new Vector2(offset.X, offset.Z)));
             _host.Step(Frame);
         }
 
@@ -88,12 +92,10 @@ public sealed class GameSceneTests : IDisposable
     public void Walking_into_a_shop_hands_the_camera_to_the_room_view_and_back_out()
     {
         var r3 = MallMap.FirstWingShops[2];
-        WalkTo(new Vector3(2f, 0f, 19.5f));
-        WalkTo(new Vector3(r3.Area.Center.X, 0f, 19.5f));
         WalkTo(r3.Area.Center);
         Assert.Equal(VantorCameraState.PlayerRoomTop, Player.CurrentCamState);
 
-        WalkTo(new Vector3(r3.Area.Center.X, 0f, 19.5f));
+        WalkTo(r3.Area.InFrontOf(r3.Doorway, 0.9f));
         Assert.Equal(VantorCameraState.Player, Player.CurrentCamState);
     }
 
@@ -105,9 +107,7 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(interior.ActiveSelf);
         Assert.Equal(10f, ScoreStatic.GameScore.Value);
 
-        WalkTo(new Vector3(2f, 0f, 19.5f));
-        WalkTo(new Vector3(r1.Area.Center.X, 0f, 19.5f));
-        WalkTo(r1.Area.Center);
+        WalkTo(MallMap.TileOf(r1));
         _host.Advance(3f, Frame);
 
         Assert.True(interior.ActiveSelf);
@@ -119,13 +119,8 @@ public sealed class GameSceneTests : IDisposable
     public void Customers_shop_in_the_bought_shop_and_pay_the_player_at_the_desk()
     {
         var r1 = MallMap.FirstWingShops[0];
-        WalkTo(new Vector3(2f, 0f, 19.5f));
-        WalkTo(new Vector3(r1.Area.Center.X, 0f, 19.5f));
-        WalkTo(r1.Area.Center);
+        WalkTo(MallMap.TileOf(r1));
         _host.Advance(3f, Frame);
-        WalkTo(new Vector3(r1.Area.Center.X, 0f, 19.5f));
-        WalkTo(new Vector3(2f, 0f, 19.5f));
-        WalkTo(new Vector3(4.5f, 0f, 11f));
         WalkTo(VantorGame.Facilities.FacilityTemplates.CashierSpot(MallMap.DeskA));
         var before = ScoreStatic.GameScore.Value;
 
@@ -159,29 +154,17 @@ public sealed class GameSceneTests : IDisposable
         // Money from the debug pile pays for the box room (30) and the ATM corner (120).
         WalkTo(MallMap.BillTestPile);
         _host.Advance(2f, Frame);
-        WalkTo(new Vector3(6f, 0f, 11f));
-        WalkTo(new Vector3(4.5f, 0f, 15f));
-        WalkTo(new Vector3(7.2f, 0f, 15f));
         WalkTo(MallMap.BoxRoomZone);
         _host.Advance(3f, Frame);
-        WalkTo(new Vector3(7.2f, 0f, 15f));
-        WalkTo(new Vector3(4.5f, 0f, 15f));
-        WalkTo(new Vector3(6f, 0f, 11f));
-        WalkTo(new Vector3(-12f, 0f, 7.2f));
         WalkTo(MallMap.AtmCornerZone);
         _host.Advance(4f, Frame);
         Assert.Equal(310f - 30f - 120f, ScoreStatic.GameScore.Value, 2);
-        WalkTo(new Vector3(-12f, 0f, 7.2f));
-        WalkTo(new Vector3(6f, 0f, 11f));
-        WalkTo(new Vector3(4.5f, 0f, 15f));
         WalkTo(MallMap.BoxPickUp);
         _host.Advance(2f, Frame);
         var holder = Player.StackHolder!;
         Assert.Equal(StackType.Box, holder.CurrentStackType);
         Assert.Equal(3, holder.CurrentStackCount);
 
-        WalkTo(new Vector3(4.5f, 0f, 15f));
-        WalkTo(new Vector3(4.5f, 0f, 9f));
         WalkTo(MallMap.AtmStations[0] - new Vector3(0f, 0f, 1.2f));
         _host.Advance(4f, Frame);
 

@@ -12,7 +12,7 @@ internal static class ShopShell
         var root = SceneObject.Create(shop.Key + " " + shop.Goods, parent);
         root.Transform.Position = shop.Area.Center;
         Scenery.Floor(shop.Key + " Floor", Inset(shop.Area, 0.15f), shop.Floor, root.Transform, lift: 0.01f);
-        Scenery.WallsAround(shop.Key, shop.Area, shop.Doorway, MallMap.RoomDoorWidth, root.Transform);
+        Scenery.WallsAround(new WalledRoom(shop.Key, shop.Area, shop.Doorway), root.Transform);
 
         var interior = SceneObject.Create(shop.Key + " Interior", root.Transform);
 
