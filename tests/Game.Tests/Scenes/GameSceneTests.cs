@@ -100,6 +100,36 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_player_camera_keeps_one_distance_all_over_the_mall_and_only_a_room_view_changes_it()
+    {
+        var distances = new List<(string Where, float Metres)>();
+        var camera = VantorEngine.Camera.Main!;
+        var brain = camera.GetComponent<VantorEngine.Cameras.CameraBrain>()!;
+        var r2 = MallMap.FirstWingShops.Single(static s => s.Key == "R2");
+        var places = new (string Where, Vector3 At)[]
+        {
+            ("lobby", new Vector3(-3f, 0f, 3f)),
+            ("ATM corner", MallMap.AtmStations[1] - new Vector3(0f, 0f, 1.2f)),
+            ("east corridor", new Vector3(14f, 0f, 19.75f)),
+            ("staff room", MallMap.StaffRoom.Center),
+            ("R2", r2.Area.Center),
+            ("in front of R2", r2.Area.InFrontOf(r2.Doorway, 2.5f)),
+        };
+
+        foreach (var (where, at) in places)
+        {
+            WalkTo(at, 20f);
+            _host.Advance(1.5f, Frame);
+            Assert.False(brain.IsBlending, where);
+            distances.Add((where, Vector3.Distance(camera.Transform.Position, Player.Transform.Position)));
+        }
+
+        var outside = distances.Where(static d => d.Where != "R2").ToList();
+        Assert.All(outside, d => Assert.True(MathF.Abs(d.Metres - outside[0].Metres) < 0.1f, string.Join(", ", distances)));
+        Assert.True(distances.Single(static d => d.Where == "R2").Metres < outside[0].Metres - 1f, string.Join(", ", distances));
+    }
+
+    [Fact]
     public void The_first_start_gift_buys_the_first_shop_and_its_shelves_appear()
     {
         var r1 = MallMap.FirstWingShops[0];
