@@ -2,14 +2,13 @@ using System.Numerics;
 using Data.System;
 using Vantor.Game.Tests.Npc;
 using Vantor.Game.Tests.Player;
-using VantorCore.Helpers;
 using VantorEngine;
-using VantorGame.Facilities;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.QueueSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
+using VantorGame.Scenes.Facilities;
 
 namespace Vantor.Game.Tests.Facilities;
 
@@ -24,7 +23,6 @@ internal sealed class FacilityWorld : IDisposable
     public FacilityWorld(bool withRoomManager = true)
     {
         Play = new PlayWorld();
-        Singleton.Remove<RoomManager>();
         SceneObject.Create("nav floor").AddComponent<NavWalkableArea>(a => a.Size = new Vector2(80f, 80f));
         if (withRoomManager)
         {
@@ -90,11 +88,7 @@ internal sealed class FacilityWorld : IDisposable
         return agent;
     }
 
-    public void Dispose()
-    {
-        Singleton.Remove<RoomManager>();
-        Play.Dispose();
-    }
+    public void Dispose() => Play.Dispose();
 }
 
 /// <summary>An NPC that does nothing by itself: it records where it is sent and arrives when a test says so.</summary>
@@ -129,9 +123,9 @@ internal sealed class FakeNpc : INPC
 
     public void SetExitTransform(ExitPath exitPath) => Exit = exitPath;
 
-    public void SetTargetRoom(RoomController targetRoom)
+    public void SetTargetRoom(ICustomerRoom targetRoom)
     {
-        Room = targetRoom;
+        Room = ((RoomControllerShop)targetRoom).Controller;
         targetRoom.Claim(null);
     }
 
@@ -147,10 +141,10 @@ internal sealed class AdmittedAgent : AiAgent
 
     public RoomController? Room { get; private set; }
 
-    public override void SetTargetRoom(RoomController targetRoom)
+    public override void SetTargetRoom(ICustomerRoom targetRoom)
     {
         AdmittedAt = Time.Now;
-        Room = targetRoom;
+        Room = ((RoomControllerShop)targetRoom).Controller;
         targetRoom.Claim(null);
         AddDict();
     }
@@ -185,9 +179,9 @@ internal sealed class StandInShopper : AiAgent
 
     public int ItemsReceived { get; set; }
 
-    public override void SetTargetRoom(RoomController targetRoom)
+    public override void SetTargetRoom(ICustomerRoom targetRoom)
     {
-        Room = targetRoom;
+        Room = ((RoomControllerShop)targetRoom).Controller;
         targetRoom.Claim(null);
         AddDict();
         _step = Step.ToRoom;

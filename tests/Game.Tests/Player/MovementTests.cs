@@ -1,5 +1,6 @@
 using System.Numerics;
 using ReactiveSystem;
+using VantorCore.Collision;
 using VantorEngine;
 using VantorGame.InGame.PlayerSystem;
 
@@ -86,10 +87,10 @@ public sealed class MovementTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Layers.PlayerObstacle, 0.5f, 1f)]
-    [InlineData(Layers.PlayerObstacle, -0.5f, -1f)]
+    [InlineData(GameLayers.PlayerObstacle, 0.5f, 1f)]
+    [InlineData(GameLayers.PlayerObstacle, -0.5f, -1f)]
     [InlineData(Layers.Default, 0.5f, 0f)]
-    [InlineData(Layers.NPC, 0.5f, 0f)]
+    [InlineData(GameLayers.NPC, 0.5f, 0f)]
     public void Pushing_into_a_wall_at_a_slant_slides_the_way_the_input_leans_only_on_the_obstacle_layer(int layer, float east, float slide)
     {
         var wall = SceneObject.Create("wall");
@@ -125,7 +126,7 @@ public sealed class MovementTests : IDisposable
         // A 6 m shop with a desk-sized block in its middle: the player starts between the block and a wall.
         Walls(new Vector3(-3f, 0f, -3f), new Vector3(3f, 0f, 3f));
         var desk = SceneObject.Create("desk");
-        desk.Layer = Layers.PlayerObstacle;
+        desk.Layer = GameLayers.PlayerObstacle;
         desk.Transform.Position = new Vector3(0f, 0.5f, 0f);
         desk.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.2f, 1f, 1.2f));
         var player = _world.SpawnPlayer(new Vector3(startX * 1.5f, 0f, startZ * 1.5f));
@@ -172,7 +173,7 @@ public sealed class MovementTests : IDisposable
     public void Pushing_away_from_the_wall_ends_the_slide_at_once()
     {
         var wall = SceneObject.Create("wall");
-        wall.Layer = Layers.PlayerObstacle;
+        wall.Layer = GameLayers.PlayerObstacle;
         wall.Transform.Position = new Vector3(0f, 1.5f, 2f);
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(40f, 3f, 0.4f));
         var player = _world.SpawnPlayer(Vector3.Zero);
@@ -197,7 +198,7 @@ public sealed class MovementTests : IDisposable
     public void Sliding_off_the_end_of_a_wall_gives_the_joystick_back()
     {
         var wall = SceneObject.Create("wall");
-        wall.Layer = Layers.PlayerObstacle;
+        wall.Layer = GameLayers.PlayerObstacle;
         wall.Transform.Position = new Vector3(1f, 1.5f, 2f);
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f, 3f, 0.4f));
         var player = _world.SpawnPlayer(Vector3.Zero);
@@ -279,7 +280,7 @@ public sealed class MovementTests : IDisposable
     public void Off_a_ledge_the_body_falls_until_the_probe_finds_ground_and_is_then_held_above_it()
     {
         var step = SceneObject.Create("step");
-        step.Layer = Layers.Ground;
+        step.Layer = GameLayers.Ground;
         step.Transform.Position = new Vector3(-1f, 0.5f, 0f);
         step.AddComponent<BoxCollider>(b => b.Size = new Vector3(4f, 1f, 4f));
         var player = _world.SpawnPlayer(new Vector3(0f, 1.05f, 0f), s => s.ProbeDistance = 2.2f);
@@ -319,7 +320,7 @@ public sealed class MovementTests : IDisposable
     private static void Block(Vector3 foot, Vector3 size)
     {
         var wall = SceneObject.Create("wall");
-        wall.Layer = Layers.PlayerObstacle;
+        wall.Layer = GameLayers.PlayerObstacle;
         wall.Transform.Position = foot + new Vector3(0f, size.Y * 0.5f, 0f);
         wall.AddComponent<BoxCollider>(b => b.Size = size);
     }

@@ -1,15 +1,11 @@
 using System.Numerics;
 using _Game.Scripts.InGame.Utility;
-using _Game.Systems.StockSystem;
-using ReactiveSystem;
 using VantorCore.Audio;
+using VantorCore.Collision;
 using VantorCore.Haptics;
-using VantorCore.Helpers;
-using VantorCore.Managers;
 using VantorEngine;
 using VantorEngine.Audio;
 using VantorEngine.Haptics;
-using VantorGame.CameraSystem;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.StackSystem;
@@ -26,18 +22,15 @@ internal sealed class PlayWorld : IDisposable
     public const float Frame = 1f / 60f;
     public const float CollectRadius = 2f;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-play-" + Guid.NewGuid().ToString("N"));
-
     public PlayWorld(float cameraYaw = 0f)
     {
-        Host = EngineHost.Headless(new EngineOptions { DataPath = _dir, Seed = 1 });
-        ResetStatics();
+        _test = new TestHost();
 
-        Physics.IgnoreLayerCollision(Layers.Dollar, Layers.Trigger);
-        Physics.IgnoreLayerCollision(Layers.Dollar, Layers.Player);
+        Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Trigger);
+        Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Player);
 
         var floor = SceneObject.Create("floor");
-        floor.Layer = Layers.Ground;
+        floor.Layer = GameLayers.Ground;
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(200f, 1f, 200f)).Center = new Vector3(0f, -0.5f, 0f);
 
         var camera = SceneObject.Create("camera");
@@ -48,7 +41,9 @@ internal sealed class PlayWorld : IDisposable
         SceneObject.Create("haptics").AddComponent<HapticManager>().Construct();
     }
 
-    public EngineHost Host { get; }
+    private readonly TestHost _test;
+
+    public EngineHost Host => _test.Host;
 
     public VantorEngine.Camera Camera { get; }
 
@@ -148,7 +143,7 @@ internal sealed class PlayWorld : IDisposable
     public PlayerDetector Spot(string name, Vector3 center, Vector3 size)
     {
         var spot = SceneObject.Create(name);
-        spot.Layer = Layers.Trigger;
+        spot.Layer = GameLayers.Trigger;
         spot.Transform.Position = center;
         spot.AddComponent<BoxCollider>(b =>
         {
@@ -169,7 +164,7 @@ internal sealed class PlayWorld : IDisposable
     public static Template<Stack> StackTemplate(StackType type) => new("stack-" + type, () =>
     {
         var obj = SceneObject.Create("stack");
-        obj.Layer = Layers.Stack;
+        obj.Layer = GameLayers.Stack;
         return obj.AddComponent<Stack>(s => s.stackType = type);
     });
 
@@ -177,7 +172,7 @@ internal sealed class PlayWorld : IDisposable
     public static Template<Dollar> DollarTemplate(List<Dollar>? made = null, SfxData? sound = null) => new("dollar", () =>
     {
         var obj = SceneObject.Create("dollar");
-        obj.Layer = Layers.Dollar;
+        obj.Layer = GameLayers.Dollar;
         var body = obj.AddComponent<Rigidbody>(r => r.IsKinematic = true);
         obj.AddComponent<BoxCollider>(b =>
         {
@@ -193,37 +188,14 @@ internal sealed class PlayWorld : IDisposable
         return dollar;
     });
 
-    public void Dispose()
-    {
-        Input.SetGamepadStick(Vector2.Zero);
-        Host.Dispose();
-        ResetStatics();
-        if (Directory.Exists(_dir))
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-    }
-
-    private static void ResetStatics()
-    {
-        ReactiveMessageHelper.ClearSubs();
-        VantorObjectHelper.ClearAll();
-        SaveHelper.ResetSaveDict();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
-        CameraStatic.ReleaseCameraCache();
-        UpgradeStatic.Reset();
-        Singleton.Remove<UpgradeManager>();
-        Singleton.Remove<AudioManager>();
-        Singleton.Remove<HapticManager>();
-    }
+    public void Dispose() => _test.Dispose();
 
     private static AudioSource Channel(Component owner, string name) => SceneObject.Create(name, owner.Transform).AddComponent<AudioSource>();
 
     private static IdlePlayer BuildPlayer(PlayerSetup options)
     {
         var root = SceneObject.Create("player");
-        root.Layer = Layers.Player;
+        root.Layer = GameLayers.Player;
         root.AddComponent<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezeRotation);
         var capsule = root.AddComponent<CapsuleCollider>(c =>
         {
@@ -255,7 +227,7 @@ internal sealed class PlayWorld : IDisposable
         var animator = root.AddComponent<Animator>(a => a.AddLayer(IdlePlayerAnimationController.StackLayerName));
 
         var collect = SceneObject.Create("collect", root.Transform);
-        collect.Layer = Layers.Dollar;
+        collect.Layer = GameLayers.Dollar;
         var volume = collect.AddComponent<CapsuleCollider>(c =>
         {
             c.IsTrigger = true;

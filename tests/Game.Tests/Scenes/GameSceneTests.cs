@@ -1,6 +1,5 @@
 using System.Numerics;
 using _Game.Systems.StockSystem;
-using ReactiveSystem;
 using VantorCore.Managers;
 using VantorEngine;
 using VantorGame.InGame.PlayerSystem;
@@ -14,30 +13,15 @@ namespace Vantor.Game.Tests.Scenes;
 public sealed class GameSceneTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-game-" + Guid.NewGuid().ToString("N"));
-    private readonly EngineHost _host;
+    private readonly TestHost _test = new(new EngineOptions { Seed = 3, Debug = true });
 
     public GameSceneTests()
     {
-        ManagerConstructor.ResetProcessState();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
-        _host = EngineHost.Headless(new EngineOptions { DataPath = _dir, Seed = 3, Debug = true });
-        _host.LoadScene(GameScenes.Register());
-        _host.Advance(2.5f, Frame);
+        _test.Host.LoadScene(GameScenes.Register());
+        _test.Host.Advance(2.5f, Frame);
     }
 
-    public void Dispose()
-    {
-        Input.SetGamepadStick(Vector2.Zero);
-        _host.Dispose();
-        ManagerConstructor.ResetProcessState();
-        ReactiveMessageHelper.ClearSubs();
-        SaveHelper.ResetSaveDict();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _test.Dispose();
 
     private static IdlePlayer Player => SceneManager.FindFirstObjectOfType<IdlePlayer>()!;
 
@@ -57,11 +41,11 @@ public sealed class GameSceneTests : IDisposable
             var next = NavMesh.CalculatePath(from, target, path) && path.CornerCount > 1 ? path.GetCorner(1) : target;
             var step = new Vector2(next.X - from.X, next.Z - from.Z);
             Input.SetGamepadStick(step.Length() > 0.05f ? Vector2.Normalize(step) : Vector2.Normalize(new Vector2(offset.X, offset.Z)));
-            _host.Step(Frame);
+            _test.Host.Step(Frame);
         }
 
         Input.SetGamepadStick(Vector2.Zero);
-        _host.Advance(0.5f, Frame);
+        _test.Host.Advance(0.5f, Frame);
     }
 
     [Fact]
@@ -71,7 +55,7 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(Vector3.Distance(start, MallMap.PlayerStart) < 0.5f, $"player at {start}");
 
         Input.SetGamepadStick(new Vector2(0f, 1f));
-        _host.Advance(1f, Frame);
+        _test.Host.Advance(1f, Frame);
         Input.SetGamepadStick(Vector2.Zero);
 
         Assert.InRange(Player.Transform.Position.Z - start.Z, 3f, 8f);
@@ -83,7 +67,7 @@ public sealed class GameSceneTests : IDisposable
         var before = ScoreStatic.GameScore.Value;
 
         WalkTo(MallMap.BillTestPile);
-        _host.Advance(3f, Frame);
+        _test.Host.Advance(3f, Frame);
 
         Assert.Equal(before + 300f, ScoreStatic.GameScore.Value);
     }
@@ -119,7 +103,7 @@ public sealed class GameSceneTests : IDisposable
         foreach (var (where, at) in places)
         {
             WalkTo(at, 20f);
-            _host.Advance(1.5f, Frame);
+            _test.Host.Advance(1.5f, Frame);
             Assert.False(brain.IsBlending, where);
             distances.Add((where, Vector3.Distance(camera.Transform.Position, Player.Transform.Position)));
         }
@@ -138,11 +122,11 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(10f, ScoreStatic.GameScore.Value);
 
         WalkTo(MallMap.TileOf(r1));
-        _host.Advance(3f, Frame);
+        _test.Host.Advance(3f, Frame);
 
         Assert.True(interior.ActiveSelf);
         Assert.Equal(0f, ScoreStatic.GameScore.Value);
-        Assert.Contains("Room1", File.ReadAllText(Path.Combine(_dir, "Zone.vantor")));
+        Assert.Contains("Room1", File.ReadAllText(Path.Combine(_test.DataPath, "Zone.vantor")));
     }
 
     [Fact]
@@ -150,17 +134,17 @@ public sealed class GameSceneTests : IDisposable
     {
         var r1 = MallMap.FirstWingShops[0];
         WalkTo(MallMap.TileOf(r1));
-        _host.Advance(3f, Frame);
-        WalkTo(VantorGame.Facilities.FacilityTemplates.CashierSpot(MallMap.DeskA));
+        _test.Host.Advance(3f, Frame);
+        WalkTo(VantorGame.Scenes.Facilities.FacilityTemplates.CashierSpot(MallMap.DeskA));
         var before = ScoreStatic.GameScore.Value;
 
         // Stand at the desk while customers arrive, shop in R1 and queue to pay.
-        _host.Advance(90f, Frame);
+        _test.Host.Advance(90f, Frame);
         var pile = SceneManager.FindObjectsOfType<VantorGame.InGame.DollarSystem.DollarStackHolder>().Single(static p => p.stackId == "Reception Pile");
 
         Assert.True(pile.Dollars.Count > 0, "no customer paid at the desk");
         WalkTo(MallMap.ReceptionPile);
-        _host.Advance(3f, Frame);
+        _test.Host.Advance(3f, Frame);
         Assert.True(ScoreStatic.GameScore.Value > before, $"score {ScoreStatic.GameScore.Value} after collecting the reception pile");
     }
 
@@ -169,7 +153,7 @@ public sealed class GameSceneTests : IDisposable
     {
         var bot = SceneObject.Create("bot").AddComponent<VantorGame.AutoPlay.AutoPlayer>();
 
-        _host.Advance(120f, Frame);
+        _test.Host.Advance(120f, Frame);
         var report = bot.Report;
 
         Assert.True(report.zonesBought >= 1, report.ToString());
@@ -183,20 +167,20 @@ public sealed class GameSceneTests : IDisposable
     {
         // Money from the debug pile pays for the box room (30) and the ATM corner (120).
         WalkTo(MallMap.BillTestPile);
-        _host.Advance(2f, Frame);
+        _test.Host.Advance(2f, Frame);
         WalkTo(MallMap.BoxRoomZone);
-        _host.Advance(3f, Frame);
+        _test.Host.Advance(3f, Frame);
         WalkTo(MallMap.AtmCornerZone);
-        _host.Advance(4f, Frame);
+        _test.Host.Advance(4f, Frame);
         Assert.Equal(310f - 30f - 120f, ScoreStatic.GameScore.Value, 2);
         WalkTo(MallMap.BoxPickUp);
-        _host.Advance(2f, Frame);
+        _test.Host.Advance(2f, Frame);
         var holder = Player.StackHolder!;
         Assert.Equal(StackType.Box, holder.CurrentStackType);
         Assert.Equal(3, holder.CurrentStackCount);
 
         WalkTo(MallMap.AtmStations[0] - new Vector3(0f, 0f, 1.2f));
-        _host.Advance(4f, Frame);
+        _test.Host.Advance(4f, Frame);
 
         Assert.Equal(0, holder.CurrentStackCount);
     }

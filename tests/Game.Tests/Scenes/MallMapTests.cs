@@ -1,9 +1,10 @@
 using System.Numerics;
+using VantorCore.Collision;
 using VantorEngine;
-using VantorGame.Facilities;
+using VantorGame.Scenes.Facilities;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.Scenes.Mall;
-using VantorGame.Scenes.Templates;
+using VantorGame.Scenes.Player;
 
 namespace Vantor.Game.Tests.Scenes;
 
@@ -17,7 +18,7 @@ public sealed class MallMapTests : IDisposable
 
     public MallMapTests()
     {
-        Physics.IgnoreLayerCollision(Layers.Player, Layers.Ground);
+        Physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Ground);
         _mall = MallScenery.Build();
     }
 
@@ -86,7 +87,7 @@ public sealed class MallMapTests : IDisposable
         var room = MallMap.WalledRooms.Single(r => r.Name == name);
         var middle = room.Area.WallMiddle(room.Doorway) + new Vector3(0f, 0.5f, 0f);
         var along = room.Doorway is Side.North or Side.South ? Vector3.UnitX : Vector3.UnitZ;
-        var obstacles = LayerMask.FromLayer(Layers.PlayerObstacle);
+        var obstacles = LayerMask.FromLayer(GameLayers.PlayerObstacle);
 
         Assert.Empty(Obstacles(middle, 0.2f));
         Assert.True(Physics.Raycast(middle, along, out var right, 10f, obstacles));
@@ -127,7 +128,7 @@ public sealed class MallMapTests : IDisposable
             for (var dz = -1f; dz <= 1f; dz += 0.5f)
             {
                 var point = center + new Vector3(dx, 0f, dz);
-                Assert.True(Physics.Raycast(point + new Vector3(0f, 1f, 0f), -Vector3.UnitY, out _, 1.5f, LayerMask.FromLayer(Layers.Ground)), $"{tile}: no floor at {point}");
+                Assert.True(Physics.Raycast(point + new Vector3(0f, 1f, 0f), -Vector3.UnitY, out _, 1.5f, LayerMask.FromLayer(GameLayers.Ground)), $"{tile}: no floor at {point}");
                 Assert.Empty(Obstacles(point + new Vector3(0f, 0.3f, 0f), 0.05f));
             }
         }
@@ -259,7 +260,7 @@ public sealed class MallMapTests : IDisposable
     private static List<Collider> Obstacles(Vector3 at, float radius)
     {
         var found = new List<Collider>();
-        Physics.OverlapSphere(at, radius, found, LayerMask.FromLayer(Layers.PlayerObstacle));
+        Physics.OverlapSphere(at, radius, found, LayerMask.FromLayer(GameLayers.PlayerObstacle));
         return found;
     }
 

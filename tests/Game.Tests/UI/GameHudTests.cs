@@ -8,7 +8,9 @@ using VantorEngine;
 using VantorEngine.UI;
 using VantorGame.Content;
 using VantorGame.InGame.UpgradeSystem;
-using VantorGame.Scenes.Templates;
+using VantorGame.Scenes.Hud;
+using VantorGame.Scenes.Managers;
+using VantorGame.Scenes.Upgrades;
 using VantorGame.UI;
 
 namespace Vantor.Game.Tests.UI;
@@ -17,13 +19,7 @@ public sealed class GameHudTests : IDisposable
 {
     private readonly UiFixture _ui = new();
 
-    public GameHudTests() => ManagerConstructor.ResetProcessState();
-
-    public void Dispose()
-    {
-        ManagerConstructor.ResetProcessState();
-        _ui.Dispose();
-    }
+    public void Dispose() => _ui.Dispose();
 
     [Fact]
     public void Built_by_the_manager_container_the_hud_shows_the_money_on_top_and_leaves_the_play_field_to_the_joystick()
@@ -60,9 +56,9 @@ public sealed class GameHudTests : IDisposable
         _ui.Tap(hud.UpgradesButton);
 
         Assert.True(panel.ActiveSelf);
-        Assert.Equal(ManagerTemplates.UpgradeAssets.Length, hud.UpgradeCards.Count);
+        Assert.Equal(UpgradeTemplates.UpgradeAssets.Length, hud.UpgradeCards.Count);
         Assert.Equal(
-            ManagerTemplates.UpgradeAssets.Select(static a => DataAssets.Load<UpgradeData>(a).title),
+            UpgradeTemplates.UpgradeAssets.Select(static a => DataAssets.Load<UpgradeData>(a).title),
             hud.UpgradeCards.Select(static c => c.titleText!.Value));
         var speed = hud.UpgradeCards[0];
         Assert.Equal("LV 1", speed.upgradeLevelText!.Value);
@@ -101,7 +97,7 @@ public sealed class GameHudTests : IDisposable
         GameHudParts? parts = null;
         TemplateLibrary.Register(new Template<UIManager>(GameHud.TemplateName, () =>
         {
-            parts = GameHud.BuildParts(ManagerTemplates.UpgradeAssets);
+            parts = GameHud.BuildParts(UpgradeTemplates.UpgradeAssets);
             return parts.Manager;
         }));
         var names = DataAssets.Load<ManagerContainer>("ManagerContainer").initializeInitialManagers.ToList();
