@@ -1,8 +1,8 @@
 using System.Numerics;
 using VantorCore.Collision;
 using VantorEngine;
-using VantorGame.Scenes.Facilities;
 using VantorGame.InGame.PlayerSystem;
+using VantorGame.Scenes.Facilities;
 using VantorGame.Scenes.Mall;
 using VantorGame.Scenes.Player;
 
