@@ -160,6 +160,8 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(report.customersServed >= 1, report.ToString());
         Assert.Equal(report.moneyNow, ScoreStatic.GameScore.Value);
         Assert.Contains("\"customersServed\"", report.ToJson());
+        Assert.InRange(report.zoneBoughtAt["Room1"], 0f, 60f);
+        Assert.Equal(report.zonesBought, report.zoneBoughtAt.Count);
     }
 
     [Fact]

@@ -66,6 +66,7 @@ public sealed class AutoPlayer : Component
             // Scene searches allocate and walk every object: do them twice a second, not every frame.
             _rethinkAt = VantorEngine.Time.Now + RethinkSeconds;
             WatchDesks();
+            NoteBoughtZones();
             _hasTarget = ChooseTarget(player.Transform.Position, out _target, out _holdOnTarget);
         }
 
@@ -166,6 +167,17 @@ public sealed class AutoPlayer : Component
             if (_watched.Add(desk))
             {
                 desk.OnExecuteCustomer += (_, _) => _report.customersServed++;
+            }
+        }
+    }
+
+    private void NoteBoughtZones()
+    {
+        foreach (var (id, container) in SaveHelperZones())
+        {
+            if (container.currentPrice <= 0f)
+            {
+                _report.zoneBoughtAt.TryAdd(id, VantorEngine.Time.Now);
             }
         }
     }
