@@ -155,10 +155,7 @@ public sealed class MallMapTests : IDisposable
     public void Nothing_anyone_walks_through_is_narrower_than_two_and_a_half_metres()
     {
         // With the shelves of every shop in place.
-        foreach (var interior in Descendants(_mall.Transform).Where(static t => t.SceneObject.Name.EndsWith(" Interior", StringComparison.Ordinal)).ToList())
-        {
-            interior.SceneObject.SetActive(true);
-        }
+        OpenInteriors();
 
         NavMesh.Bake();
         var cell = NavMesh.CellSize;
@@ -247,6 +244,36 @@ public sealed class MallMapTests : IDisposable
         Assert.True(MathF.Abs(stickZ) < 0.5f || MathF.Abs(p.X - x) < 0.05f, $"{push}: slid to {p}");
         Assert.True(MathF.Abs(stickX) < 0.5f || MathF.Abs(p.Z - z) < 0.05f, $"{push}: slid to {p}");
         Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(x, z)) < 1.2f, $"{push}: went through to {p}");
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(-0.5f, 1f)]
+    public void Sliding_along_a_shops_shelves_runs_their_whole_length_without_wedging(float east, float north)
+    {
+        var r1 = MallMap.FirstWingShops.Single(static s => s.Key == "R1");
+        OpenInteriors();
+        // Up to the middle of the shelves (they stand against the back wall), then along them.
+        var player = SpawnPlayer(new Vector3(r1.Area.Center.X, 0f, r1.Area.MaxZ - 2f));
+        Input.SetGamepadStick(new Vector2(0f, 1f));
+        _host.Advance(1f, Frame);
+
+        Input.SetGamepadStick(new Vector2(east, north));
+        _host.Advance(2f, Frame);
+
+        var p = player.Transform.Position;
+        var sideWall = east > 0f ? r1.Area.MaxX : r1.Area.MinX;
+        Assert.True(MathF.Abs(p.X - sideWall) < 1.5f, $"stuck at {p}");
+    }
+
+    private void OpenInteriors()
+    {
+        foreach (var interior in Descendants(_mall.Transform).Where(static t => t.SceneObject.Name.EndsWith(" Interior", StringComparison.Ordinal)).ToList())
+        {
+            interior.SceneObject.SetActive(true);
+        }
     }
 
     private static IEnumerable<Transform> Descendants(Transform root) => root.Children.SelectMany(static c => Descendants(c).Prepend(c));
