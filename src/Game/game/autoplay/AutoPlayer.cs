@@ -175,7 +175,7 @@ public sealed class AutoPlayer : Component
     {
         foreach (var (id, container) in SaveHelperZones())
         {
-            if (container.currentPrice <= 0f)
+            if (IsBought(container))
             {
                 _report.zoneBoughtAt.TryAdd(id, VantorEngine.Time.Now);
             }
@@ -187,7 +187,7 @@ public sealed class AutoPlayer : Component
         var bought = 0;
         foreach (var (_, container) in SaveHelperZones())
         {
-            if (container.currentPrice <= 0f)
+            if (IsBought(container))
             {
                 bought++;
             }
@@ -195,6 +195,9 @@ public sealed class AutoPlayer : Component
 
         return bought;
     }
+
+    // A zone's record exists before its zone has set the price: an empty record is not a bought zone.
+    private static bool IsBought(VantorCore.Managers.ZoneContainer container) => container.fullPrice > 0f && container.currentPrice <= 0f;
 
     private static IEnumerable<KeyValuePair<string, VantorCore.Managers.ZoneContainer>> SaveHelperZones() =>
         VantorCore.Managers.SaveHelper.GetSaveData<VantorCore.Managers.ZoneSaveData>().ZoneSaveDict;
