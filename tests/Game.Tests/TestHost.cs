@@ -1,5 +1,5 @@
-using VantorCore.Lifetime;
 using VantorEngine;
+using VantorGame.Scenes;
 
 namespace Vantor.Game.Tests;
 

@@ -38,6 +38,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly UiRenderer _ui;
     private readonly DebugOverlay _overlay;
     private readonly double[] _phaseMs = new double[4];
+    private readonly RunSession _session;
     private bool _focused = true;
     private bool _screenshotRequested;
     private int _windowedWidth;
@@ -70,9 +71,14 @@ internal sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        var placement = "placed by the system";
         if (!_fixedSteps && settings.X is { } x && settings.Y is { } y)
         {
-            Raylib.SetWindowPosition(x, y);
+            // Monitors come and go between runs: a place on one that is gone would open the window out of sight.
+            var monitors = Monitors();
+            var (onX, onY) = WindowPlacement.OntoMonitor(x, y, width, height, monitors);
+            Raylib.SetWindowPosition(onX, onY);
+            placement = FormattableString.Invariant($"at {onX},{onY} (remembered {x},{y}) on monitors: {string.Join(", ", monitors.Select(static m => $"{m.Width}x{m.Height}+{m.X}+{m.Y}"))}");
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -94,8 +100,10 @@ internal sealed class DesktopApp : IDisposable
         _labels = new LabelDrawer(text);
         _ui = new UiRenderer(sprites, text);
         _overlay = new DebugOverlay(_fonts);
-        DevLog.Log($"Window {_windowedWidth}x{_windowedHeight}, MSAA {(msaa ? "on" : "off")}, font {_fonts.Source}, audio {(_audio.IsReady ? "on" : "off")}.");
+        DevLog.Log($"Window {_windowedWidth}x{_windowedHeight} {placement}, MSAA {(msaa ? "on" : "off")}, font {_fonts.Source}, audio {(_audio.IsReady ? "on" : "off")}.");
         _host.LoadScene(Program.RegisterScenes(options));
+        _session = RunSession.Attach(options);
+        _input.StickDrivenByBot = options.Autoplay;
         if (options.Demo && options.BenchFrames == 0)
         {
             _input.Finger = Demo.DemoScenes.ScriptedFinger;
@@ -105,7 +113,14 @@ internal sealed class DesktopApp : IDisposable
     public static int Run(Options options)
     {
         using var app = Open(options);
-        return options.BenchFrames > 0 ? app.RunBench() : app.RunGame();
+        if (options.BenchFrames > 0)
+        {
+            return app.RunBench();
+        }
+
+        var code = app.RunGame();
+        app._session.Finish(Console.Out, Console.Error);
+        return code;
     }
 
     /// <summary>Opens the window and loads the first scene; the caller drives frames (benchmarks) or runs the game.</summary>
@@ -180,7 +195,7 @@ internal sealed class DesktopApp : IDisposable
                 Raylib.EndDrawing();
             }
 
-            if (_options.Seconds is { } limit && Time.UnscaledNow >= limit)
+            if (_options.Seconds is { } limit && Time.UnscaledNowAsDouble >= limit)
             {
                 break;
             }
@@ -309,6 +324,19 @@ internal sealed class DesktopApp : IDisposable
                 _host.LoseFocus();
             }
         }
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var count = Raylib.GetMonitorCount();
+        var monitors = new List<MonitorArea>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return monitors;
     }
 
     private static bool IsFullScreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();

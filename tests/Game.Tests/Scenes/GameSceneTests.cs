@@ -151,14 +151,17 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void The_autoplay_bot_buys_a_shop_and_serves_customers_through_the_stick()
     {
-        var bot = SceneObject.Create("bot").AddComponent<VantorGame.AutoPlay.AutoPlayer>();
+        var bot = SceneObject.Create("bot");
+        bot.AddComponent<VantorGame.AutoPlay.AutoPlayer>();
+        var reporter = bot.AddComponent<VantorGame.AutoPlay.RunReporter>();
 
         _test.Host.Advance(120f, Frame);
-        var report = bot.Report;
+        var report = reporter.Report;
 
         Assert.True(report.zonesBought >= 1, report.ToString());
         Assert.True(report.customersServed >= 1, report.ToString());
         Assert.Equal(report.moneyNow, ScoreStatic.GameScore.Value);
+        Assert.True(report.autoplay);
         Assert.Contains("\"customersServed\"", report.ToJson());
         Assert.InRange(report.zoneBoughtAt["Room1"], 0f, 60f);
         Assert.Equal(report.zonesBought, report.zoneBoughtAt.Count);

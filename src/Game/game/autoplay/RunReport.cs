@@ -2,10 +2,11 @@ using Newtonsoft.Json;
 
 namespace VantorGame.AutoPlay;
 
-/// <summary>What an autoplay run achieved.</summary>
-public sealed class AutoPlayReport
+/// <summary>What a run achieved, whoever played it.</summary>
+public sealed class RunReport
 {
-    public float gameSeconds;
+    public bool autoplay;
+    public double gameSeconds;
     public float moneyEarned;
     public float moneySpent;
     public float moneyNow;
@@ -19,5 +20,5 @@ public sealed class AutoPlayReport
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
 
     public override string ToString() => FormattableString.Invariant(
-        $"Autoplay: {gameSeconds:0} s of game time, earned {moneyEarned:0}, spent {moneySpent:0}, money {moneyNow:0}, {customersServed} customers served, {zonesBought} zones bought, {roomsOpen} rooms open.");
+        $"{(autoplay ? "Autoplay" : "Run")}: {gameSeconds:0} s of game time, earned {moneyEarned:0}, spent {moneySpent:0}, money {moneyNow:0}, {customersServed} customers served, {zonesBought} zones bought, {roomsOpen} rooms open.");
 }
