@@ -36,8 +36,10 @@ internal sealed class DesktopApp : IDisposable
     private readonly WorldRenderer _world;
     private readonly LabelDrawer _labels;
     private readonly UiRenderer _ui;
+    private readonly ToastDrawer _toast;
     private readonly DebugOverlay _overlay;
     private readonly double[] _phaseMs = new double[4];
+    private readonly DirectoryInfo _raylibCaptures;
     private readonly RunSession _session;
     private bool _focused = true;
     private bool _screenshotRequested;
@@ -64,9 +66,10 @@ internal sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
+        _raylibCaptures = OpenWindowAway(width, height);
         if (!Raylib.IsWindowReady())
         {
+            _raylibCaptures.Delete(recursive: true);
             throw new InvalidOperationException("The window could not be opened.");
         }
 
@@ -99,6 +102,7 @@ internal sealed class DesktopApp : IDisposable
         var text = new TextPainter(_fonts, sprites);
         _labels = new LabelDrawer(text);
         _ui = new UiRenderer(sprites, text);
+        _toast = new ToastDrawer(_fonts);
         _overlay = new DebugOverlay(_fonts);
         DevLog.Log($"Window {_windowedWidth}x{_windowedHeight} {placement}, MSAA {(msaa ? "on" : "off")}, font {_fonts.Source}, audio {(_audio.IsReady ? "on" : "off")}.");
         _host.LoadScene(Program.RegisterScenes(options));
@@ -137,6 +141,9 @@ internal sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Where raylib's own F12 captures land (see <see cref="OpenWindowAway"/>); gone with the window.</summary>
+    public string RaylibCaptureFolder => _raylibCaptures.FullName;
+
     public void Dispose()
     {
         if (_disposed)
@@ -158,6 +165,50 @@ internal sealed class DesktopApp : IDisposable
         _world.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();
+        ClearRaylibCaptures(andFolder: true);
+    }
+
+    /// <summary>
+    /// Raylib saves a copy of the window by itself on F12 (screenshot000.png, ...) into the working directory the
+    /// window was opened in, and that cannot be switched off at run time. Opening the window from a private scratch
+    /// folder keeps those copies out of the user's folder; ours go to the data folder.
+    /// </summary>
+    private static DirectoryInfo OpenWindowAway(int width, int height)
+    {
+        var scratch = Directory.CreateTempSubdirectory("vantor-window-");
+        var working = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = scratch.FullName;
+        try
+        {
+            Raylib.InitWindow(width, height, Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = working;
+        }
+
+        return scratch;
+    }
+
+    private void ClearRaylibCaptures(bool andFolder)
+    {
+        try
+        {
+            if (andFolder)
+            {
+                _raylibCaptures.Delete(recursive: true);
+                return;
+            }
+
+            foreach (var file in _raylibCaptures.EnumerateFiles())
+            {
+                file.Delete();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DevLog.Log($"Could not clear {_raylibCaptures.FullName}: {e.Message}");
+        }
     }
 
     private int RunGame()
@@ -186,8 +237,7 @@ internal sealed class DesktopApp : IDisposable
             if (_screenshotRequested)
             {
                 _screenshotRequested = false;
-                var path = Path.Combine(_options.DataDir, "screenshots", $"vantor-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
-                DevLog.Log(Capture(path) ? $"Screenshot saved to {path}" : $"Screenshot not saved to {path}");
+                SaveScreenshot();
             }
 
             if (drawing)
@@ -290,6 +340,12 @@ internal sealed class DesktopApp : IDisposable
         _phaseMs[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         _phaseMs[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         _phaseMs[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        if (!_screenshotRequested)
+        {
+            // A notice on screen stays out of the next picture.
+            _toast.Draw(width, height);
+        }
+
         _haptics.Draw(width, height);
         if (_options.Debug)
         {
@@ -367,6 +423,17 @@ internal sealed class DesktopApp : IDisposable
         _settings.Height = Raylib.GetScreenHeight();
         _settings.X = (int)position.X;
         _settings.Y = (int)position.Y;
+    }
+
+    private void SaveScreenshot()
+    {
+        var path = Path.Combine(_options.DataDir, "screenshots", $"vantor-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
+        var saved = Capture(path);
+        ClearRaylibCaptures(andFolder: false);
+        DevLog.Log(saved ? $"Screenshot saved to {path}" : $"Screenshot not saved to {path}");
+
+        // Shown from the next frame on, so the notice is never in the picture it announces.
+        Toast.Show(saved ? "Screenshot saved\n" + Path.GetFileName(path) : "Screenshot could not be saved\n" + path);
     }
 
     private static bool Capture(string path)
