@@ -1,5 +1,4 @@
 using VantorEngine;
-using VantorGame.AutoPlay;
 
 namespace VantorDesktop;
 
@@ -12,38 +11,32 @@ internal static class HeadlessRunner
     {
         using var host = EngineHost.Headless(Program.EngineOptionsFor(options));
         host.LoadScene(Program.RegisterScenes(options));
-        AutoPlayer? bot = null;
-        if (options.Autoplay)
-        {
-            // The bot survives the scene loads of the start-up and plays whichever player is live.
-            var obj = SceneObject.Create("Autoplay");
-            SceneObject.DontDestroyOnLoad(obj);
-            bot = obj.AddComponent<AutoPlayer>();
-        }
-
-        host.Advance(options.HeadlessSeconds, FrameSeconds);
-        var report = bot?.Report;
+        var session = RunSession.Attach(options);
+        Play(host, options.HeadlessSeconds);
         host.Quit();
-        Console.WriteLine(FormattableString.Invariant($"Ran {Time.FrameCount} frames, {Time.Now:0.00} s of game time."));
-        if (report is null)
-        {
-            return Program.ExitOk;
-        }
-
-        Console.WriteLine(report.ToString());
-        if (options.ReportPath is { } path)
-        {
-            try
-            {
-                AtomicFile.WriteAllText(path, report.ToJson(), new System.Text.UTF8Encoding(false));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Could not write the report to '{path}': {e.Message}");
-                return 1;
-            }
-        }
-
+        Console.WriteLine(FormattableString.Invariant($"Ran {Time.FrameCount} frames, {Time.NowAsDouble:0.00} s of game time."));
+        session.Finish(Console.Out, Console.Error);
         return Program.ExitOk;
+    }
+
+    /// <summary>Steps <paramref name="seconds"/> of fixed frames, as <see cref="EngineHost.Advance"/> does, ending early at a frame boundary when a quit is asked for (a signal).</summary>
+    private static void Play(EngineHost host, double seconds)
+    {
+        var frames = (long)Math.Floor((seconds / FrameSeconds) + 1e-3);
+        for (long i = 0; i < frames; i++)
+        {
+            if (Application.QuitRequested)
+            {
+                return;
+            }
+
+            host.Step(FrameSeconds);
+        }
+
+        var rest = seconds - (frames * (double)FrameSeconds);
+        if (rest > 1e-5 && !Application.QuitRequested)
+        {
+            host.Step((float)rest);
+        }
     }
 }

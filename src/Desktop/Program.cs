@@ -1,4 +1,5 @@
 using VantorDesktop.Demo;
+using VantorDesktop.Host;
 using VantorDesktop.Window;
 using VantorEngine;
 using VantorGame.Scenes;
@@ -49,6 +50,14 @@ internal static class Program
             return ExitOk;
         }
 
+        if (PathChecks.Check(options) is { } pathError)
+        {
+            Console.Error.WriteLine($"Vantor.Desktop: {pathError}.");
+            return ExitUsage;
+        }
+
+        // Registered before the window or the host exists, so a signal at any moment ends the game through its quit path.
+        using var signals = ShutdownSignals.Listen();
         try
         {
             if (options.Headless)
@@ -63,6 +72,7 @@ internal static class Program
                 return ExitNoDisplay;
             }
 
+            DisplayLoss.Install(static () => EngineHost.Current?.Quit());
             return DesktopApp.Run(options);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using VantorDesktop.Rendering.Ui;
 using VantorEngine;
 using VantorEngine.UI;
@@ -6,7 +7,8 @@ using VantorEngine.UI;
 namespace VantorDesktop.Rendering;
 
 /// <summary>
-/// Draws world labels in 2D after the 3D pass: projected through the camera, sized by distance, facing the screen.
+/// Draws world labels in 2D after the 3D pass: projected through the camera, sized by distance, facing the screen,
+/// and kept inside the window clear of the HUD bars.
 /// Label text may carry colour and sprite tags; it is parsed and laid out again only when it or its pixel size changes.
 /// </summary>
 internal sealed class LabelDrawer(TextPainter painter)
@@ -17,6 +19,11 @@ internal sealed class LabelDrawer(TextPainter painter)
 
     private readonly Dictionary<LabelRenderer, Entry> _entries = new();
     private readonly List<LabelRenderer> _stale = new();
+    private readonly List<Entry> _visible = new();
+    private readonly List<Vector2> _anchors = new();
+    private readonly List<Vector2> _extents = new();
+    private Vector2[] _corners = new Vector2[16];
+    private bool[] _shown = new bool[16];
     private int _frame;
 
     public void Draw(SceneContents scene, in ViewPose view, int width, int height)
@@ -26,6 +33,9 @@ internal sealed class LabelDrawer(TextPainter painter)
             Prune();
         }
 
+        _visible.Clear();
+        _anchors.Clear();
+        _extents.Clear();
         var labels = scene.Labels;
         for (var i = 0; i < labels.Count; i++)
         {
@@ -40,15 +50,29 @@ internal sealed class LabelDrawer(TextPainter painter)
             // Sizes are rounded to whole pixels so a label moving in depth is not laid out again every frame.
             var size = MathF.Round(Math.Clamp(label.Height * view.PixelsPerMetre(depth, height), MinPixels, MaxPixels));
             var entry = EntryFor(label, size);
-            var extent = entry.Layout.Extent;
-            var origin = screen - (extent * 0.5f);
-            if (origin.X > width || origin.Y > height || origin.X + extent.X < 0f || origin.Y + extent.Y < 0f)
+            _visible.Add(entry);
+            _anchors.Add(screen);
+            _extents.Add(entry.Layout.Extent);
+        }
+
+        var count = _visible.Count;
+        if (_corners.Length < count)
+        {
+            _corners = new Vector2[count * 2];
+            _shown = new bool[count * 2];
+        }
+
+        WorldLabels.Arrange(CollectionsMarshal.AsSpan(_anchors), CollectionsMarshal.AsSpan(_extents), WorldLabels.SafeArea(), _corners, _shown);
+        for (var i = 0; i < count; i++)
+        {
+            if (!_shown[i])
             {
                 continue;
             }
 
-            var shadow = MathF.Max(1f, size * 0.06f);
-            painter.Draw(entry.Layout, origin, label.Color, new Vector2(shadow));
+            var entry = _visible[i];
+            var shadow = MathF.Max(1f, entry.Size * 0.06f);
+            painter.Draw(entry.Layout, _corners[i], entry.Color, new Vector2(shadow));
         }
     }
 
@@ -60,6 +84,7 @@ internal sealed class LabelDrawer(TextPainter painter)
             _entries[label] = entry;
         }
 
+        entry.Color = label.Color;
         if (!ReferenceEquals(entry.Text, label.Text) || entry.Size != size)
         {
             entry.Text = label.Text;
@@ -92,6 +117,7 @@ internal sealed class LabelDrawer(TextPainter painter)
     {
         public string? Text;
         public float Size;
+        public Color Color;
         public readonly List<TextRun> Runs = new(2);
         public readonly TextLayout Layout = new();
     }

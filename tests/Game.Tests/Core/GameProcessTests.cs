@@ -132,6 +132,11 @@ public sealed class GameProcessTests
             return (true, (float)current! + 17f);
         }
 
+        if (type == typeof(double))
+        {
+            return (true, (double)current! + 17d);
+        }
+
         if (type == typeof(int))
         {
             return (true, (int)current! + 17);

@@ -73,8 +73,7 @@ public sealed class JanitorSceneTests : IDisposable
     [Fact]
     public void Once_the_janitor_is_bought_the_empty_toilets_refill_while_the_player_stands_still()
     {
-        var bot = SceneObject.Create("report").AddComponent<AutoPlayer>();
-        bot.Enabled = false;
+        var reporter = SceneObject.Create("report").AddComponent<RunReporter>();
         ScoreStatic.IncreaseScore(3000f);
         Buy(MallMap.ToiletsFirstFloorZone);
         var toilets = SceneManager.FindObjectsOfType<FillableAreaController>().Single(static a => a.id == "ToiletsF1");
@@ -92,7 +91,7 @@ public sealed class JanitorSceneTests : IDisposable
         // Its three rolls spent, it counts as idle and waits where it finished, at the first toilet.
         Assert.Equal(JanitorState.Idle, janitor.State);
         Assert.True(Vector3.Distance(janitor.Transform.Position, toilets.workStationList[0].CustomerPoint.Position) < 0.3f, $"janitor at {janitor.Transform.Position}");
-        var report = bot.Report;
+        var report = reporter.Report;
         Assert.Equal(3, report.janitorRefills);
         Assert.Contains("\"janitorRefills\": 3", report.ToJson());
         Assert.Contains("\"toiletVisits\"", report.ToJson());

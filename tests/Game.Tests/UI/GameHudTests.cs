@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Systems.StockSystem;
+using ReactiveSystem;
 using Vantor.Game.Tests.Persistence.Settings;
 using VantorCore.Helpers;
 using VantorCore.Managers;
@@ -78,6 +79,31 @@ public sealed class GameHudTests : IDisposable
         state.ChangeGameState(GameState.Paused);
         state.ChangeGameState(state.PreviousState);
         Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void World_labels_keep_below_the_money_counter_and_the_gear_and_above_the_upgrades_button_until_the_interface_hides()
+    {
+        var (hud, _) = StartWithHud();
+        var money = hud.MoneyText.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var gear = hud.SettingsButton.GetComponent<RectTransform>()!.GetScreenRect();
+        var upgrades = hud.UpgradesButton.GetComponent<RectTransform>()!.GetScreenRect();
+
+        var safe = WorldLabels.SafeArea();
+        Assert.True(safe.Y >= money.Max.Y && safe.Y >= gear.Max.Y, $"safe area {safe} under the money counter {money} or the gear {gear}");
+        Assert.True(safe.Max.Y <= upgrades.Y, $"safe area {safe} over the upgrades button {upgrades}");
+        Assert.True(safe.X > 0f && safe.Max.X < Screen.Width);
+
+        // A sign whose place on screen is under the gear is drawn just below it.
+        Assert.True(WorldLabels.TryPlace(gear.Center, new Vector2(60f, 16f), safe, out var sign));
+        Assert.True(sign.Y >= gear.Max.Y);
+
+        ReactiveMessageHelper.Publish(new UIManager.AllUICloseREvent());
+        _ui.Step();
+        Assert.True(WorldLabels.SafeArea().Y < money.Y, "with the interface hidden the labels may use the top of the screen");
+        ReactiveMessageHelper.Publish(new UIManager.AllUIOpenREvent());
+        _ui.Step();
+        Assert.Equal(safe, WorldLabels.SafeArea());
     }
 
     [Fact]

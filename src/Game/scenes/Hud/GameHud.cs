@@ -12,7 +12,7 @@ namespace VantorGame.Scenes.Hud;
 
 /// <summary>
 /// Builds the in-game interface for the portrait reference screen (1080x1920): the money counter at the top centre,
-/// the settings gear at the top right, an upgrades button opening a panel of upgrade cards, and the full-screen fader,
+/// the settings gear at the top right, a strip under the counter while saving fails, an upgrades button opening a panel of upgrade cards, and the full-screen fader,
 /// all owned by one <see cref="UIManager"/>.
 /// </summary>
 internal static class GameHud
@@ -20,6 +20,9 @@ internal static class GameHud
     public const string TemplateName = "UIManager";
     public const int HudSortOrder = 10;
     public const int FaderSortOrder = 100;
+
+    /// <summary>Sprite of the settings button's gear.</summary>
+    public const string GearSprite = "SettingsGear";
 
     private const float CardWidth = 960f;
     private const float CardHeight = 1640f;
@@ -48,7 +51,9 @@ internal static class GameHud
         var inGame = UiBuilder.FullScreen("In Game UI", canvas.Transform);
         var money = MoneyCounter(inGame.Transform);
         var settings = SettingsButton(inGame.Transform);
+        var banner = Banner(inGame.Transform);
         var upgrades = TextButton("Upgrades Button", inGame.Transform, new Vector2(1f, 0f), new Vector2(330f, 140f), new Vector2(-205f, 170f), "UPGRADES", MallPalette.Bill);
+        upgrades.SceneObject.AddComponent<HudBar>();
 
         var (panel, close, cards) = UpgradesPanel(canvas.Transform, upgradeAssetNames);
         upgrades.OnClick += () => panel.SetActive(true);
@@ -65,13 +70,28 @@ internal static class GameHud
             m.fader = fader;
             m.scoreTextFormat = moneyFormat;
         });
-        return new GameHudParts(manager, money, settings, upgrades, close, cards);
+        return new GameHudParts(manager, money, settings, upgrades, close, cards, banner);
+    }
+
+    private static StorageBanner Banner(Transform parent)
+    {
+        var holder = UiBuilder.FullScreen("Storage Banner", parent);
+        var strip = UiBuilder.Rect("Strip", holder.Transform, new Vector2(0.5f, 1f), new Vector2(1000f, 150f), new Vector2(0f, -270f));
+        UiBuilder.Panel(strip, new Color(0.62f, 0.12f, 0.12f, 0.9f), cornerRadius: 30f).RaycastTarget = false;
+        var text = UiBuilder.Label(UiBuilder.Rect("Message", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(940f, 130f)), string.Empty, 30f, Color.White, bold: true);
+        strip.SceneObject.SetActive(false);
+        return holder.SceneObject.AddComponent<StorageBanner>(b =>
+        {
+            b.strip = strip.SceneObject;
+            b.message = text;
+        });
     }
 
     private static Text MoneyCounter(Transform parent)
     {
         var bar = UiBuilder.Rect("Money Counter", parent, new Vector2(0.5f, 1f), new Vector2(460f, 130f), new Vector2(0f, -120f));
         UiBuilder.Panel(bar, _bar, cornerRadius: 65f).RaycastTarget = false;
+        bar.SceneObject.AddComponent<HudBar>();
         UiBuilder.Label(UiBuilder.Rect("Dollar", bar.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(80f, 0f)), SpriteHelper.GetDefaultSprites(SpriteHelper.DefaultSpriteNames.Dollar), 84f, Color.White);
         var text = UiBuilder.Label(UiBuilder.Rect("Money", bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(300f, 110f), new Vector2(50f, 0f)), "0", 66f, Color.White, bold: true);
         text.Alignment = TextAlignment.Left;
@@ -83,8 +103,9 @@ internal static class GameHud
         var rect = UiBuilder.Rect("Settings Button", parent, new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-110f, -120f));
         UiBuilder.Panel(rect, MallPalette.Trim, cornerRadius: 40f);
         var button = rect.SceneObject.AddComponent<Button>();
-        var gear = UiBuilder.Panel(UiBuilder.Rect("Gear", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(96f, 96f)), Color.White);
-        gear.SpriteName = "SettingsGearRing";
+        rect.SceneObject.AddComponent<HudBar>();
+        var gear = UiBuilder.Panel(UiBuilder.Rect("Gear", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(104f, 104f)), Color.White);
+        gear.SpriteName = GearSprite;
         gear.RaycastTarget = false;
         return button;
     }
