@@ -70,7 +70,9 @@ public sealed class FillableAreaController : Component, IVantorObject
         }
 
         dollarStackHolder?.SetAmount(dollarAmountt);
-        ChangedWorkStationStatus(null);
+
+        // Nothing to write yet: what was read is on disk, and a new area's all-empty record means what no record means.
+        Recount(null);
     }
 
     protected override void OnEnable()
@@ -104,6 +106,12 @@ public sealed class FillableAreaController : Component, IVantorObject
     /// <summary>Saves which stations are stocked, pays a visit that has just ended and recounts.</summary>
     private void ChangedWorkStationStatus(Transform? dollarSpawnPoint)
     {
+        Recount(dollarSpawnPoint);
+        SaveHelper.SaveData<UpgradeSaveData>();
+    }
+
+    private void Recount(Transform? dollarSpawnPoint)
+    {
         var available = false;
         var unavailable = false;
         for (var i = 0; i < workStationList.Count; i++)
@@ -128,7 +136,6 @@ public sealed class FillableAreaController : Component, IVantorObject
 
         HaveAvailable = available;
         HaveUnavailable = unavailable;
-        SaveHelper.SaveData<UpgradeSaveData>();
     }
 
     // A station whose scene object is off (its zone not bought yet) is nobody's to use.
