@@ -2,16 +2,18 @@ using System.Numerics;
 using _Game.Systems.StockSystem;
 using VantorEngine;
 using VantorGame.InGame.DollarSystem;
+using VantorGame.InGame.FillableAreaSystem;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
+using VantorGame.InGame.StackSystem;
 using VantorGame.InGame.ZoneSystem;
 
 namespace VantorGame.AutoPlay;
 
 /// <summary>
 /// A simple bot that plays through the gamepad stick, as a player would: it buys the cheapest affordable zone,
-/// collects bills, restocks emptied shops and otherwise serves at the checkout.
+/// collects bills, restocks emptied shops, refills empty toilets and ATMs and otherwise serves at the checkout.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -81,6 +83,11 @@ public sealed class AutoPlayer : Component
             }
         }
 
+        if (TryRefillTarget(out target))
+        {
+            return true;
+        }
+
         var desk = SceneManager.FindFirstObjectOfType<Reception>();
         if (desk is not null)
         {
@@ -90,6 +97,42 @@ public sealed class AutoPlayer : Component
 
         target = from;
         hold = false;
+        return false;
+    }
+
+    /// <summary>An empty toilet or ATM: its drop-off when the player carries what it takes, else the pick-up of that.</summary>
+    private static bool TryRefillTarget(out Vector3 target)
+    {
+        var holder = IdlePlayer.Instance?.StackHolder;
+        foreach (var station in SceneManager.FindObjectsOfType<FillableWorkStation>())
+        {
+            if (holder is null || station.stackRemover is not { } dropOff || !dropOff.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (holder.CurrentStackCount > 0)
+            {
+                if (holder.CurrentStackType == station.StackType)
+                {
+                    target = station.CustomerPoint.Position;
+                    return true;
+                }
+
+                continue;
+            }
+
+            foreach (var pickUp in SceneManager.FindObjectsOfType<StackCreator>())
+            {
+                if (pickUp.stackType == station.StackType)
+                {
+                    target = pickUp.Transform.Position;
+                    return true;
+                }
+            }
+        }
+
+        target = default;
         return false;
     }
 
