@@ -22,7 +22,6 @@ public sealed class Dollar : Component, IVantorObject
     public float throwScaleDuration;
     public SfxData? collectSfxData;
 
-    private Transform _transform = null!;
     private Tween _scaleDownTween;
     private Tween _goToPosTween;
     private Tween _goToStackTween;
@@ -49,8 +48,8 @@ public sealed class Dollar : Component, IVantorObject
     public void GoToStack(Transform point, Vector3 offsetPos)
     {
         _goToStackTween.Kill();
-        var startPosition = _transform.Position;
-        var startRotation = _transform.Rotation;
+        var startPosition = Transform.Position;
+        var startRotation = Transform.Rotation;
         _goToStackTween = Tweens.To(0f, 1f, FlightSeconds, t =>
         {
             if (!point.SceneObject.IsAlive())
@@ -61,11 +60,11 @@ public sealed class Dollar : Component, IVantorObject
 
             // Ease-in sine on top of the tween's own ease.
             var e = 1f - MathF.Cos(t * MathF.PI / 2f);
-            _transform.Position = Vector3.Lerp(startPosition, offsetPos, Math.Clamp(e, 0f, 1f));
-            _transform.Rotation = Quaternion.Lerp(startRotation, point.Rotation, e);
-            if (Vector3.DistanceSquared(_transform.Position, offsetPos) < 1e-10f)
+            Transform.Position = Vector3.Lerp(startPosition, offsetPos, Math.Clamp(e, 0f, 1f));
+            Transform.Rotation = Quaternion.Lerp(startRotation, point.Rotation, e);
+            if (Vector3.DistanceSquared(Transform.Position, offsetPos) < 1e-10f)
             {
-                _transform.SetParent(point, worldPositionStays: true);
+                Transform.SetParent(point, worldPositionStays: true);
             }
         });
     }
@@ -89,9 +88,9 @@ public sealed class Dollar : Component, IVantorObject
             rb.Velocity = Vector3.Zero;
         }
 
-        var startPosition = _transform.Position;
-        var startRotation = _transform.Rotation;
-        var startScale = _transform.LocalScale;
+        var startPosition = Transform.Position;
+        var startRotation = Transform.Rotation;
+        var startScale = Transform.LocalScale;
         var endRotation = Rotations.Euler(EngineRandom.Range(0f, 360f), EngineRandom.Range(0f, 360f), EngineRandom.Range(0f, 360f));
 
         ScoreStatic.IncreaseScore(amount);
@@ -100,13 +99,13 @@ public sealed class Dollar : Component, IVantorObject
         var target = player.Transform;
         _goToPlayerTween = Tweens.To(0f, 1f, FlightSeconds, t =>
             {
-                _transform.Rotation = Quaternion.Lerp(startRotation, endRotation, t);
+                Transform.Rotation = Quaternion.Lerp(startRotation, endRotation, t);
                 if (target.SceneObject.IsAlive())
                 {
-                    _transform.Position = Mathc.SmoothCurveY(startPosition, target.Position + Vector3.UnitY, 1.5f, t);
+                    Transform.Position = Mathc.SmoothCurveY(startPosition, target.Position + Vector3.UnitY, 1.5f, t);
                 }
 
-                _transform.LocalScale = startScale * (1f - (0.5f * Math.Clamp(t, 0f, 1f)));
+                Transform.LocalScale = startScale * (1f - (0.5f * Math.Clamp(t, 0f, 1f)));
             })
             .OnComplete(() =>
             {
@@ -123,8 +122,8 @@ public sealed class Dollar : Component, IVantorObject
     public void GoToPosAndDestroy(Vector3 pos, float dur)
     {
         _goToPosTween.Kill();
-        var startPosition = _transform.Position;
-        _goToPosTween = Tweens.To(0f, 1f, dur, t => _transform.Position = Mathc.SmoothCurveY(startPosition, pos, 0.5f, t))
+        var startPosition = Transform.Position;
+        _goToPosTween = Tweens.To(0f, 1f, dur, t => Transform.Position = Mathc.SmoothCurveY(startPosition, pos, 0.5f, t))
             .OnComplete(() => Destroy(SceneObject));
     }
 
@@ -139,16 +138,13 @@ public sealed class Dollar : Component, IVantorObject
         rb.IsKinematic = false;
         rb.Constraints = RigidbodyConstraints.None;
         _scaleDownTween.Kill();
-        _scaleDownTween = _transform.ScaleTo(_transform.LocalScale * throwScale, throwScaleDuration);
+        _scaleDownTween = Transform.ScaleTo(Transform.LocalScale * throwScale, throwScaleDuration);
         rb.AddForce(new Vector3(EngineRandom.Range(-0.2f, 0.2f), 1f, -1f), ForceMode.Impulse);
         rb.AddTorque(Vector3.One, ForceMode.Impulse);
     }
 
-    protected override void Awake()
-    {
-        _transform = Transform;
-        InstanceID = SceneObject.InstanceId;
-    }
+    // A bill made during a scene build is thrown before it wakes, so nothing here waits for Awake.
+    protected override void Awake() => InstanceID = SceneObject.InstanceId;
 
     protected override void OnEnable() => VantorObjectHelper.AddObj<Dollar>(this);
 
