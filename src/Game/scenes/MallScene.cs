@@ -30,6 +30,7 @@ internal static class MallScene
         Physics.IgnoreLayerCollision(Layers.Player, Layers.Ground);
         SceneObject.Create("Joystick").AddComponent<Joystick>();
         var mall = MallScenery.Build();
+        WorldEdges.Close(mall.Transform);
         BuildSpots(mall.Transform);
         var player = PlayerTemplate.Create().Instantiate(MallMap.PlayerStart, Quaternion.Identity);
         var camera = CameraBuilder.MallView(MallMap.PlayerStart, MallPalette.Sky);

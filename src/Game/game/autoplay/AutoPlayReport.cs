@@ -13,6 +13,9 @@ public sealed class AutoPlayReport
     public int zonesBought;
     public int roomsOpen;
 
+    /// <summary>One line per game hour of the run, filled by whoever drives the game loop.</summary>
+    public List<AutoPlayHour> hours = new();
+
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
 
     public override string ToString() => FormattableString.Invariant(
