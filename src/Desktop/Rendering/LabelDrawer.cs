@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using VantorDesktop.Rendering.Ui;
 using VantorEngine;
 using VantorEngine.UI;
@@ -6,7 +7,8 @@ using VantorEngine.UI;
 namespace VantorDesktop.Rendering;
 
 /// <summary>
-/// Draws world labels in 2D after the 3D pass: projected through the camera, sized by distance, facing the screen.
+/// Draws world labels after the bodies: sized by distance and facing the screen, at their own depth, so a body in front
+/// of a sign hides it and a sign never covers what stands before it.
 /// Label text may carry colour and sprite tags; it is parsed and laid out again only when it or its pixel size changes.
 /// </summary>
 internal sealed class LabelDrawer(TextPainter painter)
@@ -26,6 +28,12 @@ internal sealed class LabelDrawer(TextPainter painter)
             Prune();
         }
 
+        Rlgl.SetClipPlanes(MathF.Max(view.Near, 0.01f), MathF.Max(view.Far, view.Near + 1f));
+        Raylib.BeginMode3D(view.ToRaylib());
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var right = RaylibSpace.Point(Vector3.Transform(Vector3.UnitX, view.Rotation));
+        var up = RaylibSpace.Point(Vector3.Transform(Vector3.UnitY, view.Rotation));
         var labels = scene.Labels;
         for (var i = 0; i < labels.Count; i++)
         {
@@ -48,9 +56,27 @@ internal sealed class LabelDrawer(TextPainter painter)
             }
 
             var shadow = MathF.Max(1f, size * 0.06f);
-            painter.Draw(entry.Layout, origin, label.Color, new Vector2(shadow));
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Facing(RaylibSpace.Point(world), right, up, 1f / view.PixelsPerMetre(depth, height)));
+            painter.Draw(entry.Layout, -extent * 0.5f, label.Color, new Vector2(shadow));
+            Rlgl.PopMatrix();
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
     }
+
+    /// <summary>
+    /// Layout pixels (x right, y down, 0 at the label's anchor) onto the plane through <paramref name="anchor"/> that
+    /// faces the screen, <paramref name="metresPerPixel"/> apart, in raylib's matrix layout. Depth in the layout is dropped.
+    /// </summary>
+    public static Matrix4x4 Facing(Vector3 anchor, Vector3 right, Vector3 up, float metresPerPixel) => Matrix4x4.Transpose(new Matrix4x4(
+        right.X * metresPerPixel, right.Y * metresPerPixel, right.Z * metresPerPixel, 0f,
+        -up.X * metresPerPixel, -up.Y * metresPerPixel, -up.Z * metresPerPixel, 0f,
+        0f, 0f, 0f, 0f,
+        anchor.X, anchor.Y, anchor.Z, 1f));
 
     private Entry EntryFor(LabelRenderer label, float size)
     {

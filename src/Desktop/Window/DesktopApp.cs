@@ -262,9 +262,12 @@ internal sealed class DesktopApp : IDisposable
         _scene.Collect();
         _world.Prepare(_scene, view, width / (float)Math.Max(1, height));
         var t2 = Stopwatch.GetTimestamp();
-        _world.Draw(view);
-        _ui.Draw(CanvasRenderMode.WorldSpace);
+        // Flat interface on the floor goes between the floor and the bodies, so characters and walls hide it.
+        _world.DrawGround(view);
+        _ui.Draw(CanvasRenderMode.WorldSpace, onGround: true);
+        _world.DrawBodies(view);
         _labels.Draw(_scene, view, width, height);
+        _ui.Draw(CanvasRenderMode.WorldSpace, onGround: false);
         _ui.Draw(CanvasRenderMode.ScreenSpace);
         for (var i = 0; i < _scene.Joysticks.Count; i++)
         {
