@@ -4,7 +4,10 @@ using VantorEngine;
 
 namespace VantorDesktop.Input;
 
-/// <summary>Copies raylib's mouse, touches, keys, wheel and gamepad into the engine's input before each step.</summary>
+/// <summary>
+/// Copies raylib's mouse, touches, keys, wheel and gamepad into the engine's input before each step. A key or the
+/// left button pressed and released between two frames still reaches the engine, as a press and a release in one frame.
+/// </summary>
 internal sealed class InputMapper
 {
     public const float StickDeadZone = 0.15f;
@@ -21,6 +24,7 @@ internal sealed class InputMapper
     ];
 
     private static readonly Key[] _engineKeys = [.. _keys.Select(static k => k.Engine).Distinct()];
+    private readonly HashSet<Key> _pressedSinceLastFrame = new();
     private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
     private int _lastTouches;
     private bool _fingerDown;
@@ -31,14 +35,14 @@ internal sealed class InputMapper
 
     public void Read()
     {
-        var mouse = Raylib.GetMousePosition();
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (pressed || held || released)
-        {
-            VantorEngine.Input.SetPointer(0, mouse, pressed, held, released);
-        }
+        // The button state only shows what is down now; the tap gesture is raised by the press itself.
+        var clicked = Raylib.IsGestureDetected(Gesture.Tap) || Raylib.IsGestureDetected(Gesture.DoubleTap);
+        ApplyMouse(
+            Raylib.GetMousePosition(),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            clicked);
 
         // On desktop platforms raylib reports the mouse as touch 0 as well, so only further touches are new pointers.
         var touches = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
@@ -56,9 +60,22 @@ internal sealed class InputMapper
         _lastTouches = touches;
         ReadFinger();
 
+        // The queue keeps every press of the frame, even one already released again.
+        _pressedSinceLastFrame.Clear();
+        for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
+        {
+            foreach (var (raylib, engine) in _keys)
+            {
+                if ((int)raylib == raw)
+                {
+                    _pressedSinceLastFrame.Add(engine);
+                }
+            }
+        }
+
         foreach (var key in _engineKeys)
         {
-            VantorEngine.Input.SetKey(key, IsHeld(key));
+            ApplyKey(key, IsHeld(key), _pressedSinceLastFrame.Contains(key));
         }
 
         VantorEngine.Input.SetScroll(Raylib.GetMouseWheelMove());
@@ -77,6 +94,30 @@ internal sealed class InputMapper
         {
             VantorEngine.Input.SetPointer(ScriptedPointerId, _finger, down: false, held: false, up: true);
             _fingerDown = false;
+        }
+    }
+
+    /// <summary>One key as seen since the last frame: a press already released again becomes a press and a release now.</summary>
+    public static void ApplyKey(Key key, bool held, bool pressedSinceLastFrame)
+    {
+        if (pressedSinceLastFrame && !held && !VantorEngine.Input.GetKey(key))
+        {
+            VantorEngine.Input.SetKey(key, true);
+        }
+
+        VantorEngine.Input.SetKey(key, held);
+    }
+
+    /// <summary>The left button as seen since the last frame: a click already over becomes a press and a release now.</summary>
+    public static void ApplyMouse(Vector2 mouse, bool pressed, bool held, bool released, bool clickedSinceLastFrame)
+    {
+        if (pressed || held || released)
+        {
+            VantorEngine.Input.SetPointer(0, mouse, pressed, held, released);
+        }
+        else if (clickedSinceLastFrame)
+        {
+            VantorEngine.Input.SetPointer(0, mouse, down: true, held: false, up: true);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 using VantorDesktop.Audio;
 using VantorDesktop.Diagnostics;
@@ -239,12 +240,13 @@ internal sealed class DesktopApp : IDisposable
     {
         TrackWindow();
         _input.Read();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        // Through the engine's input, so a press shorter than a frame counts.
+        if (VantorEngine.Input.GetKeyDown(Key.F11))
         {
             ToggleFullScreen();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (VantorEngine.Input.GetKeyDown(Key.F12))
         {
             _screenshotRequested = true;
         }
@@ -314,7 +316,16 @@ internal sealed class DesktopApp : IDisposable
         }
     }
 
-    private static bool IsFullScreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+    /// <summary>From what the window really is, not from the mode last asked for: a switch the system refused leaves it windowed.</summary>
+    private static bool IsFullScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return Raylib.IsWindowFullscreen() || DisplayProbe.CoversMonitor(
+            Raylib.GetWindowPosition(),
+            new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+            Raylib.GetMonitorPosition(monitor),
+            new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+    }
 
     private void ToggleFullScreen()
     {
@@ -322,6 +333,11 @@ internal sealed class DesktopApp : IDisposable
         if (!IsFullScreen())
         {
             RememberWindow();
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                // The last switch was refused: clear the mode it left behind before asking again.
+                Raylib.ToggleBorderlessWindowed();
+            }
         }
 
         Raylib.ToggleBorderlessWindowed();
