@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using VantorCore.Collision;
 using VantorEngine;
 
 namespace Vantor.Bench.PhysicsBenchmarks;
@@ -29,7 +30,7 @@ public class PhysicsStepBenchmark
         for (var i = 0; i < Triggers; i++)
         {
             var volume = SceneObject.Create("volume");
-            volume.Layer = Layers.Trigger;
+            volume.Layer = GameLayers.Trigger;
             volume.Transform.Position = new Vector3(Spread(random), 0.5f, Spread(random));
             volume.AddComponent<BoxCollider>(c =>
             {
@@ -41,7 +42,7 @@ public class PhysicsStepBenchmark
         for (var i = 0; i < Walkers; i++)
         {
             var walker = SceneObject.Create("walker");
-            walker.Layer = Layers.NPC;
+            walker.Layer = GameLayers.NPC;
             _centers[i] = new Vector3(Spread(random), 0.5f, Spread(random));
             _phases[i] = random.NextSingle() * MathF.Tau;
             walker.Transform.Position = _centers[i];

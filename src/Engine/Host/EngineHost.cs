@@ -24,6 +24,9 @@ public sealed class EngineHost : IDisposable
         EngineSystems.Create();
     }
 
+    /// <summary>Raised after a host has destroyed its objects and reset the engine, so process state above the engine can be reset too.</summary>
+    public static event Action? Disposed;
+
     /// <summary>The running host, if any.</summary>
     public static EngineHost? Current => _current;
 
@@ -170,6 +173,7 @@ public sealed class EngineHost : IDisposable
         Camera.ResetMain();
         EngineObject.ResetIds();
         _current = null;
+        Disposed?.Invoke();
     }
 
     private void RunFixedSteps(float scaled)

@@ -1,8 +1,8 @@
 namespace VantorEngine;
 
 /// <summary>
-/// The fixed table of named physics layers. Indices: Default 0, Ground 1, PlayerObstacle 2, Player 3, NPC 4,
-/// Stack 5, Dollar 6, Trigger 7, UI 8; layers 9 to 31 exist but have no name.
+/// The table of physics layers: 32 indices, of which only Default (0) is the engine's own. The game names the rest
+/// once at start-up; the names are configuration, like a project's layer table, and outlive hosts.
 /// </summary>
 public static class Layers
 {
@@ -12,39 +12,30 @@ public static class Layers
     /// <summary>Layer of objects that set none.</summary>
     public const int Default = 0;
 
-    /// <summary>Walkable floors the ground probe looks for.</summary>
-    public const int Ground = 1;
+    private static readonly string[] _names = CreateNames();
 
-    /// <summary>Walls and furniture the player slides along.</summary>
-    public const int PlayerObstacle = 2;
+    /// <summary>Gives <paramref name="layer"/> the name <paramref name="name"/>, for name lookups and masks by name.</summary>
+    public static void SetName(int layer, string name)
+    {
+        if (!IsValid(layer))
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer index is 0 to 31.");
+        }
 
-    /// <summary>The player character.</summary>
-    public const int Player = 3;
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        var existing = NameToLayer(name);
+        if (existing >= 0 && existing != layer)
+        {
+            throw new ArgumentException($"Layer {existing} is already called \"{name}\".", nameof(name));
+        }
 
-    /// <summary>Customers and staff.</summary>
-    public const int NPC = 4;
-
-    /// <summary>Carried stacks of boxes and toilet paper.</summary>
-    public const int Stack = 5;
-
-    /// <summary>Dollar bills.</summary>
-    public const int Dollar = 6;
-
-    /// <summary>Trigger volumes.</summary>
-    public const int Trigger = 7;
-
-    /// <summary>World-space interface objects.</summary>
-    public const int UI = 8;
-
-    private static readonly string[] _names =
-    [
-        "Default", "Ground", "PlayerObstacle", "Player", "NPC", "Stack", "Dollar", "Trigger", "UI",
-    ];
+        _names[layer] = name;
+    }
 
     /// <summary>Index of the layer called <paramref name="name"/>, or -1 when no layer has that name.</summary>
     public static int NameToLayer(string? name)
     {
-        if (name is null)
+        if (string.IsNullOrEmpty(name))
         {
             return -1;
         }
@@ -61,8 +52,16 @@ public static class Layers
     }
 
     /// <summary>Name of a layer, or an empty string for an unnamed or out-of-range index.</summary>
-    public static string LayerToName(int layer) => layer >= 0 && layer < _names.Length ? _names[layer] : string.Empty;
+    public static string LayerToName(int layer) => IsValid(layer) ? _names[layer] : string.Empty;
 
     /// <summary>True for an index in 0 to 31.</summary>
     public static bool IsValid(int layer) => (uint)layer < Count;
+
+    private static string[] CreateNames()
+    {
+        var names = new string[Count];
+        Array.Fill(names, string.Empty);
+        names[Default] = "Default";
+        return names;
+    }
 }

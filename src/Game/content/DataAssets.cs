@@ -15,7 +15,9 @@ public static class DataAssets
     };
 
     /// <summary>Folder the assets are read from; the content folder next to the program unless a test points elsewhere.</summary>
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly string _defaultRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static string Root { get; set; } = _defaultRoot;
 
     public static T Load<T>(string assetName) where T : DataAsset
     {
@@ -74,5 +76,12 @@ public static class DataAssets
         }
 
         return index;
+    }
+
+    /// <summary>Back to the shipped content folder with nothing loaded, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        Root = _defaultRoot;
+        Unload();
     }
 }

@@ -1,5 +1,5 @@
 using VantorEngine;
-using VantorGame.Scenes.Templates;
+using VantorGame.Scenes.Managers;
 
 namespace VantorGame.Scenes;
 

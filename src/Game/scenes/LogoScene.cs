@@ -1,7 +1,8 @@
 using System.Numerics;
 using VantorCore.LoadingScreenSystems;
 using VantorEngine;
-using VantorGame.Scenes.Builders;
+using VantorGame.Scenes.Cameras;
+using VantorGame.UI.Kit;
 
 namespace VantorGame.Scenes;
 

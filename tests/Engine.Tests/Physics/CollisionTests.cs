@@ -18,7 +18,7 @@ public sealed class CollisionTests
         var turn = Rotations.Euler(0f, wallYaw, 0f);
         var normal = Vector3.Transform(-Vector3.UnitX, turn);
         var along = Vector3.Transform(Vector3.UnitZ, turn);
-        var wall = Box(Vector3.Transform(new Vector3(2f, 1f, 0f), turn), new Vector3(1f, 4f, 40f), Layers.PlayerObstacle, rotation: turn, name: "wall");
+        var wall = Box(Vector3.Transform(new Vector3(2f, 1f, 0f), turn), new Vector3(1f, 4f, 40f), TestLayers.PlayerObstacle, rotation: turn, name: "wall");
         var wallRecorder = wall.SceneObject.AddComponent<ContactRecorder>();
         var body = Body(shape, new Vector3(0f, 1f, 0f), gravity: false);
         var recorder = body.SceneObject.AddComponent<ContactRecorder>();
@@ -58,7 +58,7 @@ public sealed class CollisionTests
     public void A_body_with_gravity_lands_on_a_ground_box_and_stays(BodyShape shape, float tilt, float restHeight)
     {
         using var host = Host();
-        var ground = Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), Layers.Ground, name: "ground");
+        var ground = Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), TestLayers.Ground, name: "ground");
         var body = Body(shape, new Vector3(1f, 4f, -2f));
         body.Rotation = Rotations.Euler(0f, 0f, tilt);
         var recorder = body.SceneObject.AddComponent<ContactRecorder>();
@@ -82,7 +82,7 @@ public sealed class CollisionTests
     public void A_dropped_box_comes_to_rest_on_a_box_lying_on_the_ground()
     {
         using var host = Host();
-        Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), Layers.Ground);
+        Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), TestLayers.Ground);
         var lower = Body(BodyShape.Box, new Vector3(0f, 0.5f, 0f));
         var upper = Body(BodyShape.Box, new Vector3(0.2f, 3f, 0f));
 
@@ -111,15 +111,15 @@ public sealed class CollisionTests
     public void Layers_set_to_ignore_each_other_pass_through_without_contacts()
     {
         using var host = Host();
-        Physics.IgnoreLayerCollision(Layers.Player, Layers.PlayerObstacle);
-        Box(new Vector3(2f, 0f, 0f), new Vector3(1f, 4f, 10f), Layers.PlayerObstacle);
-        var body = Body(BodyShape.Capsule, Vector3.Zero, gravity: false, layer: Layers.Player);
+        Physics.IgnoreLayerCollision(TestLayers.Player, TestLayers.PlayerObstacle);
+        Box(new Vector3(2f, 0f, 0f), new Vector3(1f, 4f, 10f), TestLayers.PlayerObstacle);
+        var body = Body(BodyShape.Capsule, Vector3.Zero, gravity: false, layer: TestLayers.Player);
         var recorder = body.SceneObject.AddComponent<ContactRecorder>();
         body.Velocity = new Vector3(4f, 0f, 0f);
 
         host.Advance(1f);
 
-        Assert.True(Physics.GetIgnoreLayerCollision(Layers.PlayerObstacle, Layers.Player));
+        Assert.True(Physics.GetIgnoreLayerCollision(TestLayers.PlayerObstacle, TestLayers.Player));
         Assert.Equal(4f, body.Position.X, 3);
         Assert.Empty(recorder.CollisionEnters);
     }

@@ -8,12 +8,7 @@ public sealed class LayerTests
     [InlineData("Default", 0)]
     [InlineData("Ground", 1)]
     [InlineData("PlayerObstacle", 2)]
-    [InlineData("Player", 3)]
-    [InlineData("NPC", 4)]
-    [InlineData("Stack", 5)]
-    [InlineData("Dollar", 6)]
     [InlineData("Trigger", 7)]
-    [InlineData("UI", 8)]
     public void Named_layers_map_both_ways(string name, int layer)
     {
         Assert.Equal(layer, Layers.NameToLayer(name));
@@ -28,8 +23,17 @@ public sealed class LayerTests
         Assert.Equal(-1, Layers.NameToLayer(null));
         Assert.Equal(string.Empty, Layers.LayerToName(20));
         Assert.Equal(string.Empty, Layers.LayerToName(-1));
-        Assert.Equal((1 << Layers.Ground) | (1 << Layers.PlayerObstacle), LayerMask.GetMask("Ground", "Nope", "PlayerObstacle").Value);
+        Assert.Equal((1 << TestLayers.Ground) | (1 << TestLayers.PlayerObstacle), LayerMask.GetMask("Ground", "Nope", "PlayerObstacle").Value);
         Assert.False(LayerMask.Everything.Contains(32));
+    }
+
+    [Fact]
+    public void A_name_belongs_to_one_layer_and_an_index_must_exist()
+    {
+        Assert.Throws<ArgumentException>(() => Layers.SetName(9, "Ground"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Layers.SetName(32, "Far"));
+        Assert.Throws<ArgumentException>(() => Layers.SetName(9, ""));
+        Assert.Equal(string.Empty, Layers.LayerToName(9));
     }
 
     [Fact]
@@ -37,13 +41,13 @@ public sealed class LayerTests
     {
         using (EngineHost.Headless())
         {
-            Physics.IgnoreLayerCollision(Layers.Player, Layers.NPC);
-            Assert.True(Physics.GetIgnoreLayerCollision(Layers.NPC, Layers.Player));
-            Assert.False(Physics.GetIgnoreLayerCollision(Layers.Player, Layers.Player));
-            Physics.IgnoreLayerCollision(99, Layers.NPC);
+            Physics.IgnoreLayerCollision(TestLayers.Player, TestLayers.NPC);
+            Assert.True(Physics.GetIgnoreLayerCollision(TestLayers.NPC, TestLayers.Player));
+            Assert.False(Physics.GetIgnoreLayerCollision(TestLayers.Player, TestLayers.Player));
+            Physics.IgnoreLayerCollision(99, TestLayers.NPC);
         }
 
         using var next = EngineHost.Headless();
-        Assert.False(Physics.GetIgnoreLayerCollision(Layers.NPC, Layers.Player));
+        Assert.False(Physics.GetIgnoreLayerCollision(TestLayers.NPC, TestLayers.Player));
     }
 }

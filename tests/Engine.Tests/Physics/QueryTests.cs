@@ -28,22 +28,22 @@ public sealed class QueryTests
         switch (kind)
         {
             case Ground.FlatBox:
-                Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), Layers.Ground);
+                Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), TestLayers.Ground);
                 surfaceNormal = Vector3.UnitY;
                 break;
             case Ground.TiltedBox:
                 var tilt = Rotations.Euler(0f, 0f, 20f);
                 var up = Vector3.Transform(Vector3.UnitY, tilt);
-                Box(-up * 0.5f, new Vector3(10f, 1f, 10f), Layers.Ground, rotation: tilt);
+                Box(-up * 0.5f, new Vector3(10f, 1f, 10f), TestLayers.Ground, rotation: tilt);
                 surfaceNormal = up;
                 break;
             case Ground.BigSphere:
-                Sphere(new Vector3(0f, -5f, 0f), 5f, Layers.Ground);
+                Sphere(new Vector3(0f, -5f, 0f), 5f, TestLayers.Ground);
                 surfaceNormal = Vector3.UnitY;
                 break;
             default:
                 var obj = SceneObject.Create("log");
-                obj.Layer = Layers.Ground;
+                obj.Layer = TestLayers.Ground;
                 obj.Transform.Position = new Vector3(0f, -1f, 0f);
                 obj.AddComponent<CapsuleCollider>(c =>
                 {
@@ -62,7 +62,7 @@ public sealed class QueryTests
         Assert.Equal(expectedDistance, hit.Distance, 3);
         AssertClose(surfaceNormal, hit.Normal);
         AssertClose(origin - (Vector3.UnitY * expectedDistance) - (surfaceNormal * Radius), hit.Point);
-        Assert.Equal(Layers.Ground, hit.Collider!.SceneObject.Layer);
+        Assert.Equal(TestLayers.Ground, hit.Collider!.SceneObject.Layer);
 
         Assert.False(Physics.SphereCast(origin, Radius, -Vector3.UnitY, out _, expectedDistance - 0.05f, LayerMask.GetMask("Ground")));
         Assert.False(Physics.SphereCast(origin, Radius, -Vector3.UnitY, out _, 5f, LayerMask.GetMask("PlayerObstacle")));
@@ -71,17 +71,17 @@ public sealed class QueryTests
     [Theory]
     [InlineData(Physics.AllLayers, false, "default", 1.5f)]
     [InlineData(Physics.AllLayers, true, "trigger", 0.5f)]
-    [InlineData(1 << Layers.Ground, false, "ground", 3.5f)]
-    [InlineData((1 << Layers.Ground) | (1 << Layers.PlayerObstacle), false, "ground", 3.5f)]
-    [InlineData(1 << Layers.PlayerObstacle, false, "obstacle", 5.5f)]
+    [InlineData(1 << TestLayers.Ground, false, "ground", 3.5f)]
+    [InlineData((1 << TestLayers.Ground) | (1 << TestLayers.PlayerObstacle), false, "ground", 3.5f)]
+    [InlineData(1 << TestLayers.PlayerObstacle, false, "obstacle", 5.5f)]
     [InlineData(0, true, null, 0f)]
     public void Raycasts_hit_the_nearest_collider_in_the_mask(int mask, bool includeTriggers, string? expected, float distance)
     {
         using var host = Host();
         Box(new Vector3(0f, 0f, 1f), Vector3.One, Layers.Default, trigger: true, name: "trigger");
         Box(new Vector3(0f, 0f, 2f), Vector3.One, Layers.Default, name: "default");
-        Box(new Vector3(0f, 0f, 4f), Vector3.One, Layers.Ground, name: "ground");
-        Box(new Vector3(0f, 0f, 6f), Vector3.One, Layers.PlayerObstacle, name: "obstacle");
+        Box(new Vector3(0f, 0f, 4f), Vector3.One, TestLayers.Ground, name: "ground");
+        Box(new Vector3(0f, 0f, 6f), Vector3.One, TestLayers.PlayerObstacle, name: "obstacle");
 
         var found = Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, mask, includeTriggers);
 
@@ -138,7 +138,7 @@ public sealed class QueryTests
         var box = Box(new Vector3(0f, 0f, 2.4f), Vector3.One, name: "box reaching in");
         Box(new Vector3(0f, 0f, -3f), Vector3.One, name: "box out of reach");
         var trigger = Box(new Vector3(0f, 1f, 0f), Vector3.One, trigger: true, name: "trigger");
-        var ground = Box(new Vector3(0f, -1.5f, 0f), new Vector3(40f, 1f, 40f), Layers.Ground, name: "ground");
+        var ground = Box(new Vector3(0f, -1.5f, 0f), new Vector3(40f, 1f, 40f), TestLayers.Ground, name: "ground");
         var results = new List<Collider> { ground };
 
         Assert.Equal(3, Physics.OverlapSphere(Vector3.Zero, 2f, results));

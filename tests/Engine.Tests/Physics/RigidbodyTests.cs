@@ -83,7 +83,7 @@ public sealed class RigidbodyTests
     public void A_body_sliding_on_the_ground_keeps_its_speed_unless_it_has_friction(float friction, float expectedSpeed)
     {
         using var host = Host();
-        Box(new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f), Layers.Ground);
+        Box(new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f), TestLayers.Ground);
         var body = Body(BodyShape.Box, new Vector3(0f, 0.5f, 0f));
         body.Friction = friction;
         body.Velocity = new Vector3(3f, 0f, 0f);

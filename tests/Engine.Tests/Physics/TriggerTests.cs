@@ -20,9 +20,9 @@ public sealed class TriggerTests
     public void A_kinematic_body_moved_with_MovePosition_enters_and_leaves_a_trigger_volume_once_each()
     {
         using var host = Host();
-        var volume = Box(new Vector3(5f, 0f, 0f), new Vector3(2f, 2f, 2f), Layers.Trigger, trigger: true, name: "volume");
+        var volume = Box(new Vector3(5f, 0f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Trigger, trigger: true, name: "volume");
         var volumeRecorder = volume.SceneObject.AddComponent<ContactRecorder>();
-        var body = Body(BodyShape.Sphere, Vector3.Zero, kinematic: true, layer: Layers.Player);
+        var body = Body(BodyShape.Sphere, Vector3.Zero, kinematic: true, layer: TestLayers.Player);
         var bodyCollider = body.GetComponent<Collider>()!;
         var bodyRecorder = body.SceneObject.AddComponent<ContactRecorder>();
         body.SceneObject.AddComponent<PathMover>(m => m.StepOffset = new Vector3(0.1f, 0f, 0f));
@@ -106,10 +106,10 @@ public sealed class TriggerTests
         });
         var bodyRecorder = body.SceneObject.AddComponent<ContactRecorder>();
 
-        Physics.IgnoreLayerCollision(Layers.NPC, Layers.Trigger);
-        var npc = Body(BodyShape.Sphere, new Vector3(20f, 0f, 0f), kinematic: true, layer: Layers.NPC);
+        Physics.IgnoreLayerCollision(TestLayers.NPC, TestLayers.Trigger);
+        var npc = Body(BodyShape.Sphere, new Vector3(20f, 0f, 0f), kinematic: true, layer: TestLayers.NPC);
         var npcRecorder = npc.SceneObject.AddComponent<ContactRecorder>();
-        Box(new Vector3(20f, 0f, 0f), new Vector3(2f, 2f, 2f), Layers.Trigger, trigger: true);
+        Box(new Vector3(20f, 0f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Trigger, trigger: true);
 
         host.Advance(0.5f);
 

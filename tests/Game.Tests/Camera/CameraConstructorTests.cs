@@ -1,6 +1,7 @@
 using VantorCore.Managers;
 using VantorEngine;
 using VantorGame.CameraSystem;
+using VantorGame.Scenes.Cameras;
 
 namespace Vantor.Game.Tests.Camera;
 

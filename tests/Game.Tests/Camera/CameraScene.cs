@@ -5,6 +5,7 @@ using VantorCore.Managers;
 using VantorEngine;
 using VantorEngine.Cameras;
 using VantorGame.CameraSystem;
+using VantorGame.Scenes.Cameras;
 
 namespace Vantor.Game.Tests.Camera;
 

@@ -12,14 +12,8 @@ public sealed class SessionTests : IDisposable
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-session-" + Guid.NewGuid().ToString("N"));
     private readonly OfflinePublisherClient _publisher = new();
 
-    public SessionTests()
-    {
-        PublisherClient.Current = _publisher;
-    }
-
     public void Dispose()
     {
-        PublisherClient.Current = new OfflinePublisherClient();
         SaveHelper.ResetSaveDict();
         StockStatic.Reset();
         ScoreStatic.Reset();
@@ -30,9 +24,7 @@ public sealed class SessionTests : IDisposable
     private void PlaySession()
     {
         using var host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
-        SaveHelper.ResetSaveDict();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
+        PublisherClient.Current = _publisher;
         ScoreStatic.Initialize(SaveHelper.GetSaveData<CoreSaveData>().Score);
         SceneObject.Create("session").AddComponent<SessionManager>();
         host.Step(0.02f);
@@ -57,7 +49,7 @@ public sealed class SessionTests : IDisposable
     public void A_second_session_manager_destroys_itself()
     {
         using var host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
-        SaveHelper.ResetSaveDict();
+        PublisherClient.Current = _publisher;
         var first = SceneObject.Create("a").AddComponent<SessionManager>();
         var second = SceneObject.Create("b").AddComponent<SessionManager>();
         host.Step(0.02f);

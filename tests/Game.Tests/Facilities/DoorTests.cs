@@ -1,9 +1,9 @@
 using System.Numerics;
 using Data.System;
 using VantorEngine;
-using VantorGame.Facilities;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
+using VantorGame.Scenes.Facilities;
 
 namespace Vantor.Game.Tests.Facilities;
 

@@ -4,12 +4,12 @@ using Vantor.Game.Tests.Npc;
 using Vantor.Game.Tests.Player;
 using VantorCore.Helpers;
 using VantorEngine;
-using VantorGame.Facilities;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.QueueSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
+using VantorGame.Scenes.Facilities;
 
 namespace Vantor.Game.Tests.Facilities;
 
@@ -129,9 +129,9 @@ internal sealed class FakeNpc : INPC
 
     public void SetExitTransform(ExitPath exitPath) => Exit = exitPath;
 
-    public void SetTargetRoom(RoomController targetRoom)
+    public void SetTargetRoom(ICustomerRoom targetRoom)
     {
-        Room = targetRoom;
+        Room = ((RoomControllerShop)targetRoom).Controller;
         targetRoom.Claim(null);
     }
 
@@ -147,10 +147,10 @@ internal sealed class AdmittedAgent : AiAgent
 
     public RoomController? Room { get; private set; }
 
-    public override void SetTargetRoom(RoomController targetRoom)
+    public override void SetTargetRoom(ICustomerRoom targetRoom)
     {
         AdmittedAt = Time.Now;
-        Room = targetRoom;
+        Room = ((RoomControllerShop)targetRoom).Controller;
         targetRoom.Claim(null);
         AddDict();
     }
@@ -185,9 +185,9 @@ internal sealed class StandInShopper : AiAgent
 
     public int ItemsReceived { get; set; }
 
-    public override void SetTargetRoom(RoomController targetRoom)
+    public override void SetTargetRoom(ICustomerRoom targetRoom)
     {
-        Room = targetRoom;
+        Room = ((RoomControllerShop)targetRoom).Controller;
         targetRoom.Claim(null);
         AddDict();
         _step = Step.ToRoom;

@@ -3,9 +3,9 @@ using Data.System;
 using Vantor.Game.Tests.Npc;
 using VantorCore.Helpers;
 using VantorEngine;
-using VantorGame.Facilities;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
+using VantorGame.Scenes.Facilities;
 
 namespace Vantor.Game.Tests.Facilities;
 

@@ -3,11 +3,11 @@ using Vantor.Game.Tests.Npc;
 using Vantor.Game.Tests.Player;
 using VantorCore.Managers;
 using VantorEngine;
-using VantorGame.Facilities;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.NPCSystem.Cashier;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.UpgradeSystem;
+using VantorGame.Scenes.Facilities;
 
 namespace Vantor.Game.Tests.Facilities;
 

@@ -4,9 +4,9 @@ using R3;
 using ReactiveSystem;
 using VantorCore.Managers;
 using VantorEngine;
-using VantorGame.Facilities;
 using VantorGame.InGame.OpenerSystem;
 using VantorGame.InGame.RoomSystem;
+using VantorGame.Scenes.Facilities;
 
 namespace Vantor.Game.Tests.Facilities;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ReactiveSystem;
+using VantorCore.Collision;
 using VantorEngine;
 using VantorGame.InGame.PlayerSystem;
 
@@ -86,9 +87,9 @@ public sealed class MovementTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Layers.PlayerObstacle, true)]
+    [InlineData(GameLayers.PlayerObstacle, true)]
     [InlineData(Layers.Default, false)]
-    [InlineData(Layers.NPC, false)]
+    [InlineData(GameLayers.NPC, false)]
     public void Pushing_into_a_wall_slides_along_it_only_on_the_obstacle_layer(int layer, bool slides)
     {
         var wall = SceneObject.Create("wall");
@@ -117,7 +118,7 @@ public sealed class MovementTests : IDisposable
     public void Pushing_away_from_the_wall_ends_the_slide_at_once()
     {
         var wall = SceneObject.Create("wall");
-        wall.Layer = Layers.PlayerObstacle;
+        wall.Layer = GameLayers.PlayerObstacle;
         wall.Transform.Position = new Vector3(0f, 1.5f, 2f);
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(40f, 3f, 0.4f));
         var player = _world.SpawnPlayer(Vector3.Zero);
@@ -140,7 +141,7 @@ public sealed class MovementTests : IDisposable
     public void Sliding_off_the_end_of_a_wall_gives_the_joystick_back()
     {
         var wall = SceneObject.Create("wall");
-        wall.Layer = Layers.PlayerObstacle;
+        wall.Layer = GameLayers.PlayerObstacle;
         wall.Transform.Position = new Vector3(1f, 1.5f, 2f);
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f, 3f, 0.4f));
         var player = _world.SpawnPlayer(Vector3.Zero);
@@ -217,7 +218,7 @@ public sealed class MovementTests : IDisposable
     public void Off_a_ledge_the_body_falls_until_the_probe_finds_ground_and_is_then_held_above_it()
     {
         var step = SceneObject.Create("step");
-        step.Layer = Layers.Ground;
+        step.Layer = GameLayers.Ground;
         step.Transform.Position = new Vector3(-1f, 0.5f, 0f);
         step.AddComponent<BoxCollider>(b => b.Size = new Vector3(4f, 1f, 4f));
         var player = _world.SpawnPlayer(new Vector3(0f, 1.05f, 0f), s => s.ProbeDistance = 2.2f);

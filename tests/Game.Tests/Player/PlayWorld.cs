@@ -3,6 +3,7 @@ using _Game.Scripts.InGame.Utility;
 using _Game.Systems.StockSystem;
 using ReactiveSystem;
 using VantorCore.Audio;
+using VantorCore.Collision;
 using VantorCore.Haptics;
 using VantorCore.Helpers;
 using VantorCore.Managers;
@@ -33,11 +34,11 @@ internal sealed class PlayWorld : IDisposable
         Host = EngineHost.Headless(new EngineOptions { DataPath = _dir, Seed = 1 });
         ResetStatics();
 
-        Physics.IgnoreLayerCollision(Layers.Dollar, Layers.Trigger);
-        Physics.IgnoreLayerCollision(Layers.Dollar, Layers.Player);
+        Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Trigger);
+        Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Player);
 
         var floor = SceneObject.Create("floor");
-        floor.Layer = Layers.Ground;
+        floor.Layer = GameLayers.Ground;
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(200f, 1f, 200f)).Center = new Vector3(0f, -0.5f, 0f);
 
         var camera = SceneObject.Create("camera");
@@ -148,7 +149,7 @@ internal sealed class PlayWorld : IDisposable
     public PlayerDetector Spot(string name, Vector3 center, Vector3 size)
     {
         var spot = SceneObject.Create(name);
-        spot.Layer = Layers.Trigger;
+        spot.Layer = GameLayers.Trigger;
         spot.Transform.Position = center;
         spot.AddComponent<BoxCollider>(b =>
         {
@@ -169,7 +170,7 @@ internal sealed class PlayWorld : IDisposable
     public static Template<Stack> StackTemplate(StackType type) => new("stack-" + type, () =>
     {
         var obj = SceneObject.Create("stack");
-        obj.Layer = Layers.Stack;
+        obj.Layer = GameLayers.Stack;
         return obj.AddComponent<Stack>(s => s.stackType = type);
     });
 
@@ -177,7 +178,7 @@ internal sealed class PlayWorld : IDisposable
     public static Template<Dollar> DollarTemplate(List<Dollar>? made = null, SfxData? sound = null) => new("dollar", () =>
     {
         var obj = SceneObject.Create("dollar");
-        obj.Layer = Layers.Dollar;
+        obj.Layer = GameLayers.Dollar;
         var body = obj.AddComponent<Rigidbody>(r => r.IsKinematic = true);
         obj.AddComponent<BoxCollider>(b =>
         {
@@ -223,7 +224,7 @@ internal sealed class PlayWorld : IDisposable
     private static IdlePlayer BuildPlayer(PlayerSetup options)
     {
         var root = SceneObject.Create("player");
-        root.Layer = Layers.Player;
+        root.Layer = GameLayers.Player;
         root.AddComponent<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezeRotation);
         var capsule = root.AddComponent<CapsuleCollider>(c =>
         {
@@ -255,7 +256,7 @@ internal sealed class PlayWorld : IDisposable
         var animator = root.AddComponent<Animator>(a => a.AddLayer(IdlePlayerAnimationController.StackLayerName));
 
         var collect = SceneObject.Create("collect", root.Transform);
-        collect.Layer = Layers.Dollar;
+        collect.Layer = GameLayers.Dollar;
         var volume = collect.AddComponent<CapsuleCollider>(c =>
         {
             c.IsTrigger = true;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VantorEngine;
 using VantorGame.InGame.StackSystem;
-using VantorGame.Scenes.Templates;
+using VantorGame.Scenes.Items;
 
 namespace Vantor.Game.Tests.Scenes;
 

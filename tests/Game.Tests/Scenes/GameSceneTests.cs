@@ -126,7 +126,7 @@ public sealed class GameSceneTests : IDisposable
         WalkTo(new Vector3(r1.Area.Center.X, 0f, 19.5f));
         WalkTo(new Vector3(2f, 0f, 19.5f));
         WalkTo(new Vector3(4.5f, 0f, 11f));
-        WalkTo(VantorGame.Facilities.FacilityTemplates.CashierSpot(MallMap.DeskA));
+        WalkTo(VantorGame.Scenes.Facilities.FacilityTemplates.CashierSpot(MallMap.DeskA));
         var before = ScoreStatic.GameScore.Value;
 
         // Stand at the desk while customers arrive, shop in R1 and queue to pay.

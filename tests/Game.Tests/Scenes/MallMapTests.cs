@@ -1,4 +1,5 @@
 using System.Numerics;
+using VantorCore.Collision;
 using VantorEngine;
 using VantorGame.Scenes.Mall;
 
@@ -46,9 +47,9 @@ public sealed class MallMapTests : IDisposable
         var r1 = MallMap.FirstWingShops[0].Area;
         var south = new Vector3(r1.Center.X, 0.5f, r1.MinZ - 1f);
 
-        Assert.True(Physics.Raycast(south, Vector3.UnitZ, out var hit, 3f, LayerMask.FromLayer(Layers.PlayerObstacle)));
+        Assert.True(Physics.Raycast(south, Vector3.UnitZ, out var hit, 3f, LayerMask.FromLayer(GameLayers.PlayerObstacle)));
         Assert.Equal(r1.MinZ, hit.Point.Z, 0.5f);
         var north = new Vector3(r1.Center.X, 0.5f, r1.MaxZ + 1f);
-        Assert.False(Physics.Raycast(north, -Vector3.UnitZ, out _, 3f, LayerMask.FromLayer(Layers.PlayerObstacle)));
+        Assert.False(Physics.Raycast(north, -Vector3.UnitZ, out _, 3f, LayerMask.FromLayer(GameLayers.PlayerObstacle)));
     }
 }

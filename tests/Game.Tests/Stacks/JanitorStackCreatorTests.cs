@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantor.Game.Tests.Player;
+using VantorCore.Collision;
 using VantorCore.Helpers;
 using VantorEngine;
 using VantorGame.InGame.NPCSystem.Janitor;
@@ -68,7 +69,7 @@ public sealed class JanitorStackCreatorTests : IDisposable
     public void A_janitor_detector_reports_a_janitor_body_registered_under_its_kind(bool registeredAsJanitor, int reported)
     {
         var (janitor, _, _) = Janitor(capacity: 1);
-        janitor.SceneObject.Layer = Layers.NPC;
+        janitor.SceneObject.Layer = GameLayers.NPC;
         var body = janitor.SceneObject.AddComponent<Rigidbody>(b => b.IsKinematic = true);
         janitor.SceneObject.AddComponent<CapsuleCollider>();
         janitor.AddDict();
@@ -78,7 +79,7 @@ public sealed class JanitorStackCreatorTests : IDisposable
         }
 
         var spot = SceneObject.Create("storage-spot");
-        spot.Layer = Layers.Trigger;
+        spot.Layer = GameLayers.Trigger;
         spot.Transform.Position = new Vector3(3f, 1f, 0f);
         spot.AddComponent<BoxCollider>(b =>
         {

@@ -8,7 +8,8 @@ using VantorEngine;
 using VantorEngine.UI;
 using VantorGame.Content;
 using VantorGame.InGame.UpgradeSystem;
-using VantorGame.Scenes.Templates;
+using VantorGame.Scenes.Hud;
+using VantorGame.Scenes.Managers;
 using VantorGame.UI;
 
 namespace Vantor.Game.Tests.UI;

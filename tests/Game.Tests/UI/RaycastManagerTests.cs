@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantor.Game.Tests.Persistence.Settings;
+using VantorCore.Collision;
 using VantorEngine;
 using VantorEngine.UI;
 using VantorGame.Content;
@@ -62,10 +63,10 @@ public sealed class RaycastManagerTests : IDisposable
     public void A_tap_over_the_interface_goes_to_the_interface_and_only_items_without_the_interface_check_still_reach_the_world()
     {
         var manager = Manager(
-            Item("Shielded", checkUI: true, layer: Layers.Stack),
-            Item("Open", checkUI: false, layer: Layers.Dollar));
-        Touchable("shelf", z: 0f, layer: Layers.Stack);
-        Touchable("bill", z: 2f, layer: Layers.Dollar);
+            Item("Shielded", checkUI: true, layer: GameLayers.Stack),
+            Item("Open", checkUI: false, layer: GameLayers.Dollar));
+        Touchable("shelf", z: 0f, layer: GameLayers.Stack);
+        Touchable("bill", z: 2f, layer: GameLayers.Dollar);
         var canvas = SceneObject.Create("hud").AddComponent<Canvas>();
         var cover = RectTransform.Create("cover", canvas.Transform);
         cover.SizeDelta = new Vector2(300f, 300f);
@@ -91,9 +92,9 @@ public sealed class RaycastManagerTests : IDisposable
     [Fact]
     public void Each_item_tracks_its_own_object_through_one_touch_and_forgets_it_on_release()
     {
-        var manager = Manager(Item("Shelves", layer: Layers.Stack), Item("Bills", layer: Layers.Dollar));
-        Touchable("shelf", z: 0f, layer: Layers.Stack);
-        Touchable("bill", z: 2f, layer: Layers.Dollar);
+        var manager = Manager(Item("Shelves", layer: GameLayers.Stack), Item("Bills", layer: GameLayers.Dollar));
+        Touchable("shelf", z: 0f, layer: GameLayers.Stack);
+        Touchable("bill", z: 2f, layer: GameLayers.Dollar);
 
         _ui.Press(_middle);
         var shelves = manager.Catalog!.GetItem("Shelves")!;

@@ -69,4 +69,11 @@ public static class ReactiveMessageHelper
         });
         return subscription;
     }
+
+    /// <summary>Ends every subscription and forgets the level's disposables, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        ClearSubs();
+        LevelDisposableList = new();
+    }
 }

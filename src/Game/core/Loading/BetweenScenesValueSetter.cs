@@ -61,4 +61,10 @@ public sealed class BetweenScenesValueSetter : Component
         _pending = null;
         LoadingStateHandler.ChangeLoadingStatus(loadingStatus);
     }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        Instance = null;
+    }
 }

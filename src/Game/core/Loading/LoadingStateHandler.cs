@@ -12,4 +12,11 @@ public static class LoadingStateHandler
         InLoadingScreen = isLoading;
         OnLoadingStatusChanged?.Invoke(isLoading);
     }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        InLoadingScreen = false;
+        OnLoadingStatusChanged = null;
+    }
 }

@@ -89,4 +89,12 @@ public static class Singleton
             return made;
         }
     }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        PureFabricInstances.Clear();
+        SceneObjectInstances.Clear();
+        InterfaceInstances.Clear();
+    }
 }

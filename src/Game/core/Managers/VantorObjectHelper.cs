@@ -96,4 +96,12 @@ public static class VantorObjectHelper
         }
         while (Interlocked.CompareExchange(ref field, next, seen) != seen);
     }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        ObjTypeIdDict.Clear();
+        _onAddObject = null;
+        _onRemoveObject = null;
+    }
 }

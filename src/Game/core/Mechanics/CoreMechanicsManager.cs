@@ -63,4 +63,10 @@ public sealed class CoreMechanicsManager : Component
             Instance = null;
         }
     }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        Instance = null;
+    }
 }

@@ -7,7 +7,9 @@ public static class EaseHelper
     private const double Pi = 3.1415927410125732;
     private const float TwoPi = 6.2831855f;
 
-    public static float defaultEaseOvershootOrAmplitude = 1.70158f;
+    private const float DefaultOvershootOrAmplitude = 1.70158f;
+
+    public static float defaultEaseOvershootOrAmplitude = DefaultOvershootOrAmplitude;
     public static float defaultEasePeriod;
 
     private static readonly Dictionary<CoreEaseType, Func<float, float, float>> _easeTypeDict = new()
@@ -435,5 +437,12 @@ public static class EaseHelper
         }
 
         return MathF.Min(1f, res + ((e - res) * weighting) + f);
+    }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        defaultEaseOvershootOrAmplitude = DefaultOvershootOrAmplitude;
+        defaultEasePeriod = 0f;
     }
 }

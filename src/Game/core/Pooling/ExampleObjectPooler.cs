@@ -18,4 +18,10 @@ public sealed class ExampleObjectPooler : Component
 
         ObjectPool = new ObjectPool<ExamplePoolObject>(blueprint, static _ => { }, static _ => { }, 10, Transform, true);
     }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        ObjectPool = null;
+    }
 }

@@ -20,4 +20,10 @@ public sealed class PoolParent : Component
             return _instance;
         }
     }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        _instance = null;
+    }
 }

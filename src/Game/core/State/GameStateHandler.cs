@@ -39,4 +39,10 @@ public sealed class GameStateHandler : Component
     }
 
     protected override void Awake() => _instance = this;
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        _instance = null;
+    }
 }

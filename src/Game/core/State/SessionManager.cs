@@ -51,4 +51,10 @@ public sealed class SessionManager : Component
             Instance = null;
         }
     }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        Instance = null;
+    }
 }

@@ -14,4 +14,10 @@ public static class TemplateLibrary
         : throw new KeyNotFoundException($"No template is registered under the name '{name}'.");
 
     public static bool Contains(string name) => _templates.ContainsKey(name);
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        _templates.Clear();
+    }
 }

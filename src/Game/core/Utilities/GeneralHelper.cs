@@ -44,4 +44,10 @@ public static class GeneralHelper
 
         public string GetRemoteString(string key, string defaultValue) => defaultValue;
     }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        RemoteConfig = DefaultsOnly.Instance;
+    }
 }

@@ -39,7 +39,8 @@ public static class ScoreStatic
     /// <summary>Starts the score afresh (a new engine host); subscribers of the old score are dropped.</summary>
     public static void Reset()
     {
-        _gameScore.Dispose();
+        // The score may never have been made in a process that is resetting early.
+        _gameScore?.Dispose();
         _gameScore = new ReactiveProperty<float>(0f);
         UpgradeRate = 0f;
     }

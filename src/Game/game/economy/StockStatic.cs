@@ -161,7 +161,12 @@ public static class StockStatic
         SpawnIcons(stockType, startPos, count, increasePerAmount, spawn3D: true);
 
     /// <summary>Forgets every balance (a new engine host).</summary>
-    public static void Reset() => StockValuesDict.Clear();
+    public static void Reset()
+    {
+        StockValuesDict.Clear();
+        _valueChangedREvent = null;
+        _stockOutREvent = null;
+    }
 
     private static void SpawnIcons(StockTypes stockType, Vector3? startPos, int count, float increasePerAmount, bool spawn3D)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using VantorCore.Collision;
 using VantorEngine;
 
 namespace VantorGame.InGame.PlayerSystem;
@@ -9,7 +10,7 @@ public sealed class GroundChecker : Component
     public const float ProbeLift = 2f;
 
     public float minDistanceFromGround;
-    public LayerMask groundLayer = LayerMask.FromLayer(Layers.Ground);
+    public LayerMask groundLayer = LayerMask.FromLayer(GameLayers.Ground);
     public float sphereRadius = 0.2f;
     public float maxSphereDistance = 3f;
 

@@ -275,4 +275,10 @@ public sealed class IdlePlayer : Component, IVantorObject, ICameraChangePlayer
         dollar.GoToPosAndDestroy(pos, duration);
         Tweens.DelayedCall(SpendCooldownSeconds, () => _disableSpend = false);
     }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        _instance = null;
+    }
 }

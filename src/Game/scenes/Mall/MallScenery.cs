@@ -1,7 +1,9 @@
 using System.Numerics;
 using VantorEngine;
-using VantorGame.Facilities;
-using VantorGame.Scenes.Templates;
+using VantorGame.Scenes.Facilities;
+using VantorGame.Scenes.Items;
+using VantorGame.Scenes.Zones;
+using VantorGame.UI.Kit;
 
 namespace VantorGame.Scenes.Mall;
 

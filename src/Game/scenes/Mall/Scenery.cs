@@ -1,5 +1,7 @@
 using System.Numerics;
+using VantorCore.Collision;
 using VantorEngine;
+using VantorGame.UI.Kit;
 
 namespace VantorGame.Scenes.Mall;
 
@@ -12,7 +14,7 @@ internal static class Scenery
     public static SceneObject Floor(string name, FloorRect area, Color color, Transform parent, float lift = 0f)
     {
         var obj = SceneObject.Create(name, parent);
-        obj.Layer = Layers.Ground;
+        obj.Layer = GameLayers.Ground;
         obj.Transform.Position = area.Center + new Vector3(0f, lift, 0f);
         obj.AddComponent<ShapeRenderer>(r =>
         {
@@ -35,7 +37,7 @@ internal static class Scenery
         var along = to - from;
         var length = along.Length();
         var obj = SceneObject.Create(name, parent);
-        obj.Layer = Layers.PlayerObstacle;
+        obj.Layer = GameLayers.PlayerObstacle;
         obj.Transform.Position = (from + to) * 0.5f;
         obj.Transform.Rotation = Rotations.LookRotation(new Vector3(-along.Z, 0f, along.X));
         // Local x runs along the wall, local z across it.
@@ -78,7 +80,7 @@ internal static class Scenery
     }
 
     /// <summary>A solid box of furniture: drawn, an obstacle for the player and the agents.</summary>
-    public static SceneObject Block(string name, Vector3 position, Vector3 size, Color color, Transform parent, int layer = Layers.PlayerObstacle)
+    public static SceneObject Block(string name, Vector3 position, Vector3 size, Color color, Transform parent, int layer = GameLayers.PlayerObstacle)
     {
         var obj = SceneObject.Create(name, parent);
         obj.Layer = layer;

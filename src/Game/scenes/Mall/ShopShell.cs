@@ -1,5 +1,6 @@
 using System.Numerics;
 using VantorEngine;
+using VantorGame.UI.Kit;
 
 namespace VantorGame.Scenes.Mall;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using VantorCore.Collision;
 using VantorEngine;
 
 namespace VantorGame.Scenes.Mall;
@@ -18,7 +19,7 @@ internal static class WorldEdges
         foreach (var (from, to, outward) in OpenEdges(Floors(root)))
         {
             var obj = SceneObject.Create($"Edge {++i}", edges.Transform);
-            obj.Layer = Layers.PlayerObstacle;
+            obj.Layer = GameLayers.PlayerObstacle;
             obj.Transform.Position = ((from + to) * 0.5f) + (outward * (Thickness * 0.5f));
             var along = Vector3.Distance(from, to) + (2f * Thickness);
             var size = outward.X != 0f ? new Vector3(Thickness, Height, along) : new Vector3(along, Height, Thickness);
@@ -38,7 +39,7 @@ internal static class WorldEdges
         var floors = new List<FloorRect>(areas.Count);
         foreach (var area in areas)
         {
-            if (area.SceneObject.Layer == Layers.Ground)
+            if (area.SceneObject.Layer == GameLayers.Ground)
             {
                 floors.Add(FloorRect.Around(area.Transform.Position + area.Center, area.Size.X, area.Size.Y));
             }

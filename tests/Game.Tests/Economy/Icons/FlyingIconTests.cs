@@ -5,6 +5,7 @@ using ReactiveSystem;
 using VantorEngine;
 using VantorEngine.Audio;
 using VantorEngine.UI;
+using VantorGame.Scenes.Hud;
 
 namespace Vantor.Game.Tests.Economy.Icons;
 

@@ -5,6 +5,7 @@ using VantorCore.Audio;
 using VantorEngine;
 using VantorEngine.UI;
 using VantorGame.Content;
+using VantorGame.Scenes.Hud;
 
 namespace Vantor.Game.Tests.Economy.Icons;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Systems.StockSystem;
 using VantorEngine;
 using VantorEngine.UI;
+using VantorGame.Scenes.Hud;
 
 namespace Vantor.Game.Tests.Economy.Icons;
 

@@ -1,10 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using _Game.Scripts.InGame.Utility;
 using VantorCore.Helpers;
 using VantorEngine;
 using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.QueueSystem;
-using VantorGame.InGame.RoomSystem;
 
 namespace Vantor.Game.Tests.Npc.Customers;
 
@@ -53,7 +53,7 @@ internal sealed class StandInRoom : ICustomerRoom
 
     public int LevelNumber { get; set; } = 1;
 
-    public void Claim(Customer customer) => Log.Add((Time.Now, "Claimed"));
+    public void Claim(Customer? customer) => Log.Add((Time.Now, "Claimed"));
 
     public void SetOccupied() => Log.Add((Time.Now, "Occupied"));
 
@@ -92,7 +92,7 @@ internal sealed class StandInStation(Transform point, int levelNumber) : ICustom
 /// <summary>The mall as a test lays it out: one door line, one desk, rooms keyed by their controllers, stations by floor.</summary>
 internal sealed class StandInMall : ICustomerFacilities
 {
-    public readonly Dictionary<RoomController, StandInRoom> Rooms = new();
+    public readonly List<StandInRoom> Rooms = new();
     public readonly List<StandInStation> Stations = new();
     public readonly List<int> StationFloorsAsked = new();
 
@@ -104,13 +104,11 @@ internal sealed class StandInMall : ICustomerFacilities
 
     public ICustomerDesk? GetReception() => Desk;
 
-    public bool TryGetAvailableRoom(out RoomController? room)
+    public bool TryGetAvailableRoom([NotNullWhen(true)] out ICustomerRoom? room)
     {
-        room = Rooms.Keys.FirstOrDefault();
+        room = Rooms.FirstOrDefault();
         return room is not null;
     }
-
-    public ICustomerRoom? GetRoom(RoomController? room) => room is not null && Rooms.TryGetValue(room, out var found) ? found : null;
 
     public bool TryGetAvailableStation(out ICustomerStation? station, int levelNumber)
     {
@@ -119,14 +117,13 @@ internal sealed class StandInMall : ICustomerFacilities
         return station is not null;
     }
 
-    /// <summary>A room controller with its stand-in shop.</summary>
-    public (RoomController Controller, StandInRoom Room) AddRoom(Vector3 entrance, int levelNumber, params Vector3[] points)
+    /// <summary>A stand-in shop the facilities offer.</summary>
+    public StandInRoom AddRoom(Vector3 entrance, int levelNumber, params Vector3[] points)
     {
-        var controller = SceneObject.Create("room").AddComponent<RoomController>();
         var room = new StandInRoom { CustomerPoint = NpcWorld.Point(entrance), LevelNumber = levelNumber };
         room.Points.AddRange(points.Select(p => NpcWorld.Point(p)));
-        Rooms.Add(controller, room);
-        return (controller, room);
+        Rooms.Add(room);
+        return room;
     }
 }
 

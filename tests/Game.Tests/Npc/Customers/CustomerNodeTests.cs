@@ -1,6 +1,7 @@
 using System.Numerics;
 using BehaviourTreeData.Example;
 using VantorGame.InGame.NPCSystem;
+using VantorGame.Scenes.Npc;
 using static Node;
 
 namespace Vantor.Game.Tests.Npc.Customers;
@@ -38,7 +39,7 @@ public sealed class CustomerNodeTests : IDisposable
     public void With_chances_one_to_two_one_customer_in_three_that_find_a_free_station_goes()
     {
         CustomerWorld.Bingo(1, 2);
-        var (controller, _) = _world.Mall.AddRoom(Vector3.Zero, 1, Vector3.One);
+        var controller = _world.Mall.AddRoom(Vector3.Zero, 1, Vector3.One);
         _world.Mall.Stations.Add(new StandInStation(NpcWorld.Point(Vector3.One), 1));
         var goes = 0;
 
@@ -57,7 +58,7 @@ public sealed class CustomerNodeTests : IDisposable
     [Fact]
     public void Reaching_the_station_visit_without_a_free_station_waits_there_and_claims_nothing()
     {
-        var (controller, _) = _world.Mall.AddRoom(Vector3.Zero, 1, Vector3.One);
+        var controller = _world.Mall.AddRoom(Vector3.Zero, 1, Vector3.One);
         var busy = new StandInStation(NpcWorld.Point(Vector3.One), 1) { Free = false };
         _world.Mall.Stations.Add(busy);
         var customer = Customer();

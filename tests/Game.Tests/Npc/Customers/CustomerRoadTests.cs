@@ -6,6 +6,7 @@ using VantorCore.Helpers;
 using VantorEngine;
 using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.NPCSystem.Events;
+using VantorGame.Scenes.Npc;
 
 namespace Vantor.Game.Tests.Npc.Customers;
 
@@ -40,7 +41,7 @@ public sealed class CustomerRoadTests : IDisposable
     private static float TimeOf(StandInRoom room, string what, int nth = 0) => room.Log.Where(e => e.What == what).ElementAt(nth).Time;
 
     /// <summary>Walks a customer from the spawn to the door line and lets the door give it <paramref name="room"/>.</summary>
-    private Customer Admitted(CustomerSettingsCatalog catalog, VantorGame.InGame.RoomSystem.RoomController room)
+    private Customer Admitted(CustomerSettingsCatalog catalog, ICustomerRoom room)
     {
         var customer = Spawn(catalog, new Vector3(0f, 0f, -12f));
         _world.StepUntil(() => _door.Entered.Contains(customer) && !customer.HaveTarget);
@@ -58,7 +59,7 @@ public sealed class CustomerRoadTests : IDisposable
     [Fact]
     public void A_customer_queues_at_the_door_shops_the_room_it_is_given_queues_at_the_desk_and_walks_out()
     {
-        var (controller, room) = _world.Mall.AddRoom(new Vector3(5f, 0f, 0f), 1, new Vector3(6f, 0f, 3f), new Vector3(9f, 0f, 3f));
+        var room = _world.Mall.AddRoom(new Vector3(5f, 0f, 0f), 1, new Vector3(6f, 0f, 3f), new Vector3(9f, 0f, 3f));
         var entered = new List<float>();
         using var onEnter = ReactiveMessageHelper.OnEvent<CustomerEnterREvent>().Subscribe(e => entered.Add(Time.Now));
         var customer = Spawn(CustomerWorld.Catalog(speed: 3.5f, room: 4f), new Vector3(0f, 0f, -12f));
@@ -85,7 +86,7 @@ public sealed class CustomerRoadTests : IDisposable
         Assert.Equal(CustomerState.Idle, customer.State);
 
         // Admitted: it claims the room, counts as inside and walks in.
-        customer.SetTargetRoom(controller);
+        customer.SetTargetRoom(room);
         Assert.Equal("Claimed", Assert.Single(room.Log).What);
         _world.StepUntil(() => entered.Count > 0);
         Assert.True(Registered(customer));
@@ -150,8 +151,8 @@ public sealed class CustomerRoadTests : IDisposable
     public void Six_seconds_over_two_points_is_three_at_each_with_the_bags_appearing_at_45_and_95_percent()
     {
         EngineRandom.InitState(2);
-        var (controller, room) = _world.Mall.AddRoom(new Vector3(5f, 0f, 0f), 2, new Vector3(6f, 0f, 3f), new Vector3(9f, 0f, 3f));
-        var customer = Admitted(CustomerWorld.Catalog(room: 6f), controller);
+        var room = _world.Mall.AddRoom(new Vector3(5f, 0f, 0f), 2, new Vector3(6f, 0f, 3f), new Vector3(9f, 0f, 3f));
+        var customer = Admitted(CustomerWorld.Catalog(room: 6f), room);
         var bags = customer.bagList;
         var appeared = new[] { new List<float>(), new List<float>() };
         var counts = new List<int>();
@@ -224,7 +225,7 @@ public sealed class CustomerRoadTests : IDisposable
     public void A_customer_of_a_floor_two_room_visits_a_free_floor_two_station_with_its_bags_put_away()
     {
         CustomerWorld.Bingo(1);
-        var (controller, _) = _world.Mall.AddRoom(new Vector3(5f, 0f, 0f), 2, new Vector3(6f, 0f, 3f));
+        var controller = _world.Mall.AddRoom(new Vector3(5f, 0f, 0f), 2, new Vector3(6f, 0f, 3f));
         var floorOne = new StandInStation(NpcWorld.Point(new Vector3(-6f, 0f, 3f)), 1);
         var floorTwo = new StandInStation(NpcWorld.Point(new Vector3(-6f, 0f, 6f), yaw: 90f), 2);
         _world.Mall.Stations.AddRange([floorTwo, floorOne]);
@@ -260,7 +261,7 @@ public sealed class CustomerRoadTests : IDisposable
             CustomerWorld.Bingo(1);
         }
 
-        var (controller, _) = _world.Mall.AddRoom(new Vector3(5f, 0f, 0f), 2, new Vector3(6f, 0f, 3f));
+        var controller = _world.Mall.AddRoom(new Vector3(5f, 0f, 0f), 2, new Vector3(6f, 0f, 3f));
         var station = new StandInStation(NpcWorld.Point(new Vector3(-6f, 0f, 3f)), stationFloor);
         _world.Mall.Stations.Add(station);
         var customer = Admitted(CustomerWorld.Catalog(room: 1f), controller);
@@ -275,7 +276,7 @@ public sealed class CustomerRoadTests : IDisposable
     [Fact]
     public void A_served_customer_with_an_empty_exit_path_leaves_at_once_and_is_no_longer_counted()
     {
-        var (controller, _) = _world.Mall.AddRoom(new Vector3(5f, 0f, 0f), 1, new Vector3(6f, 0f, 3f));
+        var controller = _world.Mall.AddRoom(new Vector3(5f, 0f, 0f), 1, new Vector3(6f, 0f, 3f));
         var customer = Admitted(CustomerWorld.Catalog(room: 1f), controller);
         _world.StepUntil(() => _deskLine.Entered.Contains(customer) && !customer.HaveTarget);
         Assert.True(VantorObjectHelper.TryToGetObjCount<AiAgent>(out var inside) && inside == 1);

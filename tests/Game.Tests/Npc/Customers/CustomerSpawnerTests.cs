@@ -1,6 +1,7 @@
 using System.Numerics;
 using VantorEngine;
 using VantorGame.InGame.NPCSystem;
+using VantorGame.Scenes.Npc;
 
 namespace Vantor.Game.Tests.Npc.Customers;
 

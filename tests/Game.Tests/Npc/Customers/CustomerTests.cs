@@ -1,7 +1,9 @@
 using System.Numerics;
 using Data.System;
+using VantorCore.Collision;
 using VantorEngine;
 using VantorGame.InGame.NPCSystem;
+using VantorGame.Scenes.Npc;
 
 namespace Vantor.Game.Tests.Npc.Customers;
 
@@ -52,7 +54,7 @@ public sealed class CustomerTests : IDisposable
         Assert.Equal(CustomerTemplates.ShoppingClipLength, customer.BagCollectClip);
         Assert.Same(CustomerTree.Shared, runner.tree);
         Assert.Same(customer, runner.customer);
-        Assert.Equal(Layers.NPC, customer.SceneObject.Layer);
+        Assert.Equal(GameLayers.NPC, customer.SceneObject.Layer);
         Assert.Equal(NPCType.Customer, customer.npcType);
     }
 
@@ -75,13 +77,13 @@ public sealed class CustomerTests : IDisposable
     public void Being_given_a_room_claims_it_and_the_desk_pays_the_room_multiplier()
     {
         var customer = Make(CustomerTemplates.Default(CustomerWorld.Catalog()));
-        var (controller, room) = _world.Mall.AddRoom(Vector3.Zero, 1, Vector3.One);
+        var room = _world.Mall.AddRoom(Vector3.Zero, 1, Vector3.One);
         room.Multiplier = 3;
         Assert.Equal(0, customer.GetMoneyMultiplier());
 
-        customer.SetTargetRoom(controller);
+        customer.SetTargetRoom(room);
 
-        Assert.Same(controller, customer.CurrentRoom);
+        Assert.Same(room, customer.CurrentRoom);
         Assert.Equal("Claimed", Assert.Single(room.Log).What);
         Assert.Equal(3, customer.GetMoneyMultiplier());
     }

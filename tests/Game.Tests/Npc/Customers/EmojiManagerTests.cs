@@ -2,7 +2,7 @@ using System.Numerics;
 using _Game.Scripts.InGame.EmojiSystem;
 using VantorEngine;
 using VantorEngine.UI;
-using VantorGame.InGame.NPCSystem;
+using VantorGame.Scenes.Npc;
 
 namespace Vantor.Game.Tests.Npc.Customers;
 

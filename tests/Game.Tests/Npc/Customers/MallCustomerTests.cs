@@ -3,11 +3,12 @@ using Data.System;
 using Vantor.Game.Tests.Facilities;
 using VantorCore.Helpers;
 using VantorEngine;
-using VantorGame.Facilities;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
+using VantorGame.Scenes.Facilities;
+using VantorGame.Scenes.Npc;
 
 namespace Vantor.Game.Tests.Npc.Customers;
 
@@ -52,7 +53,7 @@ public sealed class MallCustomerTests : IDisposable
 
         var customer = CustomerTemplates.Default(CustomerTemplates.LoadCatalog()).Instantiate(_spawn, Quaternion.Identity);
         _world.StepUntil(() => customer.CurrentRoom is not null, seconds: 15f, because: "never let in");
-        Assert.Same(room, customer.CurrentRoom);
+        Assert.Same(room, ((RoomControllerShop)customer.CurrentRoom!).Controller);
 
         _world.StepUntil(() => statuses.Contains(RoomStatus.Unavailable), seconds: 30f, because: "never done shopping");
         Assert.Equal([RoomStatus.Claimed, RoomStatus.Occupied, RoomStatus.Occupied, RoomStatus.Unavailable], statuses);

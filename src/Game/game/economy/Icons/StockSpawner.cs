@@ -73,4 +73,11 @@ public static class StockSpawner
         audio?.StockSpawnSfxData?.PlaySfx();
         _delayTween = Tweens.DelayedCall(SpawnSfxInterval, _clearSfxMark);
     }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        _isSfxPlaying = false;
+        _delayTween = default;
+    }
 }

@@ -2,8 +2,8 @@ using System.Collections;
 using Data.System;
 using VantorCore.Helpers;
 using VantorEngine;
+using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.QueueSystem;
-using VantorGame.InGame.RoomSystem;
 
 namespace VantorGame.InGame.ReceptionSystem;
 
@@ -27,7 +27,7 @@ public sealed class Door : Component
     /// <summary>The admission check.</summary>
     public void Spawn()
     {
-        if (npcQueue is null || !npcQueue.CheckQueue() || !RoomHelper.TryGetAvailableRoomForCustomer(out _))
+        if (npcQueue is null || !npcQueue.CheckQueue() || !CustomerFacilities.Current.TryGetAvailableRoom(out _))
         {
             return;
         }
@@ -46,7 +46,7 @@ public sealed class Door : Component
     /// <summary>Lets the front customer in and gives it the free room.</summary>
     public void ExecuteCustomer()
     {
-        if (npcQueue is null || !RoomHelper.TryGetAvailableRoomForCustomer(out var room))
+        if (npcQueue is null || !CustomerFacilities.Current.TryGetAvailableRoom(out var room))
         {
             return;
         }
@@ -81,5 +81,11 @@ public sealed class Door : Component
             Spawn();
             yield return _spawnWait;
         }
+    }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        Instance = null;
     }
 }

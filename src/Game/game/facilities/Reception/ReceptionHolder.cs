@@ -158,4 +158,10 @@ public sealed class ReceptionHolder : Component
         dollarStackHolder.SetAmount(defaultDollarAmount);
         dollarStackHolder.AddDollar(multiplier, spawnPoint);
     }
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        Instance = null;
+    }
 }

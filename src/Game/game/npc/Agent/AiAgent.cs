@@ -6,7 +6,6 @@ using VantorEngine.Tweening;
 using VantorGame.CameraSystem;
 using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.QueueSystem;
-using VantorGame.InGame.RoomSystem;
 
 namespace Data.System;
 
@@ -71,7 +70,7 @@ public class AiAgent : Component, IVantorObject, INPC
 
     public virtual void SetExitTransform(ExitPath exitPath) => ExitPath = exitPath;
 
-    public virtual void SetTargetRoom(RoomController targetRoom)
+    public virtual void SetTargetRoom(ICustomerRoom targetRoom)
     {
     }
 

@@ -1,6 +1,5 @@
 using VantorEngine;
 using VantorGame.InGame.NPCSystem;
-using VantorGame.InGame.RoomSystem;
 
 namespace VantorGame.InGame.QueueSystem;
 
@@ -14,7 +13,7 @@ public interface INPC
 
     void SetExitTransform(ExitPath exitPath);
 
-    void SetTargetRoom(RoomController targetRoom);
+    void SetTargetRoom(ICustomerRoom targetRoom);
 
     Transform GetMoneySpawnPoint();
 

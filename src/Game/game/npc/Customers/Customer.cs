@@ -3,7 +3,6 @@ using Data.System;
 using Vantor.Variable;
 using VantorEngine;
 using VantorEngine.Tweening;
-using VantorGame.InGame.RoomSystem;
 
 namespace VantorGame.InGame.NPCSystem;
 
@@ -39,7 +38,7 @@ public sealed class Customer : AiAgent
     public CustomerState State { get; set; }
 
     /// <summary>The room the door gave.</summary>
-    public RoomController? CurrentRoom { get; private set; }
+    public ICustomerRoom? CurrentRoom { get; private set; }
 
     public CustomerContainer? MySettings { get; private set; }
 
@@ -49,7 +48,7 @@ public sealed class Customer : AiAgent
     public float BagCollectClip => bagCollectClip?.Length ?? 0f;
 
     /// <summary>The room as the customer uses it, if there is one.</summary>
-    internal ICustomerRoom? Room => CustomerFacilities.Current.GetRoom(CurrentRoom);
+    internal ICustomerRoom? Room => CurrentRoom;
 
     public override void SetSettings()
     {
@@ -66,7 +65,7 @@ public sealed class Customer : AiAgent
         }
     }
 
-    public override void SetTargetRoom(RoomController targetRoom)
+    public override void SetTargetRoom(ICustomerRoom targetRoom)
     {
         CurrentRoom = targetRoom;
         Room?.Claim(this);

@@ -39,4 +39,10 @@ public static class CustomerTree
             },
         },
     };
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        _shared = null;
+    }
 }

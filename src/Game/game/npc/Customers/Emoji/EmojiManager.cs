@@ -67,4 +67,10 @@ public sealed class EmojiManager : Component
     }
 
     private static float PerSecond(float vibrations, float seconds) => seconds > 0f ? vibrations / seconds : vibrations;
+
+    /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
+    internal static void ResetProcessState()
+    {
+        Instance = null;
+    }
 }

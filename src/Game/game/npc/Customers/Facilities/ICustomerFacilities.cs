@@ -1,4 +1,4 @@
-using VantorGame.InGame.RoomSystem;
+using System.Diagnostics.CodeAnalysis;
 
 namespace VantorGame.InGame.NPCSystem;
 
@@ -11,11 +11,8 @@ public interface ICustomerFacilities
     /// <summary>The desk a customer should join now, if any.</summary>
     ICustomerDesk? GetReception();
 
-    /// <summary>A room that is free for a customer.</summary>
-    bool TryGetAvailableRoom(out RoomController? room);
-
-    /// <summary>The customer's view of <paramref name="room"/>.</summary>
-    ICustomerRoom? GetRoom(RoomController? room);
+    /// <summary>A room that is free for a customer, as the customer uses it.</summary>
+    bool TryGetAvailableRoom([NotNullWhen(true)] out ICustomerRoom? room);
 
     /// <summary>A free station on floor <paramref name="levelNumber"/>.</summary>
     bool TryGetAvailableStation(out ICustomerStation? station, int levelNumber);

@@ -15,7 +15,7 @@ public interface ICustomerRoom
     int LevelNumber { get; }
 
     /// <summary>Promises the room to <paramref name="customer"/>.</summary>
-    void Claim(Customer customer);
+    void Claim(Customer? customer);
 
     /// <summary>A customer stands at one of its interaction points (status Occupied).</summary>
     void SetOccupied();

@@ -1,0 +1,17 @@
+using VantorCore.Managers;
+using VantorEngine;
+
+namespace VantorGame.Scenes;
+
+/// <summary>What the game scene's build steps hand on to each other: the mall's root, the player and the scene's own managers.</summary>
+internal sealed class MallBuild(Transform mall)
+{
+    /// <summary>Root of the mall's scenery; every step builds under it.</summary>
+    public Transform Mall { get; } = mall;
+
+    /// <summary>The player, once its step has run; the camera follows it.</summary>
+    public Transform? Player { get; set; }
+
+    /// <summary>Managers that live in the game scene, constructed in this order by the scene's constructor.</summary>
+    public List<ManagerBase> SceneManagers { get; } = new();
+}
