@@ -44,7 +44,7 @@ internal sealed class LaunchedGame : IDisposable
     }
 
     /// <summary>Stands the player on a zone's price tile until it is paid.</summary>
-    public void Buy(string zoneId)
+    public void Buy(string zoneId, float settleSeconds = 1f)
     {
         var zone = Zone(zoneId);
         Teleport(zone.Transform.Position);
@@ -54,7 +54,7 @@ internal sealed class LaunchedGame : IDisposable
         }
 
         Assert.True(zone.BuySucceeded, $"zone {zoneId} not bought");
-        Seconds(1f);
+        Seconds(settleSeconds);
     }
 
     /// <summary>Quits the running game the way closing its window does and starts it again on the same folder.</summary>

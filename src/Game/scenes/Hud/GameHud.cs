@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Systems.StockSystem;
 using VantorCore.Debugging;
 using VantorCore.Utility;
 using VantorEngine;
@@ -11,9 +12,9 @@ using VantorGame.UI.Kit;
 namespace VantorGame.Scenes.Hud;
 
 /// <summary>
-/// Builds the in-game interface for the portrait reference screen (1080x1920): the money counter at the top centre,
-/// the settings gear at the top right, an upgrades button opening a panel of upgrade cards, and the full-screen fader,
-/// all owned by one <see cref="UIManager"/>.
+/// Builds the in-game interface for the portrait reference screen (1080x1920): the money counter at the top centre
+/// with the stars and diamonds counters under it, the icons that fly into them, the settings gear at the top right, an
+/// upgrades button opening a panel of upgrade cards, and the full-screen fader, all owned by one <see cref="UIManager"/>.
 /// </summary>
 internal static class GameHud
 {
@@ -49,6 +50,13 @@ internal static class GameHud
         var money = MoneyCounter(inGame.Transform);
         var settings = SettingsButton(inGame.Transform);
         var upgrades = TextButton("Upgrades Button", inGame.Transform, new Vector2(1f, 0f), new Vector2(330f, 140f), new Vector2(-205f, 170f), "UPGRADES", MallPalette.Bill);
+        // Money icons land on the money bar; the bar's own text follows the score, so its card only pulses.
+        var moneyCard = money.Transform.Parent!.SceneObject.AddComponent<StockCounterCard>(c =>
+        {
+            c.stockType = StockTypes.Money;
+            c.scaleRoot = money.Transform.Parent;
+        });
+        var stocks = StockHudBuilder.Build(canvas, moneyCard);
 
         var (panel, close, cards) = UpgradesPanel(canvas.Transform, upgradeAssetNames);
         upgrades.OnClick += () => panel.SetActive(true);
@@ -65,7 +73,7 @@ internal static class GameHud
             m.fader = fader;
             m.scoreTextFormat = moneyFormat;
         });
-        return new GameHudParts(manager, money, settings, upgrades, close, cards);
+        return new GameHudParts(manager, money, settings, upgrades, close, cards, stocks);
     }
 
     private static Text MoneyCounter(Transform parent)

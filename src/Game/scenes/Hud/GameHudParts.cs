@@ -1,3 +1,4 @@
+using _Game.Systems.StockSystem;
 using VantorEngine.UI;
 using VantorGame.InGame.UpgradeSystem;
 
@@ -12,4 +13,5 @@ internal sealed record GameHudParts(
     Button SettingsButton,
     Button UpgradesButton,
     Button UpgradesCloseButton,
-    IReadOnlyList<UpgradeButton> UpgradeCards);
+    IReadOnlyList<UpgradeButton> UpgradeCards,
+    StockHud Stocks);
