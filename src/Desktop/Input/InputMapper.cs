@@ -8,7 +8,7 @@ namespace VantorDesktop.Input;
 /// Copies raylib's mouse, touches, keys, wheel and gamepad into the engine's input before each step. A key or the
 /// left button pressed and released between two frames still reaches the engine, as a press and a release in one frame.
 /// </summary>
-internal sealed class InputMapper
+internal sealed class InputMapper : IDisposable
 {
     public const float StickDeadZone = 0.15f;
     public const int MaxTouches = 10;
@@ -25,6 +25,7 @@ internal sealed class InputMapper
 
     private static readonly Key[] _engineKeys = [.. _keys.Select(static k => k.Engine).Distinct()];
     private readonly HashSet<Key> _pressedSinceLastFrame = new();
+    private readonly X11ClickWatcher? _clicks = X11ClickWatcher.TryOpen();
     private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
     private int _lastTouches;
     private bool _fingerDown;
@@ -35,10 +36,13 @@ internal sealed class InputMapper
 
     public void Read()
     {
-        // The button state only shows what is down now; the tap gesture is raised by the press itself.
-        var clicked = Raylib.IsGestureDetected(Gesture.Tap) || Raylib.IsGestureDetected(Gesture.DoubleTap);
+        // The button state only shows what is down now; the display server tells of every press.
+        var mouse = Raylib.GetMousePosition();
+        var presses = _clicks?.TakePresses() ?? 0;
+        var clicked = presses > 0 && Raylib.IsWindowFocused()
+            && mouse.X >= 0f && mouse.Y >= 0f && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
         ApplyMouse(
-            Raylib.GetMousePosition(),
+            mouse,
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
@@ -96,6 +100,8 @@ internal sealed class InputMapper
             _fingerDown = false;
         }
     }
+
+    public void Dispose() => _clicks?.Dispose();
 
     /// <summary>One key as seen since the last frame: a press already released again becomes a press and a release now.</summary>
     public static void ApplyKey(Key key, bool held, bool pressedSinceLastFrame)

@@ -140,6 +140,7 @@ internal sealed class DesktopApp : IDisposable
 
         // The host's reset stops the voices it started, so it goes before the audio device.
         _host.Dispose();
+        _input.Dispose();
         _audio.Dispose();
         _world.Dispose();
         _fonts.Dispose();
