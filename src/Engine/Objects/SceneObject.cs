@@ -198,17 +198,23 @@ public sealed class SceneObject : EngineObject
         {
             // Flag the whole subtree before any Awake runs, so an object made under a child by that Awake wakes at once.
             var first = _activating.Count;
-            MarkActive(this);
-            for (var i = first; i < _activating.Count; i++)
+            try
             {
-                var obj = _activating[i];
-                if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+                MarkActive(this);
+                for (var i = first; i < _activating.Count; i++)
                 {
-                    World.Activated(obj);
+                    var obj = _activating[i];
+                    if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+                    {
+                        World.Activated(obj);
+                    }
                 }
             }
+            finally
+            {
+                _activating.RemoveRange(first, _activating.Count - first);
+            }
 
-            _activating.RemoveRange(first, _activating.Count - first);
             return;
         }
 
