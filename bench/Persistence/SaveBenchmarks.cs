@@ -35,7 +35,7 @@ public class SaveBenchmarks
     public void SaveAll()
     {
         // Past the throttle, so every call writes all eight files.
-        Time.Now += 2f * SaveHelper.SaveAllThreshold;
+        Time.NowAsDouble += 2d * SaveHelper.SaveAllThreshold;
         SaveHelper.SaveAll();
     }
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using VantorEngine;
-using VantorGame.AutoPlay;
 
 namespace VantorDesktop;
 
@@ -8,81 +7,38 @@ namespace VantorDesktop;
 internal static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
-    public const float SecondsPerHour = 3600f;
+    public const double SecondsPerHour = 3600d;
 
     public static int Run(Options options)
     {
         using var host = EngineHost.Headless(Program.EngineOptionsFor(options));
         host.LoadScene(Program.RegisterScenes(options));
-        AutoPlayer? bot = null;
-        if (options.Autoplay)
-        {
-            // The bot survives the scene loads of the start-up and plays whichever player is live.
-            var obj = SceneObject.Create("Autoplay");
-            SceneObject.DontDestroyOnLoad(obj);
-            bot = obj.AddComponent<AutoPlayer>();
-        }
-
-        RunInHours(host, options.HeadlessSeconds, bot);
-        var report = bot?.Report;
+        var session = RunSession.Attach(options);
+        RunInHours(host, options.HeadlessSeconds, session);
         host.Quit();
-        Console.WriteLine(FormattableString.Invariant($"Ran {Time.FrameCount} frames, {Time.Now:0.00} s of game time."));
-        if (report is null)
-        {
-            return Program.ExitOk;
-        }
-
-        Console.WriteLine(report.ToString());
-        foreach (var hour in report.hours)
-        {
-            Console.WriteLine(FormattableString.Invariant(
-                $"Hour {hour.hour}: {hour.sceneObjects} scene objects, {hour.gameSecondsPerRealSecond:0}x real time, money {hour.moneyNow:0}, {hour.customersServed} customers served."));
-        }
-
-        if (options.ReportPath is { } path)
-        {
-            try
-            {
-                AtomicFile.WriteAllText(path, report.ToJson(), new System.Text.UTF8Encoding(false));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Could not write the report to '{path}': {e.Message}");
-                return 1;
-            }
-        }
-
+        Console.WriteLine(FormattableString.Invariant($"Ran {Time.FrameCount} frames, {Time.NowAsDouble:0.00} s of game time."));
+        session.Finish(Console.Out, Console.Error);
         return Program.ExitOk;
     }
 
-    /// <summary>Advances the game an hour of game time at a time; with a bot, notes each full hour in its report.</summary>
-    private static void RunInHours(EngineHost host, float seconds, AutoPlayer? bot)
+    /// <summary>Advances the game an hour of game time at a time and notes each full hour in the run's report.</summary>
+    private static void RunInHours(EngineHost host, double seconds, RunSession session)
     {
         var left = seconds;
         var clock = new Stopwatch();
-        for (var hour = 1; left > 0f; hour++)
+        for (var hour = 1; left > 0d; hour++)
         {
-            var chunk = MathF.Min(left, SecondsPerHour);
-            var gameBefore = Time.Now;
+            var chunk = Math.Min(left, SecondsPerHour);
+            var gameBefore = Time.NowAsDouble;
             clock.Restart();
             host.Advance(chunk, FrameSeconds);
             clock.Stop();
             left -= chunk;
-            if (bot is null || chunk < SecondsPerHour)
+            if (chunk >= SecondsPerHour)
             {
-                continue;
+                var real = Math.Max(clock.Elapsed.TotalSeconds, 1e-3);
+                session.NoteHour(hour, CountSceneObjects(), (float)((Time.NowAsDouble - gameBefore) / real));
             }
-
-            var report = bot.Report;
-            var real = MathF.Max((float)clock.Elapsed.TotalSeconds, 1e-3f);
-            report.hours.Add(new AutoPlayHour
-            {
-                hour = hour,
-                sceneObjects = CountSceneObjects(),
-                gameSecondsPerRealSecond = (Time.Now - gameBefore) / real,
-                moneyNow = report.moneyNow,
-                customersServed = report.customersServed,
-            });
         }
     }
 

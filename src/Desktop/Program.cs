@@ -49,6 +49,12 @@ internal static class Program
             return ExitOk;
         }
 
+        if (PathChecks.Check(options) is { } pathError)
+        {
+            Console.Error.WriteLine($"Vantor.Desktop: {pathError}.");
+            return ExitUsage;
+        }
+
         try
         {
             if (options.Headless)

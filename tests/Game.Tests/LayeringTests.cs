@@ -1,3 +1,4 @@
+using System.Reflection;
 using VantorEngine;
 using VantorGame.Scenes;
 
@@ -34,14 +35,9 @@ public sealed class LayeringTests
         Assert.Equal(new[] { "Vantor.Engine" }, ours);
     }
 
-    internal static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "VantorMall.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("Repository root not found.");
-    }
+    /// <summary>The repository this test assembly was built from, stamped in at build time.</summary>
+    internal static string RepoRoot() =>
+        typeof(LayeringTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(static a => a.Key == "RepositoryRoot").Value
+        ?? throw new InvalidOperationException("The test assembly carries no repository root.");
 }

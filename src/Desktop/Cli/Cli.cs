@@ -7,21 +7,34 @@ namespace VantorDesktop;
 internal static class Cli
 {
     public const int DefaultScreenshotFrames = 30;
-    public const float DefaultHeadlessSeconds = 5f;
+    public const double DefaultHeadlessSeconds = 5d;
+
+    /// <summary>The longest run --seconds accepts: 30 days.</summary>
+    public const double MaxSeconds = 30d * 24d * 3600d;
+
+    /// <summary>The shortest run --seconds accepts: one frame.</summary>
+    public const double MinSeconds = 1d / 60d;
 
     public const string Usage = """
         Usage: Vantor.Desktop [options]
 
-          --data-dir PATH        folder for saves and settings (default: the user data folder)
+          --data-dir PATH        folder for saves and settings (default: the user data folder);
+                                 created if missing, refused if it cannot be written
           --headless             run the game loop without a window, as fast as possible
-          --seconds N            game seconds to run, then exit (headless default: 5)
+          --seconds N            seconds to run, then exit (headless default: 5); from one frame
+                                 (1/60) to 30 days (2592000), anything outside is refused
           --autoplay             let the bot play
-          --report FILE          write a run report to FILE
+          --report FILE          write a run report (JSON) to FILE at the end, with or without
+                                 --autoplay; its folder must exist and be writable
           --seed N               seed of the random generator
-          --screenshot FILE      render, save a PNG to FILE and exit
+          --screenshot FILE      render, save a PNG to FILE and exit; its folder must exist and be
+                                 writable
           --frames N             frames to render before the screenshot (default: 30)
           --debug                write developer log lines
           --help                 show this text
+
+        Each option may be given once. Paths are checked before the game starts: a bad one, like
+        any other bad argument, ends the program with exit code 2 and a message.
         """;
 
     /// <summary>Parses <paramref name="args"/>; <paramref name="environment"/> resolves variables for the default data folder.</summary>
@@ -30,7 +43,7 @@ internal static class Cli
         string? dataDir = null;
         string? report = null;
         string? screenshot = null;
-        float? seconds = null;
+        double? seconds = null;
         int? seed = null;
         int? frames = null;
         var headless = false;
@@ -39,11 +52,18 @@ internal static class Cli
         var help = false;
         var demo = false;
         var benchFrames = 0;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
             string? error = null;
+            var option = arg == "-h" ? "--help" : arg;
+            if (option.StartsWith("--", StringComparison.Ordinal) && !seen.Add(option))
+            {
+                return new CliResult(null, $"{option} is given more than once");
+            }
+
             switch (arg)
             {
                 case "--headless": headless = true; break;
@@ -82,6 +102,7 @@ internal static class Cli
         var options = new Options
         {
             DataDir = dataDir ?? DataFolder.Default(environment, platform),
+            DataDirGiven = dataDir is not null,
             Headless = headless,
             Seconds = seconds,
             Autoplay = autoplay,
@@ -136,7 +157,7 @@ internal static class Cli
         }
     }
 
-    private static string? TakeSeconds(IReadOnlyList<string> args, ref int i, out float? seconds)
+    private static string? TakeSeconds(IReadOnlyList<string> args, ref int i, out double? seconds)
     {
         seconds = null;
         var name = args[i];
@@ -146,9 +167,21 @@ internal static class Cli
             return error;
         }
 
-        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0f)
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || double.IsNaN(s) || s <= 0d)
         {
             return $"{name}: '{value}' is not a positive number of seconds";
+        }
+
+        // A run must end and must run: a billion years or a femtosecond is a typo, not a request.
+        if (s > MaxSeconds)
+        {
+            return FormattableString.Invariant($"{name}: '{value}' is more than 30 days ({MaxSeconds:0} s)");
+        }
+
+        // A hair of rounding below 1/60 (0.0166666) still means one frame.
+        if (s < MinSeconds * 0.999)
+        {
+            return $"{name}: '{value}' is less than one frame (1/60 s)";
         }
 
         seconds = s;

@@ -6,16 +6,19 @@ internal sealed class Options
     /// <summary>Folder for saves, preferences, window settings and screenshots.</summary>
     public required string DataDir { get; init; }
 
+    /// <summary>True when the data folder came from --data-dir rather than the platform default.</summary>
+    public bool DataDirGiven { get; init; }
+
     /// <summary>Runs the engine loop without a window.</summary>
     public bool Headless { get; init; }
 
-    /// <summary>Game seconds to run before exiting; null runs until closed (headless: 5 s).</summary>
-    public float? Seconds { get; init; }
+    /// <summary>Seconds to run before exiting (game time headless, real time in the window); null runs until closed (headless: 5 s).</summary>
+    public double? Seconds { get; init; }
 
-    /// <summary>Lets the bot play (stored for the bot).</summary>
+    /// <summary>Lets the bot play.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>Where to write a run report, if anywhere.</summary>
+    /// <summary>Where to write the run report at the end, if anywhere.</summary>
     public string? ReportPath { get; init; }
 
     /// <summary>Seed of the engine's random generator; null picks one.</summary>
@@ -40,5 +43,5 @@ internal sealed class Options
     public int BenchFrames { get; init; }
 
     /// <summary>Game seconds the headless run lasts.</summary>
-    public float HeadlessSeconds => Seconds ?? Cli.DefaultHeadlessSeconds;
+    public double HeadlessSeconds => Seconds ?? Cli.DefaultHeadlessSeconds;
 }

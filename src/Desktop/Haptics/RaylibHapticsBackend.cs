@@ -11,7 +11,7 @@ internal sealed class RaylibHapticsBackend : IHapticsBackend
     private const float MinPulseSeconds = 0.12f;
 
     private HapticPattern _pattern;
-    private float _startedAt = float.NegativeInfinity;
+    private double _startedAt = double.NegativeInfinity;
 
     public bool ScreenPulse { get; set; } = true;
 
@@ -33,12 +33,12 @@ internal sealed class RaylibHapticsBackend : IHapticsBackend
         }
 
         _pattern = pattern;
-        _startedAt = Time.UnscaledNow;
+        _startedAt = Time.UnscaledNowAsDouble;
     }
 
     public void Stop()
     {
-        _startedAt = float.NegativeInfinity;
+        _startedAt = double.NegativeInfinity;
         if (Raylib.IsGamepadAvailable(0))
         {
             Raylib.SetGamepadVibration(0, 0f, 0f, 0f);
@@ -68,7 +68,7 @@ internal sealed class RaylibHapticsBackend : IHapticsBackend
             return;
         }
 
-        var alpha = PulseAlpha(_pattern, Time.UnscaledNow - _startedAt);
+        var alpha = PulseAlpha(_pattern, (float)(Time.UnscaledNowAsDouble - _startedAt));
         if (alpha <= 0f)
         {
             return;

@@ -34,6 +34,9 @@ internal sealed class InputMapper : IDisposable
     /// <summary>A scripted pointer (demo runs): where it touches at a game time, or null while lifted.</summary>
     public Func<float, Vector2?>? Finger { get; set; }
 
+    /// <summary>True while the bot steers through the stick: a gamepad at rest must not take it back every frame.</summary>
+    public bool StickDrivenByBot { get; set; }
+
     public void Read()
     {
         // The button state only shows what is down now; the display server tells of every press.
@@ -83,7 +86,10 @@ internal sealed class InputMapper : IDisposable
         }
 
         VantorEngine.Input.SetScroll(Raylib.GetMouseWheelMove());
-        VantorEngine.Input.SetGamepadStick(ReadStick());
+        if (!StickDrivenByBot)
+        {
+            VantorEngine.Input.SetGamepadStick(ReadStick());
+        }
     }
 
     private void ReadFinger()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using VantorDesktop.Rendering.Ui;
 using VantorEngine;
@@ -7,8 +8,9 @@ using VantorEngine.UI;
 namespace VantorDesktop.Rendering;
 
 /// <summary>
-/// Draws world labels after the bodies: sized by distance and facing the screen, at their own depth, so a body in front
-/// of a sign hides it and a sign never covers what stands before it.
+/// Draws world labels after the bodies: projected through the camera, sized by distance, facing the screen, kept
+/// inside the window clear of the HUD bars, and drawn at their own depth, so a body in front of a sign hides it and a
+/// sign never covers what stands before it.
 /// Label text may carry colour and sprite tags; it is parsed and laid out again only when it or its pixel size changes.
 /// </summary>
 internal sealed class LabelDrawer(TextPainter painter)
@@ -19,6 +21,13 @@ internal sealed class LabelDrawer(TextPainter painter)
 
     private readonly Dictionary<LabelRenderer, Entry> _entries = new();
     private readonly List<LabelRenderer> _stale = new();
+    private readonly List<Entry> _visible = new();
+    private readonly List<Vector2> _anchors = new();
+    private readonly List<Vector2> _extents = new();
+    private readonly List<Vector3> _worlds = new();
+    private readonly List<float> _metresPerPixel = new();
+    private Vector2[] _corners = new Vector2[16];
+    private bool[] _shown = new bool[16];
     private int _frame;
 
     public void Draw(SceneContents scene, in ViewPose view, int width, int height)
@@ -28,12 +37,11 @@ internal sealed class LabelDrawer(TextPainter painter)
             Prune();
         }
 
-        Rlgl.SetClipPlanes(MathF.Max(view.Near, 0.01f), MathF.Max(view.Far, view.Near + 1f));
-        Raylib.BeginMode3D(view.ToRaylib());
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        var right = RaylibSpace.Point(Vector3.Transform(Vector3.UnitX, view.Rotation));
-        var up = RaylibSpace.Point(Vector3.Transform(Vector3.UnitY, view.Rotation));
+        _visible.Clear();
+        _anchors.Clear();
+        _extents.Clear();
+        _worlds.Clear();
+        _metresPerPixel.Clear();
         var labels = scene.Labels;
         for (var i = 0; i < labels.Count; i++)
         {
@@ -48,17 +56,41 @@ internal sealed class LabelDrawer(TextPainter painter)
             // Sizes are rounded to whole pixels so a label moving in depth is not laid out again every frame.
             var size = MathF.Round(Math.Clamp(label.Height * view.PixelsPerMetre(depth, height), MinPixels, MaxPixels));
             var entry = EntryFor(label, size);
-            var extent = entry.Layout.Extent;
-            var origin = screen - (extent * 0.5f);
-            if (origin.X > width || origin.Y > height || origin.X + extent.X < 0f || origin.Y + extent.Y < 0f)
+            _visible.Add(entry);
+            _anchors.Add(screen);
+            _extents.Add(entry.Layout.Extent);
+            _worlds.Add(world);
+            _metresPerPixel.Add(1f / view.PixelsPerMetre(depth, height));
+        }
+
+        var count = _visible.Count;
+        if (_corners.Length < count)
+        {
+            _corners = new Vector2[count * 2];
+            _shown = new bool[count * 2];
+        }
+
+        WorldLabels.Arrange(CollectionsMarshal.AsSpan(_anchors), CollectionsMarshal.AsSpan(_extents), WorldLabels.SafeArea(), _corners, _shown);
+
+        // Each label lies on the plane facing the screen through its anchor, so the depth test places it among the bodies.
+        Rlgl.SetClipPlanes(MathF.Max(view.Near, 0.01f), MathF.Max(view.Far, view.Near + 1f));
+        Raylib.BeginMode3D(view.ToRaylib());
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var right = RaylibSpace.Point(Vector3.Transform(Vector3.UnitX, view.Rotation));
+        var up = RaylibSpace.Point(Vector3.Transform(Vector3.UnitY, view.Rotation));
+        for (var i = 0; i < count; i++)
+        {
+            if (!_shown[i])
             {
                 continue;
             }
 
-            var shadow = MathF.Max(1f, size * 0.06f);
+            var entry = _visible[i];
+            var shadow = MathF.Max(1f, entry.Size * 0.06f);
             Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(Facing(RaylibSpace.Point(world), right, up, 1f / view.PixelsPerMetre(depth, height)));
-            painter.Draw(entry.Layout, -extent * 0.5f, label.Color, new Vector2(shadow));
+            Rlgl.MultMatrixf(Facing(RaylibSpace.Point(_worlds[i]), right, up, _metresPerPixel[i]));
+            painter.Draw(entry.Layout, _corners[i] - _anchors[i], entry.Color, new Vector2(shadow));
             Rlgl.PopMatrix();
         }
 
@@ -69,8 +101,8 @@ internal sealed class LabelDrawer(TextPainter painter)
     }
 
     /// <summary>
-    /// Layout pixels (x right, y down, 0 at the label's anchor) onto the plane through <paramref name="anchor"/> that
-    /// faces the screen, <paramref name="metresPerPixel"/> apart, in raylib's matrix layout. Depth in the layout is dropped.
+    /// Layout pixels (x right, y down, 0 at the label's anchor on screen) onto the plane through <paramref name="anchor"/>
+    /// that faces the screen, <paramref name="metresPerPixel"/> apart, in raylib's matrix layout. Depth in the layout is dropped.
     /// </summary>
     public static Matrix4x4 Facing(Vector3 anchor, Vector3 right, Vector3 up, float metresPerPixel) => Matrix4x4.Transpose(new Matrix4x4(
         right.X * metresPerPixel, right.Y * metresPerPixel, right.Z * metresPerPixel, 0f,
@@ -86,6 +118,7 @@ internal sealed class LabelDrawer(TextPainter painter)
             _entries[label] = entry;
         }
 
+        entry.Color = label.Color;
         if (!ReferenceEquals(entry.Text, label.Text) || entry.Size != size)
         {
             entry.Text = label.Text;
@@ -118,6 +151,7 @@ internal sealed class LabelDrawer(TextPainter painter)
     {
         public string? Text;
         public float Size;
+        public VantorEngine.Color Color;
         public readonly List<TextRun> Runs = new(2);
         public readonly TextLayout Layout = new();
     }

@@ -37,8 +37,11 @@ internal sealed class DesktopApp : IDisposable
     private readonly WorldRenderer _world;
     private readonly LabelDrawer _labels;
     private readonly UiRenderer _ui;
+    private readonly ToastDrawer _toast;
     private readonly DebugOverlay _overlay;
     private readonly double[] _phaseMs = new double[4];
+    private readonly DirectoryInfo _raylibCaptures;
+    private readonly RunSession _session;
     private bool _focused = true;
     private bool _screenshotRequested;
     private int _windowedWidth;
@@ -64,16 +67,22 @@ internal sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
+        _raylibCaptures = OpenWindowAway(width, height);
         if (!Raylib.IsWindowReady())
         {
+            _raylibCaptures.Delete(recursive: true);
             throw new InvalidOperationException("The window could not be opened.");
         }
 
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        var placement = "placed by the system";
         if (!_fixedSteps && settings.X is { } x && settings.Y is { } y)
         {
-            Raylib.SetWindowPosition(x, y);
+            // Monitors come and go between runs: a place on one that is gone would open the window out of sight.
+            var monitors = Monitors();
+            var (onX, onY) = WindowPlacement.OntoMonitor(x, y, width, height, monitors);
+            Raylib.SetWindowPosition(onX, onY);
+            placement = FormattableString.Invariant($"at {onX},{onY} (remembered {x},{y}) on monitors: {string.Join(", ", monitors.Select(static m => $"{m.Width}x{m.Height}+{m.X}+{m.Y}"))}");
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -94,9 +103,12 @@ internal sealed class DesktopApp : IDisposable
         var text = new TextPainter(_fonts, sprites);
         _labels = new LabelDrawer(text);
         _ui = new UiRenderer(sprites, text);
+        _toast = new ToastDrawer(_fonts);
         _overlay = new DebugOverlay(_fonts);
-        DevLog.Log($"Window {_windowedWidth}x{_windowedHeight}, MSAA {(msaa ? "on" : "off")}, font {_fonts.Source}, audio {(_audio.IsReady ? "on" : "off")}.");
+        DevLog.Log($"Window {_windowedWidth}x{_windowedHeight} {placement}, MSAA {(msaa ? "on" : "off")}, font {_fonts.Source}, audio {(_audio.IsReady ? "on" : "off")}.");
         _host.LoadScene(Program.RegisterScenes(options));
+        _session = RunSession.Attach(options);
+        _input.StickDrivenByBot = options.Autoplay;
         if (options.Demo && options.BenchFrames == 0)
         {
             _input.Finger = Demo.DemoScenes.ScriptedFinger;
@@ -106,7 +118,14 @@ internal sealed class DesktopApp : IDisposable
     public static int Run(Options options)
     {
         using var app = Open(options);
-        return options.BenchFrames > 0 ? app.RunBench() : app.RunGame();
+        if (options.BenchFrames > 0)
+        {
+            return app.RunBench();
+        }
+
+        var code = app.RunGame();
+        app._session.Finish(Console.Out, Console.Error);
+        return code;
     }
 
     /// <summary>Opens the window and loads the first scene; the caller drives frames (benchmarks) or runs the game.</summary>
@@ -122,6 +141,9 @@ internal sealed class DesktopApp : IDisposable
         Frame(HeadlessRunner.FrameSeconds, out _);
         Raylib.EndDrawing();
     }
+
+    /// <summary>Where raylib's own F12 captures land (see <see cref="OpenWindowAway"/>); gone with the window.</summary>
+    public string RaylibCaptureFolder => _raylibCaptures.FullName;
 
     public void Dispose()
     {
@@ -145,6 +167,50 @@ internal sealed class DesktopApp : IDisposable
         _world.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();
+        ClearRaylibCaptures(andFolder: true);
+    }
+
+    /// <summary>
+    /// Raylib saves a copy of the window by itself on F12 (screenshot000.png, ...) into the working directory the
+    /// window was opened in, and that cannot be switched off at run time. Opening the window from a private scratch
+    /// folder keeps those copies out of the user's folder; ours go to the data folder.
+    /// </summary>
+    private static DirectoryInfo OpenWindowAway(int width, int height)
+    {
+        var scratch = Directory.CreateTempSubdirectory("vantor-window-");
+        var working = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = scratch.FullName;
+        try
+        {
+            Raylib.InitWindow(width, height, Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = working;
+        }
+
+        return scratch;
+    }
+
+    private void ClearRaylibCaptures(bool andFolder)
+    {
+        try
+        {
+            if (andFolder)
+            {
+                _raylibCaptures.Delete(recursive: true);
+                return;
+            }
+
+            foreach (var file in _raylibCaptures.EnumerateFiles())
+            {
+                file.Delete();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DevLog.Log($"Could not clear {_raylibCaptures.FullName}: {e.Message}");
+        }
     }
 
     private int RunGame()
@@ -173,8 +239,7 @@ internal sealed class DesktopApp : IDisposable
             if (_screenshotRequested)
             {
                 _screenshotRequested = false;
-                var path = Path.Combine(_options.DataDir, "screenshots", $"vantor-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
-                DevLog.Log(Capture(path) ? $"Screenshot saved to {path}" : $"Screenshot not saved to {path}");
+                SaveScreenshot();
             }
 
             if (drawing)
@@ -182,7 +247,7 @@ internal sealed class DesktopApp : IDisposable
                 Raylib.EndDrawing();
             }
 
-            if (_options.Seconds is { } limit && Time.UnscaledNow >= limit)
+            if (_options.Seconds is { } limit && Time.UnscaledNowAsDouble >= limit)
             {
                 break;
             }
@@ -281,6 +346,12 @@ internal sealed class DesktopApp : IDisposable
         _phaseMs[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         _phaseMs[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         _phaseMs[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        if (!_screenshotRequested)
+        {
+            // A notice on screen stays out of the next picture.
+            _toast.Draw(width, height);
+        }
+
         _haptics.Draw(width, height);
         if (_options.Debug)
         {
@@ -315,6 +386,19 @@ internal sealed class DesktopApp : IDisposable
                 _host.LoseFocus();
             }
         }
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var count = Raylib.GetMonitorCount();
+        var monitors = new List<MonitorArea>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return monitors;
     }
 
     /// <summary>From what the window really is, not from the mode last asked for: a switch the system refused leaves it windowed.</summary>
@@ -359,6 +443,17 @@ internal sealed class DesktopApp : IDisposable
         _settings.Height = Raylib.GetScreenHeight();
         _settings.X = (int)position.X;
         _settings.Y = (int)position.Y;
+    }
+
+    private void SaveScreenshot()
+    {
+        var path = Path.Combine(_options.DataDir, "screenshots", $"vantor-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
+        var saved = Capture(path);
+        ClearRaylibCaptures(andFolder: false);
+        DevLog.Log(saved ? $"Screenshot saved to {path}" : $"Screenshot not saved to {path}");
+
+        // Shown from the next frame on, so the notice is never in the picture it announces.
+        Toast.Show(saved ? "Screenshot saved\n" + Path.GetFileName(path) : "Screenshot could not be saved\n" + path);
     }
 
     private static bool Capture(string path)

@@ -37,24 +37,23 @@ internal sealed class WindowSettings
 
     public static string PathIn(string dataDir) => System.IO.Path.Combine(dataDir, FileName);
 
-    /// <summary>Reads the settings; a missing or unreadable file gives the defaults, and odd values are pulled into range.</summary>
+    /// <summary>Reads the settings; a missing or unreadable file gives the defaults, a bad field only that field's default, and odd values are pulled into range.</summary>
     public static WindowSettings Load(string dataDir)
     {
-        WindowSettings? settings = null;
+        var settings = new WindowSettings();
+        var path = PathIn(dataDir);
         try
         {
-            var path = PathIn(dataDir);
             if (File.Exists(path))
             {
-                settings = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), _json);
+                settings.Read(File.ReadAllText(path));
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DevLog.Warning($"Window settings unreadable, using defaults: {e.Message}");
         }
 
-        settings ??= new WindowSettings();
         settings.Clamp();
         return settings;
     }
@@ -71,14 +70,80 @@ internal sealed class WindowSettings
         }
     }
 
+    /// <summary>Takes each known field that has a value of its type; a field that does not keeps its default, so one typo loses nothing else.</summary>
+    private void Read(string text)
+    {
+        JsonElement root;
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            root = document.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            DevLog.Warning($"Window settings unreadable, using defaults: {e.Message}");
+            return;
+        }
+
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            DevLog.Warning($"Window settings are a JSON {root.ValueKind}, not an object; using defaults.");
+            return;
+        }
+
+        foreach (var field in root.EnumerateObject())
+        {
+            var value = field.Value;
+            var ok = field.Name switch
+            {
+                nameof(Width) => TryInt(value, v => Width = v),
+                nameof(Height) => TryInt(value, v => Height = v),
+                nameof(X) => value.ValueKind == JsonValueKind.Null ? Set(() => X = null) : TryInt(value, v => X = v),
+                nameof(Y) => value.ValueKind == JsonValueKind.Null ? Set(() => Y = null) : TryInt(value, v => Y = v),
+                nameof(Msaa) => value.ValueKind == JsonValueKind.Null ? Set(() => Msaa = null) : TryBool(value, v => Msaa = v),
+                nameof(ScreenPulse) => TryBool(value, v => ScreenPulse = v),
+                _ => true,
+            };
+            if (!ok)
+            {
+                DevLog.Warning($"Window setting {field.Name} = {value.GetRawText()} is not usable; it keeps its default.");
+            }
+        }
+    }
+
+    private static bool TryInt(JsonElement value, Action<int> take)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
+        {
+            return false;
+        }
+
+        take(number);
+        return true;
+    }
+
+    private static bool TryBool(JsonElement value, Action<bool> take)
+    {
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            return false;
+        }
+
+        take(value.GetBoolean());
+        return true;
+    }
+
+    private static bool Set(Action take)
+    {
+        take();
+        return true;
+    }
+
     private void Clamp()
     {
         Width = Width is >= MinWidth and <= MaxSide ? Width : DefaultWidth;
         Height = Height is >= MinHeight and <= MaxSide ? Height : DefaultHeight;
-        if (X is < -MaxSide or > MaxSide || Y is < -MaxSide or > MaxSide)
-        {
-            X = null;
-            Y = null;
-        }
+        X = X is >= -MaxSide and <= MaxSide ? X : null;
+        Y = Y is >= -MaxSide and <= MaxSide ? Y : null;
     }
 }

@@ -22,8 +22,11 @@ internal sealed class AnimatorLayer
 
     public AnimatorState? Current { get; private set; }
 
+    // A looping state can play for days: its clock is summed in double, like the game time.
+    private double _currentTime;
+
     /// <summary>Seconds into <see cref="Current"/>, already multiplied by speeds.</summary>
-    public float CurrentTime { get; private set; }
+    public float CurrentTime => (float)_currentTime;
 
     public AnimatorState? Next { get; private set; }
 
@@ -65,7 +68,7 @@ internal sealed class AnimatorLayer
     public void Play(AnimatorState state, float time)
     {
         Current = state;
-        CurrentTime = time;
+        _currentTime = time;
         Next = null;
         NextTime = 0f;
         TransitionElapsed = 0f;
@@ -84,7 +87,7 @@ internal sealed class AnimatorLayer
         if (Next is not null)
         {
             Current = Next;
-            CurrentTime = NextTime;
+            _currentTime = NextTime;
         }
 
         Next = state;
@@ -101,7 +104,7 @@ internal sealed class AnimatorLayer
             return;
         }
 
-        CurrentTime += deltaTime * Current.Speed;
+        _currentTime += deltaTime * Current.Speed;
         if (Next is null)
         {
             return;

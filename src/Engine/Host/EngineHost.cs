@@ -4,7 +4,7 @@ namespace VantorEngine;
 public sealed class EngineHost : IDisposable
 {
     private static EngineHost? _current;
-    private float _fixedAccumulator;
+    private double _fixedAccumulator;
     private bool _disposed;
 
     private EngineHost(EngineOptions options)
@@ -57,9 +57,9 @@ public sealed class EngineHost : IDisposable
         var scaled = deltaTime * Time.TimeScale;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = deltaTime;
-        Time.UnscaledNow += deltaTime;
+        Time.UnscaledNowAsDouble += deltaTime;
         Time.DeltaTime = scaled;
-        Time.Now += scaled;
+        Time.NowAsDouble += scaled;
 
         var systems = EngineSystems.All;
         for (var i = 0; i < systems.Count; i++)
@@ -95,23 +95,24 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>Runs frames of <paramref name="deltaTime"/> until <paramref name="seconds"/> of real time have passed.</summary>
-    public void Advance(float seconds, float deltaTime = 1f / 60f)
+    public void Advance(double seconds, float deltaTime = 1f / 60f)
     {
         if (deltaTime <= 0f)
         {
             throw new ArgumentOutOfRangeException(nameof(deltaTime), "The frame time must be positive.");
         }
 
-        var frames = (int)MathF.Floor((seconds / deltaTime) + 1e-3f);
-        for (var i = 0; i < frames; i++)
+        // Counted in double and in long: a month of sixtieths is more frames than a float can count exactly.
+        var frames = (long)Math.Floor((seconds / deltaTime) + 1e-3);
+        for (long i = 0; i < frames; i++)
         {
             Step(deltaTime);
         }
 
-        var rest = seconds - (frames * deltaTime);
-        if (rest > 1e-5f)
+        var rest = seconds - (frames * (double)deltaTime);
+        if (rest > 1e-5)
         {
-            Step(rest);
+            Step((float)rest);
         }
     }
 
@@ -180,7 +181,7 @@ public sealed class EngineHost : IDisposable
     {
         _fixedAccumulator += scaled;
         var step = Time.FixedDeltaTime;
-        if (_fixedAccumulator < step - 1e-6f)
+        if (_fixedAccumulator < step - 1e-6)
         {
             return;
         }
@@ -189,10 +190,10 @@ public sealed class EngineHost : IDisposable
         var systems = EngineSystems.All;
         Time.InFixedStep = true;
         Time.DeltaTime = step;
-        while (_fixedAccumulator >= step - 1e-6f)
+        while (_fixedAccumulator >= step - 1e-6)
         {
             _fixedAccumulator -= step;
-            Time.FixedTime += step;
+            Time.FixedTimeAsDouble += step;
             World.FixedUpdates.Walk(static c => c.FixedUpdate());
             Routines.Tick(RoutineWait.FixedStep);
             for (var i = 0; i < systems.Count; i++)

@@ -7,7 +7,7 @@ internal static class World
     private static readonly List<Component> _pendingStart = new(256);
     private static readonly List<Component> _startingNow = new(256);
     private static readonly List<EngineObject> _pendingDestroy = new(64);
-    private static readonly List<(EngineObject Target, float At)> _delayedDestroy = new(16);
+    private static readonly List<(EngineObject Target, double At)> _delayedDestroy = new(16);
     private static readonly List<Component> _scratch = new(64);
     private static int _buildDepth;
 
@@ -186,7 +186,7 @@ internal static class World
 
         if (delay > 0f)
         {
-            _delayedDestroy.Add((obj, Time.Now + delay));
+            _delayedDestroy.Add((obj, Time.NowAsDouble + delay));
         }
         else if (!_pendingDestroy.Contains(obj))
         {
@@ -199,7 +199,7 @@ internal static class World
     {
         for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroy[i].At <= Time.Now)
+            if (_delayedDestroy[i].At <= Time.NowAsDouble)
             {
                 var target = _delayedDestroy[i].Target;
                 _delayedDestroy.RemoveAt(i);

@@ -8,6 +8,9 @@ public sealed class CharacterVisual : Component
 
     private CharacterPose _lastPose;
 
+    // A pose can be held for days (a cashier at work): summed in double so its motion keeps its speed.
+    private double _poseTime;
+
     /// <summary>Body (shirt) colour.</summary>
     public Color BodyColor { get; set; } = Color.FromHex("#F4A261");
 
@@ -42,7 +45,7 @@ public sealed class CharacterVisual : Component
     public float StridePhase { get; private set; }
 
     /// <summary>Seconds spent in the current pose, for looping pose motions.</summary>
-    public float PoseTime { get; private set; }
+    public float PoseTime => (float)_poseTime;
 
     /// <inheritdoc />
     protected internal override void Update()
@@ -53,11 +56,11 @@ public sealed class CharacterVisual : Component
         if (Pose != _lastPose)
         {
             _lastPose = Pose;
-            PoseTime = 0f;
+            _poseTime = 0d;
         }
         else
         {
-            PoseTime += Time.DeltaTime;
+            _poseTime += Time.DeltaTime;
         }
     }
 }

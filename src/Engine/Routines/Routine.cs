@@ -20,7 +20,7 @@ public sealed class Routine
 
     internal RoutineWait Wait { get; set; }
 
-    internal float WakeAt { get; set; }
+    internal double WakeAt { get; set; }
 
     internal int NotBeforeFrame { get; set; }
 

@@ -86,8 +86,8 @@ internal static class Routines
         return routine.Wait switch
         {
             RoutineWait.NextFrame => true,
-            RoutineWait.Seconds => Time.Now >= routine.WakeAt,
-            RoutineWait.RealSeconds => Time.UnscaledNow >= routine.WakeAt,
+            RoutineWait.Seconds => Time.NowAsDouble >= routine.WakeAt,
+            RoutineWait.RealSeconds => Time.UnscaledNowAsDouble >= routine.WakeAt,
             RoutineWait.Custom => !((CustomYieldInstruction)routine.WaitingOn!).KeepWaiting,
             RoutineWait.Routine => !((Routine)routine.WaitingOn!).IsRunning,
             _ => false,
@@ -147,11 +147,11 @@ internal static class Routines
         {
             case WaitForSeconds seconds:
                 routine.Wait = RoutineWait.Seconds;
-                routine.WakeAt = Time.Now + seconds.Seconds;
+                routine.WakeAt = Time.NowAsDouble + seconds.Seconds;
                 break;
             case WaitForSecondsRealtime real:
                 routine.Wait = RoutineWait.RealSeconds;
-                routine.WakeAt = Time.UnscaledNow + real.Seconds;
+                routine.WakeAt = Time.UnscaledNowAsDouble + real.Seconds;
                 break;
             case WaitForEndOfFrame:
                 routine.Wait = RoutineWait.EndOfFrame;

@@ -14,14 +14,23 @@ public static class Time
     /// <summary>Length of one physics step in seconds.</summary>
     public static float FixedDeltaTime { get; internal set; } = 0.02f;
 
-    /// <summary>Scaled seconds since start: the game time.</summary>
-    public static float Now { get; internal set; }
+    /// <summary>Scaled seconds since start: the game time (a float stops moving after about six days: compare against <see cref="NowAsDouble"/>).</summary>
+    public static float Now => (float)NowAsDouble;
 
     /// <summary>Real seconds since start.</summary>
-    public static float UnscaledNow { get; internal set; }
+    public static float UnscaledNow => (float)UnscaledNowAsDouble;
 
     /// <summary>Game time of the current physics step.</summary>
-    public static float FixedTime { get; internal set; }
+    public static float FixedTime => (float)FixedTimeAsDouble;
+
+    /// <summary>The game time in double precision: what the host accumulates and what timers should store.</summary>
+    public static double NowAsDouble { get; internal set; }
+
+    /// <summary>The real seconds since start in double precision.</summary>
+    public static double UnscaledNowAsDouble { get; internal set; }
+
+    /// <summary>The game time of the current physics step in double precision.</summary>
+    public static double FixedTimeAsDouble { get; internal set; }
 
     /// <summary>True while a physics step runs.</summary>
     public static bool InFixedStep { get; internal set; }
@@ -44,9 +53,9 @@ public static class Time
         DeltaTime = 0f;
         UnscaledDeltaTime = 0f;
         FixedDeltaTime = fixedDeltaTime;
-        Now = 0f;
-        UnscaledNow = 0f;
-        FixedTime = 0f;
+        NowAsDouble = 0d;
+        UnscaledNowAsDouble = 0d;
+        FixedTimeAsDouble = 0d;
         InFixedStep = false;
         FrameCount = 0;
         TargetFrameRate = 60;

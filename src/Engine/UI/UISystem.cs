@@ -42,6 +42,8 @@ internal sealed class UISystem : EngineSystem
         Canvas.ResetAll();
         ScrollRect.ResetAll();
         Joystick.ResetAll();
+        Toast.Reset();
+        HudBar.ResetAll();
         _buttons.Clear();
     }
 }

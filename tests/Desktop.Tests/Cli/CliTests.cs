@@ -22,7 +22,7 @@ public sealed class CliTests
         Assert.False(o.Headless);
         Assert.Null(o.Seed);
         Assert.Null(o.ScreenshotPath);
-        Assert.Equal(5f, o.HeadlessSeconds);
+        Assert.Equal(5d, o.HeadlessSeconds);
         Assert.False(o.Help);
     }
 
@@ -32,7 +32,7 @@ public sealed class CliTests
         var o = Parse("--data-dir", "/tmp/vm", "--headless", "--seconds", "2.5", "--autoplay", "--report", "/tmp/r.json", "--seed", "-7", "--debug");
         Assert.Equal("/tmp/vm", o.DataDir);
         Assert.True(o.Headless);
-        Assert.Equal(2.5f, o.Seconds);
+        Assert.Equal(2.5d, o.Seconds);
         Assert.True(o.Autoplay);
         Assert.Equal("/tmp/r.json", o.ReportPath);
         Assert.Equal(-7, o.Seed);
@@ -46,6 +46,21 @@ public sealed class CliTests
         Assert.Equal(Path.GetFullPath("out.png"), shot.ScreenshotPath);
         Assert.Equal(12, shot.Frames);
         Assert.Equal(30, Parse("--screenshot", "a.png").Frames);
+    }
+
+    [Theory]
+    [InlineData("2592000", 2592000d)]
+    [InlineData("0.0166667", 0.0166667d)]
+    [InlineData("0.01666666", 0.01666666d)]
+    [InlineData("1e3", 1000d)]
+    public void Seconds_from_one_frame_to_thirty_days_are_taken(string value, double expected) =>
+        Assert.Equal(expected, Parse("--seconds", value).Seconds);
+
+    [Fact]
+    public void Only_a_data_dir_from_the_command_line_counts_as_given()
+    {
+        Assert.False(Parse().DataDirGiven);
+        Assert.True(Parse("--data-dir", "/tmp/vm").DataDirGiven);
     }
 
     [Fact]
@@ -64,6 +79,17 @@ public sealed class CliTests
     [InlineData("--frames only goes with --screenshot", "--frames", "3")]
     [InlineData("--headless has no window", "--headless", "--screenshot", "a.png")]
     [InlineData("--bench-frames: 'x' is not a whole number", "--bench-frames", "x")]
+    [InlineData("--seed is given more than once", "--seed", "1", "--seed", "2")]
+    [InlineData("--headless is given more than once", "--headless", "--seconds", "3", "--headless")]
+    [InlineData("--data-dir is given more than once", "--data-dir", "/a", "--data-dir", "/a")]
+    [InlineData("--report is given more than once", "--report", "a.json", "--autoplay", "--report", "b.json")]
+    [InlineData("--help is given more than once", "-h", "--help")]
+    [InlineData("--seconds: '1e38' is more than 30 days (2592000 s)", "--seconds", "1e38")]
+    [InlineData("--seconds: '1e400' is more than 30 days", "--seconds", "1e400")]
+    [InlineData("--seconds: 'Infinity' is more than 30 days", "--seconds", "Infinity")]
+    [InlineData("--seconds: '2592000.5' is more than 30 days", "--seconds", "2592000.5")]
+    [InlineData("--seconds: '1e-30' is less than one frame (1/60 s)", "--seconds", "1e-30")]
+    [InlineData("--seconds: '0.016' is less than one frame", "--seconds", "0.016")]
     public void Bad_arguments_are_refused_with_a_reason(string expected, params string[] args)
     {
         var result = VantorDesktop.Cli.Parse(args, _env, OSPlatform.Linux);

@@ -36,6 +36,34 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void A_report_path_that_cannot_be_written_stops_the_run_before_it_starts_and_creates_nothing()
+    {
+        using var dir = new TempDir();
+        var saves = dir.File("saves");
+        var (code, stdout, stderr) = DesktopProcess.Run(["--headless", "--seconds", "600", "--data-dir", saves, "--report", dir.File("no-such-folder/run.json")]);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"--report: the folder '{dir.File("no-such-folder")}' does not exist", stderr);
+        Assert.DoesNotContain("Ran ", stdout);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(dir.Path));
+    }
+
+    [Fact]
+    public void A_report_is_written_without_the_bot_too()
+    {
+        using var dir = new TempDir();
+        var report = dir.File("run.json");
+        var (code, stdout, _) = DesktopProcess.Run(["--headless", "--seconds", "2", "--data-dir", dir.File("saves"), "--report", report, "--seed", "3"]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Run: 2 s of game time", stdout);
+        var json = File.ReadAllText(report);
+        Assert.Contains("\"autoplay\": false", json);
+        Assert.Contains("\"gameSeconds\": 2.0", json);
+        Assert.Contains("\"moneyNow\": 10.0", json);
+    }
+
+    [Fact]
     public void Without_a_display_the_window_refuses_to_open_and_exits_3()
     {
         using var dir = new TempDir();

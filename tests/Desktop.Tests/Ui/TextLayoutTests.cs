@@ -80,6 +80,22 @@ public sealed class TextLayoutTests
         Assert.Equal(20f * layout.Shrink, layout.Pieces[0].Size, 3);
     }
 
+    [Theory]
+    // Tall enough: the name wraps onto two lines at its own size.
+    [InlineData(60f, 0.4f, 2, 1f)]
+    // Too low for two lines: it shrinks until it fits on one.
+    [InlineData(30f, 0.4f, 1, 0.729f)]
+    // Not allowed to shrink that far: it stops at the smallest size it may use.
+    [InlineData(30f, 0.8f, 2, 0.81f)]
+    public void A_long_name_wraps_first_and_shrinks_only_as_far_as_it_must(float height, float minShrink, int lines, float shrink)
+    {
+        // "Electronics " is 120 px at size 20 and "Shop" 40 px: together wider than the 118-px box.
+        var layout = Layout(Runs(Plain("Electronics Shop")), new Vector2(118f, height), wrap: true, minShrink: minShrink);
+        Assert.Equal(lines, layout.Pieces.Select(static p => p.Offset.Y).Distinct().Count());
+        Assert.Equal(shrink, layout.Shrink, 3);
+        Assert.True(layout.Extent.X <= 118.5f);
+    }
+
     [Fact]
     public void Unchanged_text_is_not_laid_out_again()
     {

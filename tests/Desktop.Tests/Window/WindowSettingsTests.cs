@@ -37,6 +37,38 @@ public sealed class WindowSettingsTests
     }
 
     [Theory]
+    [InlineData("\"Width\": \"wide\"", 540, 800, 10, 20, true, false)]
+    [InlineData("\"Width\": 99999", 540, 800, 10, 20, true, false)]
+    [InlineData("\"Width\": null", 540, 800, 10, 20, true, false)]
+    [InlineData("\"Height\": 812.5", 700, 960, 10, 20, true, false)]
+    [InlineData("\"X\": \"left\"", 700, 800, null, 20, true, false)]
+    [InlineData("\"X\": 99999", 700, 800, null, 20, true, false)]
+    [InlineData("\"Y\": [1]", 700, 800, 10, null, true, false)]
+    [InlineData("\"Msaa\": \"yes\"", 700, 800, 10, 20, null, false)]
+    [InlineData("\"ScreenPulse\": 0", 700, 800, 10, 20, true, true)]
+    [InlineData("\"Extra\": {\"a\": 1}", 700, 800, 10, 20, true, false)]
+    public void One_bad_field_takes_its_default_and_the_others_keep_their_values(string bad, int width, int height, int? x, int? y, bool? msaa, bool pulse)
+    {
+        using var dir = new TempDir();
+        var good = new Dictionary<string, string>
+        {
+            ["Width"] = "700",
+            ["Height"] = "800",
+            ["X"] = "10",
+            ["Y"] = "20",
+            ["Msaa"] = "true",
+            ["ScreenPulse"] = "false",
+        };
+        var badName = bad[1..bad.IndexOf('"', 1)];
+        var fields = good.Where(f => f.Key != badName).Select(f => $"\"{f.Key}\": {f.Value}").Append(bad);
+        File.WriteAllText(WindowSettings.PathIn(dir.Path), "{" + string.Join(", ", fields) + "}");
+
+        var s = WindowSettings.Load(dir.Path);
+
+        Assert.Equal((width, height, x, y, msaa, pulse), (s.Width, s.Height, s.X, s.Y, s.Msaa, s.ScreenPulse));
+    }
+
+    [Theory]
     [InlineData(10, 5000, 540, 5000)]
     [InlineData(-300, 0, 540, 960)]
     [InlineData(99999, 600, 540, 600)]

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Raylib_cs;
 using Vantor.Desktop.Tests.Support;
 using VantorDesktop.Window;
@@ -45,6 +47,26 @@ public sealed class WindowTests
         var saved = WindowSettings.Load(dir.Path);
         Assert.Equal((600, 800), (saved.Width, saved.Height));
         Assert.NotNull(saved.X);
+    }
+
+    [WindowFact]
+    public void A_remembered_place_off_every_monitor_opens_the_window_on_one()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(WindowSettings.PathIn(dir.Path), "{\"Width\": 540, \"Height\": 600, \"X\": 9000, \"Y\": -5000}");
+        var (code, stdout, stderr) = DesktopProcess.Run(["--demo", "--seconds", "0.3", "--data-dir", dir.Path, "--debug"]);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+
+        // The debug log names the monitors the window found; the window must sit wholly on one of them.
+        var layout = Regex.Match(stderr, @"on monitors: (?<list>[^,]+(, \d[^,]*)*),");
+        Assert.True(layout.Success, stderr);
+        var monitors = Regex.Matches(layout.Groups["list"].Value, @"(\d+)x(\d+)\+(-?\d+)\+(-?\d+)")
+            .Select(static m => new MonitorArea(int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)))
+            .ToList();
+        Assert.NotEmpty(monitors);
+        var saved = WindowSettings.Load(dir.Path);
+        var (x, y) = (saved.X!.Value, saved.Y!.Value);
+        Assert.Contains(monitors, m => x >= m.X && x + 540 <= m.X + m.Width && y >= m.Y && y + 600 <= m.Y + m.Height);
     }
 
     private static (int Width, int Height, int Colours) ReadPng(string path)

@@ -1,6 +1,4 @@
 using System.Numerics;
-using ReactiveSystem;
-using VantorCore.Helpers;
 using VantorCore.Managers;
 using VantorEngine;
 using VantorEngine.Cameras;
@@ -16,8 +14,7 @@ internal sealed class CameraScene : IDisposable
 
     public CameraScene()
     {
-        Host = EngineHost.Headless(new EngineOptions { Seed = 1 });
-        Reset();
+        _test = new TestHost();
         Player = SceneObject.Create("Player").Transform;
         Player.Position = new Vector3(2f, 0f, 2.5f);
         MainCamera = SceneObject.Create("Main Camera").AddComponent<VantorEngine.Camera>();
@@ -28,7 +25,9 @@ internal sealed class CameraScene : IDisposable
         Host.Step(Frame);
     }
 
-    public EngineHost Host { get; }
+    private readonly TestHost _test;
+
+    public EngineHost Host => _test.Host;
 
     public Transform Player { get; }
 
@@ -42,17 +41,5 @@ internal sealed class CameraScene : IDisposable
 
     public VirtualCamera Cam(VantorCameraState state) => Manager.GetCameraByState(state)!;
 
-    public void Dispose()
-    {
-        Reset();
-        Host.Dispose();
-    }
-
-    private static void Reset()
-    {
-        ReactiveMessageHelper.ClearSubs();
-        Singleton.Remove<StateDrivenCameraManager>();
-        Singleton.Remove<CameraStateManager>();
-        Singleton.Remove<CameraConstructor>();
-    }
+    public void Dispose() => _test.Dispose();
 }

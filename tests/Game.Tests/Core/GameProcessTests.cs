@@ -2,9 +2,9 @@ using System.Collections;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using VantorCore.Lifetime;
 using VantorCore.Managers;
 using VantorEngine;
+using VantorGame.Scenes;
 
 namespace Vantor.Game.Tests.Core;
 
@@ -130,6 +130,11 @@ public sealed class GameProcessTests
         if (type == typeof(float))
         {
             return (true, (float)current! + 17f);
+        }
+
+        if (type == typeof(double))
+        {
+            return (true, (double)current! + 17d);
         }
 
         if (type == typeof(int))

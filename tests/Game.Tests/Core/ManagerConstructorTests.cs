@@ -9,15 +9,11 @@ namespace Vantor.Game.Tests.Core;
 public sealed class ManagerConstructorTests : IDisposable
 {
     private static readonly List<string> _log = new();
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-managers-" + Guid.NewGuid().ToString("N"));
-    private readonly EngineHost _host;
+    private readonly TestHost _test = new(new EngineOptions());
 
     public ManagerConstructorTests()
     {
-        _host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
         _log.Clear();
-        ManagerConstructor.ResetProcessState();
-        ReactiveMessageHelper.ClearSubs();
         foreach (var name in new[] { "A", "B", "C" })
         {
             TemplateLibrary.Register(new Template<LoggingManager>(name, () =>
@@ -27,17 +23,7 @@ public sealed class ManagerConstructorTests : IDisposable
         TemplateLibrary.Register(new Template<GameManager>("GameManager", static () => SceneObject.Create("GameManager").AddComponent<GameManager>()));
     }
 
-    public void Dispose()
-    {
-        ManagerConstructor.ResetProcessState();
-        ReactiveMessageHelper.ClearSubs();
-        SaveHelper.ResetSaveDict();
-        _host.Dispose();
-        if (Directory.Exists(_dir))
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-    }
+    public void Dispose() => _test.Dispose();
 
     [Fact]
     public void Groups_finish_each_step_before_the_next_and_start_after_the_game_is_initialized()
@@ -57,8 +43,8 @@ public sealed class ManagerConstructorTests : IDisposable
             });
         });
 
-        _host.LoadScene("Scene");
-        _host.Step(0.02f);
+        _test.Host.LoadScene("Scene");
+        _test.Host.Step(0.02f);
 
         Assert.Equal(
             new[]
@@ -69,7 +55,7 @@ public sealed class ManagerConstructorTests : IDisposable
                 "A.ManagerStart", "B.ManagerStart", "C.ManagerStart",
             },
             _log);
-        Assert.True(File.Exists(Path.Combine(_dir, "Core.vantor")));
+        Assert.True(File.Exists(Path.Combine(_test.DataPath, "Core.vantor")));
     }
 
     [Fact]
@@ -94,13 +80,13 @@ public sealed class ManagerConstructorTests : IDisposable
                 c.haveChangeSceneAuto = false;
             }));
 
-        _host.LoadScene("GameScene");
+        _test.Host.LoadScene("GameScene");
         Assert.Empty(_log);
         Assert.True(ManagerConstructor.CanChangeScene);
-        _host.Step(0.02f);
+        _test.Host.Step(0.02f);
         Assert.Equal(ManagerConstructor.ManagerSceneName, SceneManager.ActiveScene.Name);
-        _host.Step(0.02f);
-        _host.Advance(0.2f);
+        _test.Host.Step(0.02f);
+        _test.Host.Advance(0.2f);
 
         Assert.Equal("GameScene", SceneManager.ActiveScene.Name);
         Assert.Equal(2, gameSceneLoads);
@@ -119,17 +105,17 @@ public sealed class ManagerConstructorTests : IDisposable
                 c.managerContainer = new ManagerContainer { initializeInitialManagers = { "GameManager" } };
                 c.haveChangeSceneAuto = false;
             }));
-        _host.LoadScene("Scene");
-        _host.Advance(0.5f);
+        _test.Host.LoadScene("Scene");
+        _test.Host.Advance(0.5f);
         SaveHelper.GetSaveData<CoreSaveData>().LevelNumber = 3;
 
-        _host.LoseFocus();
-        Assert.Contains("\"LevelNumber\":3", File.ReadAllText(Path.Combine(_dir, "Core.vantor")));
+        _test.Host.LoseFocus();
+        Assert.Contains("\"LevelNumber\":3", File.ReadAllText(Path.Combine(_test.DataPath, "Core.vantor")));
 
         SaveHelper.GetSaveData<CoreSaveData>().LevelNumber = 4;
-        _host.Advance(0.1f);
-        _host.Quit();
-        Assert.Contains("\"LevelNumber\":4", File.ReadAllText(Path.Combine(_dir, "Core.vantor")));
+        _test.Host.Advance(0.1f);
+        _test.Host.Quit();
+        Assert.Contains("\"LevelNumber\":4", File.ReadAllText(Path.Combine(_test.DataPath, "Core.vantor")));
     }
 
     private sealed class LoggingManager : ManagerBase

@@ -1,5 +1,4 @@
 using _Game.Systems.StockSystem;
-using ReactiveSystem;
 using VantorCore;
 using VantorCore.Managers;
 using VantorEngine;
@@ -14,10 +13,6 @@ public sealed class SessionTests : IDisposable
 
     public void Dispose()
     {
-        SaveHelper.ResetSaveDict();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
-        ReactiveMessageHelper.ClearSubs();
         Directory.Delete(_dir, recursive: true);
     }
 

@@ -1,5 +1,4 @@
 using _Game.Systems.StockSystem;
-using ReactiveSystem;
 using VantorCore.Helpers;
 using VantorCore.Managers;
 using VantorEngine;
@@ -10,15 +9,10 @@ namespace Vantor.Game.Tests.Economy;
 
 public sealed class ScoreManagerTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-score-" + Guid.NewGuid().ToString("N"));
-    private readonly EngineHost _host;
+    private readonly TestHost _test = new(new EngineOptions());
 
     public ScoreManagerTests()
     {
-        _host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
-        ManagerConstructor.ResetProcessState();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
         GameScenes.Register();
         SceneManager.Register("Managers", 10, static _ =>
             SceneObject.Create("constructor").AddComponent<ManagerConstructor>(c =>
@@ -28,22 +22,13 @@ public sealed class ScoreManagerTests : IDisposable
             }));
     }
 
-    public void Dispose()
-    {
-        ManagerConstructor.ResetProcessState();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
-        ReactiveMessageHelper.ClearSubs();
-        SaveHelper.ResetSaveDict();
-        _host.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _test.Dispose();
 
     [Fact]
     public void The_income_upgrade_sets_the_bonus_at_start_and_on_every_level_up()
     {
-        _host.LoadScene("Managers");
-        _host.Step(0.02f);
+        _test.Host.LoadScene("Managers");
+        _test.Host.Step(0.02f);
         Assert.Equal(0f, ScoreStatic.UpgradeRate);
 
         Singleton.Get<UpgradeManager>()!.GetUpgradeData("Income")!.Upgrade(false);
@@ -56,14 +41,14 @@ public sealed class ScoreManagerTests : IDisposable
     [Fact]
     public void The_score_is_copied_into_the_core_record_and_the_balances_are_saved_on_focus_loss()
     {
-        _host.LoadScene("Managers");
-        _host.Advance(0.2f);
+        _test.Host.LoadScene("Managers");
+        _test.Host.Advance(0.2f);
 
         ScoreStatic.IncreaseScore(42);
-        _host.LoseFocus();
+        _test.Host.LoseFocus();
 
         Assert.Equal(42f, SaveHelper.GetSaveData<CoreSaveData>().Score);
-        Assert.Contains("{\"Key\":0,\"Value\":42.0}", File.ReadAllText(Path.Combine(_dir, "Stock.vantor")));
-        Assert.Contains("\"Score\":42.0", File.ReadAllText(Path.Combine(_dir, "Core.vantor")));
+        Assert.Contains("{\"Key\":0,\"Value\":42.0}", File.ReadAllText(Path.Combine(_test.DataPath, "Stock.vantor")));
+        Assert.Contains("\"Score\":42.0", File.ReadAllText(Path.Combine(_test.DataPath, "Core.vantor")));
     }
 }

@@ -9,32 +9,18 @@ namespace Vantor.Game.Tests.Economy;
 
 public sealed class StockTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-stock-" + Guid.NewGuid().ToString("N"));
-    private readonly EngineHost _host;
+    private readonly TestHost _test = new(new EngineOptions());
     private readonly List<string> _posts = new();
 
     public StockTests()
     {
-        _host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
-        ReactiveMessageHelper.ClearSubs();
-        SaveHelper.ResetSaveDict();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
         ReactiveMessageHelper.OnEvent<StockREvents.StockValueChangedREvent>()
             .Subscribe(e => _posts.Add($"change {e.StockType} {e.UnchangedValue}->{e.Value} d{e.Delta}"));
         ReactiveMessageHelper.OnEvent<StockREvents.StockOutREvent>()
             .Subscribe(e => _posts.Add($"out {e.StockType} {e.RemainingAmount}"));
     }
 
-    public void Dispose()
-    {
-        ReactiveMessageHelper.ClearSubs();
-        SaveHelper.ResetSaveDict();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
-        _host.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _test.Dispose();
 
     [Fact]
     public void Experience_is_mirrored_onto_milestone_points_first_even_when_silent()
@@ -120,7 +106,7 @@ public sealed class StockTests : IDisposable
 
         StockStatic.InitStocks();
 
-        Assert.Contains("{\"Key\":3,\"Value\":0.0}", File.ReadAllText(Path.Combine(_dir, "Stock.vantor")));
+        Assert.Contains("{\"Key\":3,\"Value\":0.0}", File.ReadAllText(Path.Combine(_test.DataPath, "Stock.vantor")));
         Assert.Equal(3f, StockStatic.GetStock(StockTypes.Exp));
     }
 
@@ -145,6 +131,6 @@ public sealed class StockTests : IDisposable
 
         StockStatic.SaveStocks();
 
-        Assert.EndsWith("{\"StocksSaveList\":[{\"Key\":0,\"Value\":125.0}]}", File.ReadAllText(Path.Combine(_dir, "Stock.vantor")));
+        Assert.EndsWith("{\"StocksSaveList\":[{\"Key\":0,\"Value\":125.0}]}", File.ReadAllText(Path.Combine(_test.DataPath, "Stock.vantor")));
     }
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
-using VantorCore.Helpers;
 using VantorCore.Utility;
 using VantorEngine;
-using VantorGame.CameraSystem;
 using VantorGame.Effects;
 
 namespace Vantor.Game.Tests.Effects;
@@ -14,7 +12,6 @@ public sealed class LookAtCameraTests : IDisposable
 
     public LookAtCameraTests()
     {
-        Singleton.Remove<StateDrivenCameraManager>();
         _camera = SceneObject.Create("Main Camera").AddComponent<VantorEngine.Camera>();
         _camera.Transform.SetPositionAndRotation(new Vector3(0f, 10f, -9f), Rotations.Euler(50f, 20f, 0f));
     }

@@ -1,7 +1,6 @@
 using Vantor.Game.Tests.Persistence.Settings;
 using VantorCore.Audio;
 using VantorCore.Haptics;
-using VantorCore.Helpers;
 using VantorEngine;
 using VantorEngine.Haptics;
 using VantorGame.Effects;
@@ -11,12 +10,6 @@ namespace Vantor.Game.Tests.Effects;
 public sealed class PlayFxTests : IDisposable
 {
     private readonly HeadlessGame _game = new();
-
-    public PlayFxTests()
-    {
-        Singleton.Remove<AudioManager>();
-        Singleton.Remove<HapticManager>();
-    }
 
     public void Dispose() => _game.Dispose();
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Data.System;
 using Vantor.Game.Tests.Npc;
 using Vantor.Game.Tests.Player;
-using VantorCore.Helpers;
 using VantorEngine;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.NPCSystem;
@@ -24,7 +23,6 @@ internal sealed class FacilityWorld : IDisposable
     public FacilityWorld(bool withRoomManager = true)
     {
         Play = new PlayWorld();
-        Singleton.Remove<RoomManager>();
         SceneObject.Create("nav floor").AddComponent<NavWalkableArea>(a => a.Size = new Vector2(80f, 80f));
         if (withRoomManager)
         {
@@ -90,11 +88,7 @@ internal sealed class FacilityWorld : IDisposable
         return agent;
     }
 
-    public void Dispose()
-    {
-        Singleton.Remove<RoomManager>();
-        Play.Dispose();
-    }
+    public void Dispose() => Play.Dispose();
 }
 
 /// <summary>An NPC that does nothing by itself: it records where it is sent and arrives when a test says so.</summary>

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Data.System;
-using ReactiveSystem;
-using VantorCore.Helpers;
 using VantorEngine;
 
 namespace Vantor.Game.Tests.Npc;
@@ -66,17 +64,14 @@ internal sealed class WalkProbe : ActionNode
 /// <summary>A headless host with a 40 x 40 m walkable floor at y = 0 and the game's registry and bus cleared.</summary>
 internal sealed class NpcWorld : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "vantor-npc-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHost _test = new();
 
     public NpcWorld()
     {
-        Host = EngineHost.Headless(new EngineOptions { DataPath = _dataPath, Seed = 1 });
-        VantorObjectHelper.ClearAll();
-        ReactiveMessageHelper.ClearSubs();
         SceneObject.Create("floor").AddComponent<NavWalkableArea>(a => a.Size = new Vector2(40f, 40f));
     }
 
-    public EngineHost Host { get; }
+    public EngineHost Host => _test.Host;
 
     /// <summary>An NPC standing at <paramref name="at"/> with a nav agent of <paramref name="speed"/> m/s and no acceleration.</summary>
     public static T Npc<T>(Vector3 at, float speed = 2f, Action<T>? configure = null) where T : AiAgent, new()
@@ -119,11 +114,5 @@ internal sealed class NpcWorld : IDisposable
         return point;
     }
 
-    public void Dispose()
-    {
-        VantorObjectHelper.ClearAll();
-        ReactiveMessageHelper.ClearSubs();
-        Host.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
-    }
+    public void Dispose() => _test.Dispose();
 }

@@ -1,4 +1,3 @@
-using VantorCore.Helpers;
 using VantorEngine;
 using VantorGame.InGame.OpenerSystem;
 
@@ -13,17 +12,12 @@ public sealed class AnimatedMallOpenerTests : IDisposable
 
     public AnimatedMallOpenerTests()
     {
-        VantorObjectHelper.ClearAll();
         _animator = SceneObject.Create("Shop Front").AddComponent<Animator>();
         _shownWhenOpen = SceneObject.Create("Open Sign").AddComponent<MallItem>();
         _shownWhenClosed = SceneObject.Create("Closed Sign").AddComponent<MallItem>();
     }
 
-    public void Dispose()
-    {
-        VantorObjectHelper.ClearAll();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(0.995f, true)]

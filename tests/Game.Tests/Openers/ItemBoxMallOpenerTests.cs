@@ -9,13 +9,7 @@ public sealed class ItemBoxMallOpenerTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.Headless(new EngineOptions { Seed = 7 });
 
-    public ItemBoxMallOpenerTests() => VantorObjectHelper.ClearAll();
-
-    public void Dispose()
-    {
-        VantorObjectHelper.ClearAll();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(new[] { 0.5f, 1f }, new[] { 3, 6 })]

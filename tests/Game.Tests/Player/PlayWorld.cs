@@ -1,16 +1,11 @@
 using System.Numerics;
 using _Game.Scripts.InGame.Utility;
-using _Game.Systems.StockSystem;
-using ReactiveSystem;
 using VantorCore.Audio;
 using VantorCore.Collision;
 using VantorCore.Haptics;
-using VantorCore.Helpers;
-using VantorCore.Managers;
 using VantorEngine;
 using VantorEngine.Audio;
 using VantorEngine.Haptics;
-using VantorGame.CameraSystem;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.StackSystem;
@@ -27,12 +22,9 @@ internal sealed class PlayWorld : IDisposable
     public const float Frame = 1f / 60f;
     public const float CollectRadius = 2f;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-play-" + Guid.NewGuid().ToString("N"));
-
     public PlayWorld(float cameraYaw = 0f)
     {
-        Host = EngineHost.Headless(new EngineOptions { DataPath = _dir, Seed = 1 });
-        ResetStatics();
+        _test = new TestHost();
 
         Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Trigger);
         Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Player);
@@ -49,7 +41,9 @@ internal sealed class PlayWorld : IDisposable
         SceneObject.Create("haptics").AddComponent<HapticManager>().Construct();
     }
 
-    public EngineHost Host { get; }
+    private readonly TestHost _test;
+
+    public EngineHost Host => _test.Host;
 
     public VantorEngine.Camera Camera { get; }
 
@@ -194,30 +188,7 @@ internal sealed class PlayWorld : IDisposable
         return dollar;
     });
 
-    public void Dispose()
-    {
-        Input.SetGamepadStick(Vector2.Zero);
-        Host.Dispose();
-        ResetStatics();
-        if (Directory.Exists(_dir))
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-    }
-
-    private static void ResetStatics()
-    {
-        ReactiveMessageHelper.ClearSubs();
-        VantorObjectHelper.ClearAll();
-        SaveHelper.ResetSaveDict();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
-        CameraStatic.ReleaseCameraCache();
-        UpgradeStatic.Reset();
-        Singleton.Remove<UpgradeManager>();
-        Singleton.Remove<AudioManager>();
-        Singleton.Remove<HapticManager>();
-    }
+    public void Dispose() => _test.Dispose();
 
     private static AudioSource Channel(Component owner, string name) => SceneObject.Create(name, owner.Transform).AddComponent<AudioSource>();
 

@@ -1,4 +1,3 @@
-using ReactiveSystem;
 using VantorCore.Helpers;
 using VantorCore.Managers;
 using VantorEngine;
@@ -12,11 +11,6 @@ public sealed class StartupFlowTests : IDisposable
 
     public void Dispose()
     {
-        _Game.Systems.StockSystem.StockStatic.Reset();
-        _Game.Systems.StockSystem.ScoreStatic.Reset();
-        ManagerConstructor.ResetProcessState();
-        ReactiveMessageHelper.ClearSubs();
-        SaveHelper.ResetSaveDict();
         if (Directory.Exists(_dir))
         {
             Directory.Delete(_dir, recursive: true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Systems.StockSystem;
+using ReactiveSystem;
 using Vantor.Game.Tests.Persistence.Settings;
 using VantorCore.Helpers;
 using VantorCore.Managers;
@@ -10,6 +11,7 @@ using VantorGame.Content;
 using VantorGame.InGame.UpgradeSystem;
 using VantorGame.Scenes.Hud;
 using VantorGame.Scenes.Managers;
+using VantorGame.Scenes.Upgrades;
 using VantorGame.UI;
 
 namespace Vantor.Game.Tests.UI;
@@ -18,13 +20,7 @@ public sealed class GameHudTests : IDisposable
 {
     private readonly UiFixture _ui = new();
 
-    public GameHudTests() => ManagerConstructor.ResetProcessState();
-
-    public void Dispose()
-    {
-        ManagerConstructor.ResetProcessState();
-        _ui.Dispose();
-    }
+    public void Dispose() => _ui.Dispose();
 
     [Fact]
     public void Built_by_the_manager_container_the_hud_shows_the_money_on_top_and_leaves_the_play_field_to_the_joystick()
@@ -61,9 +57,9 @@ public sealed class GameHudTests : IDisposable
         _ui.Tap(hud.UpgradesButton);
 
         Assert.True(panel.ActiveSelf);
-        Assert.Equal(ManagerTemplates.UpgradeAssets.Length, hud.UpgradeCards.Count);
+        Assert.Equal(UpgradeTemplates.UpgradeAssets.Length, hud.UpgradeCards.Count);
         Assert.Equal(
-            ManagerTemplates.UpgradeAssets.Select(static a => DataAssets.Load<UpgradeData>(a).title),
+            UpgradeTemplates.UpgradeAssets.Select(static a => DataAssets.Load<UpgradeData>(a).title),
             hud.UpgradeCards.Select(static c => c.titleText!.Value));
         var speed = hud.UpgradeCards[0];
         Assert.Equal("LV 1", speed.upgradeLevelText!.Value);
@@ -113,6 +109,31 @@ public sealed class GameHudTests : IDisposable
     }
 
     [Fact]
+    public void World_labels_keep_below_the_money_counter_and_the_gear_and_above_the_upgrades_button_until_the_interface_hides()
+    {
+        var (hud, _) = StartWithHud();
+        var money = hud.MoneyText.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var gear = hud.SettingsButton.GetComponent<RectTransform>()!.GetScreenRect();
+        var upgrades = hud.UpgradesButton.GetComponent<RectTransform>()!.GetScreenRect();
+
+        var safe = WorldLabels.SafeArea();
+        Assert.True(safe.Y >= money.Max.Y && safe.Y >= gear.Max.Y, $"safe area {safe} under the money counter {money} or the gear {gear}");
+        Assert.True(safe.Max.Y <= upgrades.Y, $"safe area {safe} over the upgrades button {upgrades}");
+        Assert.True(safe.X > 0f && safe.Max.X < Screen.Width);
+
+        // A sign whose place on screen is under the gear is drawn just below it.
+        Assert.True(WorldLabels.TryPlace(gear.Center, new Vector2(60f, 16f), safe, out var sign));
+        Assert.True(sign.Y >= gear.Max.Y);
+
+        ReactiveMessageHelper.Publish(new UIManager.AllUICloseREvent());
+        _ui.Step();
+        Assert.True(WorldLabels.SafeArea().Y < money.Y, "with the interface hidden the labels may use the top of the screen");
+        ReactiveMessageHelper.Publish(new UIManager.AllUIOpenREvent());
+        _ui.Step();
+        Assert.Equal(safe, WorldLabels.SafeArea());
+    }
+
+    [Fact]
     public void An_unknown_upgrade_name_is_logged_and_left_out()
     {
         HeadlessGame.AddManager<UpgradeManager>(m => m.upgradeList = [DataAssets.Load<UpgradeData>("PlayerSpeedUpgrade")]).StartInitialization();
@@ -129,7 +150,7 @@ public sealed class GameHudTests : IDisposable
         GameHudParts? parts = null;
         TemplateLibrary.Register(new Template<UIManager>(GameHud.TemplateName, () =>
         {
-            parts = GameHud.BuildParts(ManagerTemplates.UpgradeAssets);
+            parts = GameHud.BuildParts(UpgradeTemplates.UpgradeAssets);
             return parts.Manager;
         }));
         var names = DataAssets.Load<ManagerContainer>("ManagerContainer").initializeInitialManagers.ToList();

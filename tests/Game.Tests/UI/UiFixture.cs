@@ -2,7 +2,6 @@ using System.Numerics;
 using R3;
 using ReactiveSystem;
 using Vantor.Game.Tests.Persistence.Settings;
-using VantorCore.Helpers;
 using VantorEngine;
 using VantorEngine.UI;
 
@@ -17,7 +16,6 @@ internal sealed class UiFixture : IDisposable
 
     public UiFixture()
     {
-        VantorObjectHelper.ClearAll();
         DevLog.Written += Record;
     }
 
@@ -63,7 +61,6 @@ internal sealed class UiFixture : IDisposable
     public void Dispose()
     {
         DevLog.Written -= Record;
-        VantorObjectHelper.ClearAll();
         _game.Dispose();
     }
 

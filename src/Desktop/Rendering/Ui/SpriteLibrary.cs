@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace VantorDesktop.Rendering.Ui;
 
 /// <summary>
-/// The game ships no image files, so named sprites are drawn from shapes. A name is matched by what it contains
+/// The game ships no image files, so named sprites are drawn from shapes. The game's icons (the settings gear, the
+/// zone kinds, the upgrades) have pictograms by exact name; other names are matched by what they contain
 /// (case-insensitive): money, dollar, cash, coin or bill give a green coin with a dollar sign; gem or diamond a blue
-/// gem; star a star; ring a ring; circle, dot or disc a disc; switchopen/switchclosed a toggle; upgradeicon… a badge
-/// with the icon's initial. Anything else draws as its plain rectangle.
+/// gem; star a star; ring a ring; circle, dot or disc a disc; switchopen/switchclosed a toggle; any other icon a badge
+/// with its initial. Anything else draws as its plain rectangle.
 /// </summary>
 internal sealed class SpriteLibrary(FontLibrary fonts)
 {
@@ -16,7 +17,9 @@ internal sealed class SpriteLibrary(FontLibrary fonts)
     private static readonly Color _gem = new(80, 170, 240, 255);
     private static readonly Color _star = new(246, 196, 70, 255);
     private static readonly Color _badge = new(42, 157, 143, 255);
-    private static readonly Color _switchOff = new(170, 170, 178, 255);
+    private static readonly Color _switchOn = new(46, 160, 72, 255);
+    private static readonly Color _switchOff = new(128, 132, 142, 255);
+    private static readonly Color _knobShade = new(0, 0, 0, 60);
 
     private readonly Dictionary<string, SpriteShape> _shapes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _initials = new(StringComparer.Ordinal);
@@ -37,8 +40,36 @@ internal sealed class SpriteLibrary(FontLibrary fonts)
         return shape;
     }
 
+    private static readonly Dictionary<string, SpriteShape> _pictograms = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["SettingsGear"] = SpriteShape.Gear,
+        ["ZoneIconShop"] = SpriteShape.Shop,
+        ["ZoneIconBox"] = SpriteShape.BoxRoom,
+        ["ZoneIconAtm"] = SpriteShape.Atm,
+        ["ZoneIconToilet"] = SpriteShape.Toilet,
+        ["ZoneIconEmployee"] = SpriteShape.Employee,
+        ["ZoneIconJanitor"] = SpriteShape.Janitor,
+        ["UpgradeIconSpeed"] = SpriteShape.Speed,
+        ["UpgradeIconCapacity"] = SpriteShape.Capacity,
+        ["UpgradeIconRange"] = SpriteShape.Range,
+        ["UpgradeIconIncome"] = SpriteShape.Income,
+        ["UpgradeIconReception"] = SpriteShape.Reception,
+        ["UpgradeIconEmployee"] = SpriteShape.Employee,
+        ["UpgradeIconEmployeeFloor1"] = SpriteShape.EmployeeFloor1,
+        ["UpgradeIconEmployeeFloor2"] = SpriteShape.EmployeeFloor2,
+        ["UpgradeIconJanitor"] = SpriteShape.Janitor,
+    };
+
+    /// <summary>True for shapes drawn by <see cref="Pictograms"/>.</summary>
+    public static bool IsPictogram(SpriteShape shape) => shape >= SpriteShape.Gear;
+
     public static SpriteShape Classify(string name)
     {
+        if (_pictograms.TryGetValue(name, out var pictogram))
+        {
+            return pictogram;
+        }
+
         var n = name.ToLowerInvariant();
         if (n.Contains("money") || n.Contains("dollar") || n.Contains("cash") || n.Contains("coin") || n.Contains("bill"))
         {
@@ -78,9 +109,15 @@ internal sealed class SpriteLibrary(FontLibrary fonts)
         return n.StartsWith("upgradeicon", StringComparison.Ordinal) || n.Contains("icon") ? SpriteShape.Badge : SpriteShape.Rect;
     }
 
-    /// <summary>Draws a decorative sprite (coin, gem, star, toggle, badge) in a screen box, tinted by <paramref name="tint"/>.</summary>
+    /// <summary>Draws a decorative sprite (coin, gem, star, toggle, badge, pictogram) in a screen box, tinted by <paramref name="tint"/>.</summary>
     public void Draw(string name, SpriteShape shape, Vector2 min, Vector2 size, Color tint)
     {
+        if (IsPictogram(shape))
+        {
+            Pictograms.Draw(shape, min, size, tint, fonts.Font);
+            return;
+        }
+
         var centre = min + (size * 0.5f);
         var r = MathF.Min(size.X, size.Y) * 0.5f;
         switch (shape)
@@ -99,11 +136,13 @@ internal sealed class SpriteLibrary(FontLibrary fonts)
                 break;
             case SpriteShape.SwitchOn:
             case SpriteShape.SwitchOff:
+                // On: a green track with the knob at the right; off: a grey track with the knob at the left.
                 var on = shape == SpriteShape.SwitchOn;
-                var pill = new Rectangle(min.X, centre.Y - (size.Y * 0.35f), size.X, size.Y * 0.7f);
-                Raylib.DrawRectangleRounded(pill, 1f, 12, Tint(on ? _coin : _switchOff, tint));
+                var pill = new Rectangle(min, size);
+                Raylib.DrawRectangleRounded(pill, 1f, 16, Tint(on ? _switchOn : _switchOff, tint));
                 var knobR = pill.Height * 0.42f;
                 var knobX = on ? pill.X + pill.Width - (pill.Height * 0.5f) : pill.X + (pill.Height * 0.5f);
+                Raylib.DrawCircleV(new Vector2(knobX, centre.Y + (knobR * 0.06f)), knobR, Tint(_knobShade, tint));
                 Raylib.DrawCircleV(new Vector2(knobX, centre.Y), knobR, Tint(Color.White, tint));
                 break;
             case SpriteShape.Badge:
@@ -113,7 +152,8 @@ internal sealed class SpriteLibrary(FontLibrary fonts)
         }
     }
 
-    private static Color Tint(Color c, Color tint) =>
+    /// <summary>A colour multiplied by a tint, channel by channel.</summary>
+    public static Color Tint(Color c, Color tint) =>
         new((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
 
     private static void Star(Vector2 centre, float r, Color color)

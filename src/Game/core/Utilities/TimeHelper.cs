@@ -9,7 +9,7 @@ public static class TimeHelper
 
     /// <summary>Seconds left of <paramref name="targetDuration"/> started at game second <paramref name="startTime"/>, never below 0.</summary>
     public static float GetRemainingDuration(float targetDuration, float startTime) =>
-        MathF.Max(0f, targetDuration + startTime - MathF.Floor(Time.Now));
+        (float)Math.Max(0d, targetDuration + (double)startTime - Math.Floor(Time.NowAsDouble));
 
     /// <summary>"mm:ss" with the total minutes below two hours, "hh:mm:ss" from two hours on; fractions of a second are dropped.</summary>
     public static string ConvertSecondsToTimerString(float targetSeconds)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using _Game.Systems.StockSystem;
-using R3;
 using VantorEngine;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.PlayerSystem;
@@ -20,38 +19,12 @@ public sealed class AutoPlayer : Component
     private const float RethinkSeconds = 0.5f;
 
     private readonly NavMeshPath _path = new();
-    private readonly AutoPlayReport _report = new();
-    private readonly HashSet<Reception> _watched = new();
-    private IDisposable? _scoreWatch;
-    private float _lastScore;
-    private float _rethinkAt;
+    private double _rethinkAt;
     private Vector3 _target;
     private bool _hasTarget;
     private bool _holdOnTarget;
 
-    public AutoPlayReport Report
-    {
-        get
-        {
-            _report.gameSeconds = VantorEngine.Time.Now;
-            _report.moneyNow = ScoreStatic.GameScore.Value;
-            _report.zonesBought = CountBoughtZones();
-            _report.roomsOpen = CountOpenRooms();
-            return _report;
-        }
-    }
-
-    protected override void Start()
-    {
-        _lastScore = ScoreStatic.GameScore.Value;
-        _scoreWatch = ScoreStatic.GameScore.Subscribe(OnScore);
-    }
-
-    protected override void OnDestroy()
-    {
-        _scoreWatch?.Dispose();
-        Input.SetGamepadStick(Vector2.Zero);
-    }
+    protected override void OnDestroy() => Input.SetGamepadStick(Vector2.Zero);
 
     protected override void Update()
     {
@@ -61,11 +34,10 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (VantorEngine.Time.Now >= _rethinkAt)
+        if (VantorEngine.Time.NowAsDouble >= _rethinkAt)
         {
             // Scene searches allocate and walk every object: do them twice a second, not every frame.
-            _rethinkAt = VantorEngine.Time.Now + RethinkSeconds;
-            WatchDesks();
+            _rethinkAt = VantorEngine.Time.NowAsDouble + RethinkSeconds;
             _hasTarget = ChooseTarget(player.Transform.Position, out _target, out _holdOnTarget);
         }
 
@@ -153,49 +125,4 @@ public sealed class AutoPlayer : Component
 
         return Vector2.Normalize(flat);
     }
-
-    private void OnScore(float score)
-    {
-        var delta = score - _lastScore;
-        if (delta > 0f)
-        {
-            _report.moneyEarned += delta;
-        }
-        else
-        {
-            _report.moneySpent -= delta;
-        }
-
-        _lastScore = score;
-    }
-
-    private void WatchDesks()
-    {
-        foreach (var desk in SceneManager.FindObjectsOfType<Reception>())
-        {
-            if (_watched.Add(desk))
-            {
-                desk.OnExecuteCustomer += (_, _) => _report.customersServed++;
-            }
-        }
-    }
-
-    private static int CountBoughtZones()
-    {
-        var bought = 0;
-        foreach (var (_, container) in SaveHelperZones())
-        {
-            if (container.currentPrice <= 0f)
-            {
-                bought++;
-            }
-        }
-
-        return bought;
-    }
-
-    private static IEnumerable<KeyValuePair<string, VantorCore.Managers.ZoneContainer>> SaveHelperZones() =>
-        VantorCore.Managers.SaveHelper.GetSaveData<VantorCore.Managers.ZoneSaveData>().ZoneSaveDict;
-
-    private static int CountOpenRooms() => SceneManager.FindObjectsOfType<RoomController>().Count;
 }

@@ -8,7 +8,7 @@ public sealed class VantorTimer
 {
     private readonly Component? _host;
     private readonly Routine? _tickingRoutine;
-    private float _startTime;
+    private double _startTime;
     private WaitForSeconds? _tickWait;
 
     public VantorTimer(Component? host, float targetTime)
@@ -71,7 +71,7 @@ public sealed class VantorTimer
 
     public void ResetTargetTime(float seconds)
     {
-        _startTime = Time.Now;
+        _startTime = Time.NowAsDouble;
         CurrentTime = 0f;
         TargetTime = seconds;
     }
@@ -91,7 +91,7 @@ public sealed class VantorTimer
     private IEnumerator Run()
     {
         yield return null;
-        _startTime = Time.Now;
+        _startTime = Time.NowAsDouble;
         CurrentTime = 0f;
         OnTickingStartedAction?.Invoke();
         while (CurrentTime < TargetTime)
@@ -104,12 +104,12 @@ public sealed class VantorTimer
 
             if (IsPaused)
             {
-                _startTime = Time.Now - CurrentTime;
+                _startTime = Time.NowAsDouble - CurrentTime;
                 yield return null;
                 continue;
             }
 
-            CurrentTime = MathF.Min(Time.Now - _startTime, TargetTime);
+            CurrentTime = (float)Math.Min(Time.NowAsDouble - _startTime, TargetTime);
             OnTickingAction?.Invoke();
             yield return TickRate > 0f ? TickWait() : null;
         }

@@ -16,7 +16,7 @@ public sealed class HapticManager : ManagerBase
     public SerializedDictionary<HapticPreset, HapticPreset> hapticClipDict = EveryPresetAsItself();
 
     // Real time: the throttle is about the device, so it runs on while the game is paused.
-    private float _canGiveAt;
+    private double _canGiveAt;
 
     public bool IsDisable { get; set; }
 
@@ -29,12 +29,12 @@ public sealed class HapticManager : ManagerBase
     public void GiveHaptic(HapticPreset hapticType)
     {
         // None asks for no vibration, so it must not hold back the next real one.
-        if (IsDisable || hapticType == HapticPreset.None || Time.UnscaledNow < _canGiveAt)
+        if (IsDisable || hapticType == HapticPreset.None || Time.UnscaledNowAsDouble < _canGiveAt)
         {
             return;
         }
 
-        _canGiveAt = Time.UnscaledNow + GiveInterval;
+        _canGiveAt = Time.UnscaledNowAsDouble + GiveInterval;
         // With neither the preset nor the fallback in the map there is nothing to play, which is no reason to fail.
         if (hapticClipDict.TryGetValue(hapticType, out var clip) || hapticClipDict.TryGetValue(HapticPreset.SoftImpact, out clip))
         {

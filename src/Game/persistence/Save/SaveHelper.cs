@@ -27,7 +27,7 @@ public static class SaveHelper
         [SaveCategory.Stock] = typeof(StockSaveData),
     };
 
-    private static float _saveAllTime;
+    private static double _saveAllTime;
 
     public static Dictionary<SaveCategory, BaseSaveData> SaveDataDict { get; } = new();
 
@@ -50,7 +50,7 @@ public static class SaveHelper
 
     public static void SaveAll()
     {
-        var now = Time.Now;
+        var now = Time.NowAsDouble;
         if (now - _saveAllTime < SaveAllThreshold)
         {
             return;
@@ -102,7 +102,7 @@ public static class SaveHelper
         SaveDataDict.Clear();
         DiscControllerDict.Clear();
         // Records read afresh start a fresh throttle: game time may have begun again (a new engine host).
-        _saveAllTime = 0f;
+        _saveAllTime = 0d;
     }
 
     private static void SaveData(SaveCategory category)

@@ -14,15 +14,21 @@ public sealed class SettingsManager : ManagerBase
 {
     public const string OpenText = "OPEN";
     public const string ClosedText = "CLOSED";
+    public const string DefaultOpenImg = "SettingsSwitchOpen";
+    public const string DefaultCloseImg = "SettingsSwitchClosed";
 
     /// <summary>The window.</summary>
     public SceneObject? panel;
 
     /// <summary>Sprite of a switch that is on.</summary>
-    public string openImg = "SettingsSwitchOpen";
+    public string openImg = DefaultOpenImg;
 
     /// <summary>Sprite of a switch that is off.</summary>
-    public string closeImg = "SettingsSwitchClosed";
+    public string closeImg = DefaultCloseImg;
+
+    /// <summary>Where a switch's text sits while on and while off: on the side its knob leaves free.</summary>
+    public TextAlignment openTextAlignment = TextAlignment.Center;
+    public TextAlignment closedTextAlignment = TextAlignment.Center;
 
     public Button? soundButton;
     public Button? musicButton;
@@ -193,6 +199,7 @@ public sealed class SettingsManager : ManagerBase
         if (label is not null)
         {
             label.Value = disabled ? ClosedText : OpenText;
+            label.Alignment = disabled ? closedTextAlignment : openTextAlignment;
         }
     }
 }

@@ -22,6 +22,9 @@ internal static class GameHud
     public const int HudSortOrder = 10;
     public const int FaderSortOrder = 100;
 
+    /// <summary>Sprite of the settings button's gear.</summary>
+    public const string GearSprite = "SettingsGear";
+
     private const float CardWidth = 960f;
     private const float CardHeight = 1640f;
     private const float ListTop = 190f;
@@ -50,6 +53,7 @@ internal static class GameHud
         var money = MoneyCounter(inGame.Transform);
         var settings = SettingsButton(inGame.Transform);
         var upgrades = TextButton("Upgrades Button", inGame.Transform, new Vector2(1f, 0f), new Vector2(330f, 140f), new Vector2(-205f, 170f), "UPGRADES", MallPalette.Bill);
+        upgrades.SceneObject.AddComponent<HudBar>();
         // Money icons land on the money bar; the bar's own text follows the score, so its card only pulses.
         var moneyCard = money.Transform.Parent!.SceneObject.AddComponent<StockCounterCard>(c =>
         {
@@ -80,6 +84,7 @@ internal static class GameHud
     {
         var bar = UiBuilder.Rect("Money Counter", parent, new Vector2(0.5f, 1f), new Vector2(460f, 130f), new Vector2(0f, -120f));
         UiBuilder.Panel(bar, _bar, cornerRadius: 65f).RaycastTarget = false;
+        bar.SceneObject.AddComponent<HudBar>();
         UiBuilder.Label(UiBuilder.Rect("Dollar", bar.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(80f, 0f)), SpriteHelper.GetDefaultSprites(SpriteHelper.DefaultSpriteNames.Dollar), 84f, Color.White);
         var text = UiBuilder.Label(UiBuilder.Rect("Money", bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(300f, 110f), new Vector2(50f, 0f)), "0", 66f, Color.White, bold: true);
         text.Alignment = TextAlignment.Left;
@@ -91,8 +96,9 @@ internal static class GameHud
         var rect = UiBuilder.Rect("Settings Button", parent, new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-110f, -120f));
         UiBuilder.Panel(rect, MallPalette.Trim, cornerRadius: 40f);
         var button = rect.SceneObject.AddComponent<Button>();
-        var gear = UiBuilder.Panel(UiBuilder.Rect("Gear", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(96f, 96f)), Color.White);
-        gear.SpriteName = "SettingsGearRing";
+        rect.SceneObject.AddComponent<HudBar>();
+        var gear = UiBuilder.Panel(UiBuilder.Rect("Gear", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(104f, 104f)), Color.White);
+        gear.SpriteName = GearSprite;
         gear.RaycastTarget = false;
         return button;
     }

@@ -57,6 +57,8 @@ public static class StockHudBuilder
     {
         var top = moneyCounter is null ? TopMargin : BelowMoneyMargin;
         var panel = UiBuilder.Rect("Stock Counters", canvasRoot, new Vector2(0.5f, 1f), new Vector2(3f * CardSpacing, IconSize), new Vector2(0f, -top));
+        // World labels keep clear of the counters.
+        panel.SceneObject.AddComponent<HudBar>();
         var side = moneyCounter is null ? CardSpacing : CardSpacing * 0.5f;
         var exp = Card(panel.Transform, StockTypes.Exp, -side);
         var money = moneyCounter ?? Card(panel.Transform, StockTypes.Money, 0f);

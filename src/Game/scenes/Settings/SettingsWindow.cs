@@ -9,6 +9,10 @@ namespace VantorGame.Scenes.Settings;
 /// <summary>The settings manager with its window: sound, music and vibration switches, a close button and the version.</summary>
 internal static class SettingsWindow
 {
+    private const float SwitchWidth = 320f;
+    private const float SwitchHeight = 100f;
+    private const float TextInset = 34f;
+
     public static SettingsManager Build()
     {
         var root = SceneObject.Create("SettingsManager");
@@ -41,6 +45,8 @@ internal static class SettingsWindow
             m.musicButtonText = musicText;
             m.hapticButtonText = hapticText;
             m.versionText = version;
+            m.openTextAlignment = TextAlignment.Left;
+            m.closedTextAlignment = TextAlignment.Right;
         });
     }
 
@@ -48,10 +54,14 @@ internal static class SettingsWindow
     {
         var row = UiBuilder.Rect(name, card, new Vector2(0.5f, 0.5f), new Vector2(700f, 130f), new Vector2(0f, y));
         UiBuilder.Label(UiBuilder.Rect("Title", row.Transform, new Vector2(0.25f, 0.5f), new Vector2(340f, 100f)), title, 48f, new Color(0.25f, 0.25f, 0.25f), bold: true);
-        var toggle = UiBuilder.Rect("Switch", row.Transform, new Vector2(0.75f, 0.5f), new Vector2(300f, 110f));
-        UiBuilder.Panel(toggle, MallPalette.Bill, cornerRadius: 55f);
+        // The switch image draws its own track and knob (green with the knob right when on, grey with it left when
+        // off); the state text sits in the part of the track the knob leaves free.
+        var toggle = UiBuilder.Rect("Switch", row.Transform, new Vector2(0.75f, 0.5f), new Vector2(SwitchWidth, SwitchHeight));
+        UiBuilder.Panel(toggle, Color.White).SpriteName = SettingsManager.DefaultOpenImg;
         var button = toggle.SceneObject.AddComponent<Button>();
-        var text = UiBuilder.Label(UiBuilder.FullScreen("State", toggle.Transform), "OPEN", 44f, Color.White, bold: true);
+        var text = UiBuilder.Label(UiBuilder.Rect("State", toggle.Transform, new Vector2(0.5f, 0.5f), new Vector2(SwitchWidth - (2f * TextInset), SwitchHeight)), SettingsManager.OpenText, 40f, Color.White, bold: true);
+        text.AutoSize = true;
+        text.MinFontSize = 24f;
         return (button, text);
     }
 }

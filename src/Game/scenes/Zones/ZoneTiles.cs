@@ -14,6 +14,13 @@ internal static class ZoneTiles
 {
     private const float TileSize = 200f;
     private const float MetresPerUnit = 0.01f;
+    private const float IconSize = 60f;
+    private const float NameWidth = 118f;
+    private const float NameHeight = 76f;
+
+    // Icon at the left of the top row (x 10..70 of 200), the name block beside it (x 76..194).
+    private static readonly Vector2 _iconAnchor = new(0.2f, 0.68f);
+    private static readonly Vector2 _nameAnchor = new(0.675f, 0.68f);
 
     /// <summary>A tile for catalog zone <paramref name="zoneId"/> at <paramref name="position"/> that opens <paramref name="opens"/> once bought.</summary>
     public static Zone Build(string zoneId, Vector3 position, IReadOnlyList<SceneObject> opens, Transform parent)
@@ -43,10 +50,16 @@ internal static class ZoneTiles
             i.RaycastTarget = false;
         });
         var filler = fillRect.SceneObject.AddComponent<ZoneFiller>(f => f.filler = fill);
-        var icon = UiBuilder.Rect("Icon", canvas.Transform, new Vector2(0.5f, 0.66f), new Vector2(80f, 80f)).SceneObject
+        // The zone kind's icon and its name across the top, the price large below. The tile is seen at a slant and
+        // its texts stand upright, so names wrap and shrink to stay inside their part of the tile.
+        var icon = UiBuilder.Rect("Icon", canvas.Transform, _iconAnchor, new Vector2(IconSize, IconSize)).SceneObject
             .AddComponent<Image>(i => i.RaycastTarget = false);
-        var price = UiBuilder.Label(UiBuilder.Rect("Price", canvas.Transform, new Vector2(0.5f, 0.3f), new Vector2(190f, 60f)), string.Empty, 44f, Color.White, bold: true);
-        var title = UiBuilder.Label(UiBuilder.Rect("Title", canvas.Transform, new Vector2(0.5f, 0.9f), new Vector2(190f, 30f)), string.Empty, 24f, Color.White);
+        var alone = FittedLabel("Alone Title", 0f, NameHeight, 30f, Color.White, canvas.Transform);
+        var title = FittedLabel("Title", NameHeight * 0.25f, NameHeight * 0.5f, 28f, Color.White, canvas.Transform);
+        var description = FittedLabel("Description", -NameHeight * 0.25f, NameHeight * 0.5f, 22f, new Color(0.86f, 0.88f, 0.9f), canvas.Transform);
+        var price = UiBuilder.Label(UiBuilder.Rect("Price", canvas.Transform, new Vector2(0.5f, 0.26f), new Vector2(184f, 92f)), string.Empty, 52f, Color.White, bold: true);
+        price.AutoSize = true;
+        price.MinFontSize = 30f;
         var plus = Badge("Plus", "+", canvas.Transform);
         var increase = Badge("Increase", "^", canvas.Transform);
 
@@ -63,7 +76,9 @@ internal static class ZoneTiles
             z.myAnimator = animation;
             z.filler = filler;
             z.icon = icon;
-            z.aloneTitle = title;
+            z.aloneTitle = alone;
+            z.titleText = title;
+            z.descriptionText = description;
             z.stateIconList.Add(plus);
             z.stateIconList.Add(increase);
             z.OnBuySuccess += opener.Open;
@@ -71,11 +86,21 @@ internal static class ZoneTiles
         });
     }
 
+    private static Text FittedLabel(string name, float offsetY, float height, float fontSize, Color color, Transform canvas)
+    {
+        var rect = UiBuilder.Rect(name, canvas, _nameAnchor, new Vector2(NameWidth, height), new Vector2(0f, offsetY));
+        var text = UiBuilder.Label(rect, string.Empty, fontSize, color, bold: fontSize >= 28f);
+        text.Alignment = TextAlignment.Left;
+        text.AutoSize = true;
+        text.MinFontSize = 10f;
+        return text;
+    }
+
     private static SceneObject Badge(string name, string mark, Transform canvas)
     {
-        var rect = UiBuilder.Rect(name, canvas, new Vector2(0.85f, 0.85f), new Vector2(44f, 44f));
-        UiBuilder.Panel(rect, MallPalette.Bill, cornerRadius: 22f);
-        UiBuilder.Label(UiBuilder.FullScreen("Mark", rect.Transform), mark, 32f, Color.White, bold: true);
+        var rect = UiBuilder.Rect(name, canvas, _iconAnchor, new Vector2(28f, 28f), new Vector2(-IconSize * 0.45f, IconSize * 0.45f));
+        UiBuilder.Panel(rect, MallPalette.Bill, cornerRadius: 15f);
+        UiBuilder.Label(UiBuilder.FullScreen("Mark", rect.Transform), mark, 26f, Color.White, bold: true);
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
     }

@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using _Game.Scripts.InGame.Utility;
-using VantorCore.Helpers;
 using VantorEngine;
 using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.QueueSystem;
@@ -134,11 +133,7 @@ internal sealed class CustomerWorld : IDisposable
 
     private readonly NpcWorld _world = new();
 
-    public CustomerWorld()
-    {
-        Singleton.Remove<BingoManager>();
-        CustomerFacilities.Current = Mall;
-    }
+    public CustomerWorld() => CustomerFacilities.Current = Mall;
 
     public StandInMall Mall { get; } = new();
 
@@ -168,10 +163,5 @@ internal sealed class CustomerWorld : IDisposable
         Assert.True(done(), "gave up waiting");
     }
 
-    public void Dispose()
-    {
-        CustomerFacilities.Reset();
-        Singleton.Remove<BingoManager>();
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 }

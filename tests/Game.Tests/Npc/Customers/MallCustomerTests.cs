@@ -26,7 +26,6 @@ public sealed class MallCustomerTests : IDisposable
 
     public MallCustomerTests()
     {
-        CustomerFacilities.Reset();
         _doorway = FacilityTemplates.BuildDoor(_door);
         _desk = FacilityTemplates.BuildCheckoutDesk("Desk A", _deskA, FacilityTemplates.ExitWaypoints(_deskA, _door, -1f), -1f);
         _pile = _world.Pile(new Vector3(8.5f, 0f, 5.5f));

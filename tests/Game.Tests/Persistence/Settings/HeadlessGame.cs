@@ -1,12 +1,8 @@
-using _Game.Systems.StockSystem;
-using ReactiveSystem;
 using VantorCore.Audio;
 using VantorCore.Managers;
 using VantorEngine;
 using VantorEngine.Audio;
 using VantorEngine.Haptics;
-using VantorGame.Content;
-using VantorGame.InGame.UpgradeSystem;
 
 namespace Vantor.Game.Tests.Persistence.Settings;
 
@@ -16,14 +12,16 @@ internal sealed class HeadlessGame : IDisposable
     public HeadlessGame(string version = "1.0.0")
     {
         Version = version;
-        Host = Start();
+        _test = Start();
     }
 
     public string DataPath { get; } = Path.Combine(Path.GetTempPath(), "vantor-game-" + Guid.NewGuid().ToString("N"));
 
     public string Version { get; }
 
-    public EngineHost Host { get; private set; }
+    private TestHost _test;
+
+    public EngineHost Host => _test.Host;
 
     public RecordingAudioBackend Audio => (RecordingAudioBackend)AudioOutput.Backend;
 
@@ -33,8 +31,8 @@ internal sealed class HeadlessGame : IDisposable
     public void Restart()
     {
         Host.Quit();
-        Stop();
-        Host = Start();
+        _test.Dispose();
+        _test = Start();
     }
 
     /// <summary>Adds a manager on its own object and runs its construction.</summary>
@@ -60,33 +58,12 @@ internal sealed class HeadlessGame : IDisposable
 
     public void Dispose()
     {
-        Stop();
+        _test.Dispose();
         Directory.Delete(DataPath, recursive: true);
     }
 
     private static AudioSource Channel(Component owner, string name) =>
         SceneObject.Create(name, owner.Transform).AddComponent<AudioSource>();
 
-    private static void ClearGameStatics()
-    {
-        ReactiveMessageHelper.ClearSubs();
-        SaveHelper.ResetSaveDict();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
-        UpgradeStatic.Reset();
-        DataAssets.Unload();
-    }
-
-    private EngineHost Start()
-    {
-        var host = EngineHost.Headless(new EngineOptions { DataPath = DataPath, Seed = 1, Version = Version });
-        ClearGameStatics();
-        return host;
-    }
-
-    private void Stop()
-    {
-        ClearGameStatics();
-        Host.Dispose();
-    }
+    private TestHost Start() => new(new EngineOptions { DataPath = DataPath, Seed = 1, Version = Version });
 }

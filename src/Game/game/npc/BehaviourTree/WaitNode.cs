@@ -5,13 +5,13 @@ public sealed class WaitNode : ActionNode
 {
     public float Duration = 1f;
 
-    private float _startTime;
+    private double _startTime;
 
-    protected override void OnStart() => _startTime = Time.Now;
+    protected override void OnStart() => _startTime = Time.NowAsDouble;
 
     protected override void OnStop()
     {
     }
 
-    protected override State OnUpdate() => Time.Now - _startTime > Duration ? State.Success : State.Running;
+    protected override State OnUpdate() => Time.NowAsDouble - _startTime > Duration ? State.Success : State.Running;
 }

@@ -4,6 +4,7 @@ using _Game.Systems.StockSystem;
 using _VantorCore.CoreMechanics;
 using _VantorEssential.PopupSystem.Scripts.Utils;
 using ReactiveSystem;
+using VantorCore;
 using VantorCore.Collision;
 using VantorCore.Essential.ObjectPooling;
 using VantorCore.Helpers;
@@ -19,7 +20,7 @@ using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.UpgradeSystem;
 
-namespace VantorCore.Lifetime;
+namespace VantorGame.Scenes;
 
 /// <summary>
 /// The one owner of the game's process-wide state. Every static that outlives a scene is reset from this list when

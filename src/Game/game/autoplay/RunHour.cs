@@ -1,7 +1,7 @@
 namespace VantorGame.AutoPlay;
 
-/// <summary>The state of an autoplay run at the end of one game hour, and how fast that hour ran.</summary>
-public sealed class AutoPlayHour
+/// <summary>The state of a run at the end of one game hour, and how fast that hour ran.</summary>
+public sealed class RunHour
 {
     public int hour;
     public int sceneObjects;

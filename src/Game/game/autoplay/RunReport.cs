@@ -1,0 +1,27 @@
+using Newtonsoft.Json;
+
+namespace VantorGame.AutoPlay;
+
+/// <summary>What a run achieved, whoever played it.</summary>
+public sealed class RunReport
+{
+    public bool autoplay;
+    public double gameSeconds;
+    public float moneyEarned;
+    public float moneySpent;
+    public float moneyNow;
+    public int customersServed;
+    public int zonesBought;
+    public int roomsOpen;
+
+    /// <summary>Game seconds at which each zone was first seen bought, in buying order.</summary>
+    public Dictionary<string, float> zoneBoughtAt = new();
+
+    /// <summary>One line per full game hour of the run, filled by whoever drives the game loop.</summary>
+    public List<RunHour> hours = new();
+
+    public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
+
+    public override string ToString() => FormattableString.Invariant(
+        $"{(autoplay ? "Autoplay" : "Run")}: {gameSeconds:0} s of game time, earned {moneyEarned:0}, spent {moneySpent:0}, money {moneyNow:0}, {customersServed} customers served, {zonesBought} zones bought, {roomsOpen} rooms open.");
+}

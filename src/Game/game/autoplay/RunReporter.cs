@@ -1,0 +1,104 @@
+using _Game.Systems.StockSystem;
+using R3;
+using VantorCore.Managers;
+using VantorEngine;
+using VantorGame.InGame.ReceptionSystem;
+using VantorGame.InGame.RoomSystem;
+
+namespace VantorGame.AutoPlay;
+
+/// <summary>Keeps the tally of a run (money earned and spent, customers served) for the report, whether the bot (an <see cref="AutoPlayer"/> on the same object) or a person plays.</summary>
+public sealed class RunReporter : Component
+{
+    private const float DeskSearchSeconds = 0.5f;
+
+    private readonly RunReport _report = new();
+    private readonly HashSet<Reception> _watched = new();
+    private IDisposable? _scoreWatch;
+    private float _lastScore;
+    private double _searchAt;
+
+    /// <summary>The tally so far, with the money, zones and rooms of this moment.</summary>
+    public RunReport Report
+    {
+        get
+        {
+            _report.autoplay = GetComponent<AutoPlayer>() is not null;
+            _report.gameSeconds = Math.Round(VantorEngine.Time.NowAsDouble, 3);
+            _report.moneyNow = ScoreStatic.GameScore.Value;
+            _report.zonesBought = CountBoughtZones();
+            _report.roomsOpen = SceneManager.FindObjectsOfType<RoomController>().Count;
+            return _report;
+        }
+    }
+
+    protected override void Start()
+    {
+        _lastScore = ScoreStatic.GameScore.Value;
+        _scoreWatch = ScoreStatic.GameScore.Subscribe(OnScore);
+    }
+
+    protected override void OnDestroy() => _scoreWatch?.Dispose();
+
+    protected override void Update()
+    {
+        // Desks come with scene loads and zone purchases; a search walks every object, so twice a second is enough.
+        if (VantorEngine.Time.NowAsDouble < _searchAt)
+        {
+            return;
+        }
+
+        _searchAt = VantorEngine.Time.NowAsDouble + DeskSearchSeconds;
+        NoteBoughtZones();
+        foreach (var desk in SceneManager.FindObjectsOfType<Reception>())
+        {
+            if (_watched.Add(desk))
+            {
+                desk.OnExecuteCustomer += (_, _) => _report.customersServed++;
+            }
+        }
+    }
+
+    private void OnScore(float score)
+    {
+        var delta = score - _lastScore;
+        if (delta > 0f)
+        {
+            _report.moneyEarned += delta;
+        }
+        else
+        {
+            _report.moneySpent -= delta;
+        }
+
+        _lastScore = score;
+    }
+
+    private void NoteBoughtZones()
+    {
+        foreach (var (id, container) in SaveHelper.GetSaveData<ZoneSaveData>().ZoneSaveDict)
+        {
+            if (IsBought(container))
+            {
+                _report.zoneBoughtAt.TryAdd(id, (float)Math.Round(VantorEngine.Time.NowAsDouble, 1));
+            }
+        }
+    }
+
+    private static int CountBoughtZones()
+    {
+        var bought = 0;
+        foreach (var (_, container) in SaveHelper.GetSaveData<ZoneSaveData>().ZoneSaveDict)
+        {
+            if (IsBought(container))
+            {
+                bought++;
+            }
+        }
+
+        return bought;
+    }
+
+    // A zone's record exists before its zone has set the price: an empty record is not a bought zone.
+    private static bool IsBought(ZoneContainer container) => container.fullPrice > 0f && container.currentPrice <= 0f;
+}
