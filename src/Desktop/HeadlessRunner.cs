@@ -14,31 +14,45 @@ internal static class HeadlessRunner
         using var host = EngineHost.Headless(Program.EngineOptionsFor(options));
         host.LoadScene(Program.RegisterScenes(options));
         var session = RunSession.Attach(options);
-        RunInHours(host, options.HeadlessSeconds, session);
+        Play(host, options.HeadlessSeconds, session);
         host.Quit();
         Console.WriteLine(FormattableString.Invariant($"Ran {Time.FrameCount} frames, {Time.NowAsDouble:0.00} s of game time."));
         session.Finish(Console.Out, Console.Error);
         return Program.ExitOk;
     }
 
-    /// <summary>Advances the game an hour of game time at a time and notes each full hour in the run's report.</summary>
-    private static void RunInHours(EngineHost host, double seconds, RunSession session)
+    /// <summary>
+    /// Steps <paramref name="seconds"/> of fixed frames, as <see cref="EngineHost.Advance"/> does, ending early at a frame
+    /// boundary when a quit is asked for (a signal); at the end of every full game hour notes the objects alive and how
+    /// fast the hour ran.
+    /// </summary>
+    private static void Play(EngineHost host, double seconds, RunSession session)
     {
-        var left = seconds;
-        var clock = new Stopwatch();
-        for (var hour = 1; left > 0d; hour++)
+        var frames = (long)Math.Floor((seconds / FrameSeconds) + 1e-3);
+        var framesPerHour = (long)Math.Round(SecondsPerHour / FrameSeconds);
+        var clock = Stopwatch.StartNew();
+        var hourStart = Time.NowAsDouble;
+        for (long i = 0; i < frames; i++)
         {
-            var chunk = Math.Min(left, SecondsPerHour);
-            var gameBefore = Time.NowAsDouble;
-            clock.Restart();
-            host.Advance(chunk, FrameSeconds);
-            clock.Stop();
-            left -= chunk;
-            if (chunk >= SecondsPerHour)
+            if (Application.QuitRequested)
+            {
+                return;
+            }
+
+            host.Step(FrameSeconds);
+            if ((i + 1) % framesPerHour == 0)
             {
                 var real = Math.Max(clock.Elapsed.TotalSeconds, 1e-3);
-                session.NoteHour(hour, CountSceneObjects(), (float)((Time.NowAsDouble - gameBefore) / real));
+                session.NoteHour((int)((i + 1) / framesPerHour), CountSceneObjects(), (float)((Time.NowAsDouble - hourStart) / real));
+                hourStart = Time.NowAsDouble;
+                clock.Restart();
             }
+        }
+
+        var rest = seconds - (frames * (double)FrameSeconds);
+        if (rest > 1e-5 && !Application.QuitRequested)
+        {
+            host.Step((float)rest);
         }
     }
 

@@ -14,4 +14,5 @@ internal sealed record GameHudParts(
     Button UpgradesButton,
     Button UpgradesCloseButton,
     IReadOnlyList<UpgradeButton> UpgradeCards,
-    StockHud Stocks);
+    StockHud Stocks,
+    StorageBanner StorageBanner);

@@ -22,6 +22,8 @@ public sealed class Dollar : Component, IVantorObject
     public float throwScaleDuration;
     public SfxData? collectSfxData;
 
+    // Cached at Awake; a bill made under an inactive parent is thrown before its Awake has run.
+    private Transform? _transform;
     private Tween _scaleDownTween;
     private Tween _goToPosTween;
     private Tween _goToStackTween;
@@ -48,8 +50,8 @@ public sealed class Dollar : Component, IVantorObject
     public void GoToStack(Transform point, Vector3 offsetPos)
     {
         _goToStackTween.Kill();
-        var startPosition = Transform.Position;
-        var startRotation = Transform.Rotation;
+        var startPosition = OwnTransform.Position;
+        var startRotation = OwnTransform.Rotation;
         _goToStackTween = Tweens.To(0f, 1f, FlightSeconds, t =>
         {
             if (!point.SceneObject.IsAlive())
@@ -60,11 +62,11 @@ public sealed class Dollar : Component, IVantorObject
 
             // Ease-in sine on top of the tween's own ease.
             var e = 1f - MathF.Cos(t * MathF.PI / 2f);
-            Transform.Position = Vector3.Lerp(startPosition, offsetPos, Math.Clamp(e, 0f, 1f));
-            Transform.Rotation = Quaternion.Lerp(startRotation, point.Rotation, e);
-            if (Vector3.DistanceSquared(Transform.Position, offsetPos) < 1e-10f)
+            OwnTransform.Position = Vector3.Lerp(startPosition, offsetPos, Math.Clamp(e, 0f, 1f));
+            OwnTransform.Rotation = Quaternion.Lerp(startRotation, point.Rotation, e);
+            if (Vector3.DistanceSquared(OwnTransform.Position, offsetPos) < 1e-10f)
             {
-                Transform.SetParent(point, worldPositionStays: true);
+                OwnTransform.SetParent(point, worldPositionStays: true);
             }
         });
     }
@@ -88,9 +90,9 @@ public sealed class Dollar : Component, IVantorObject
             rb.Velocity = Vector3.Zero;
         }
 
-        var startPosition = Transform.Position;
-        var startRotation = Transform.Rotation;
-        var startScale = Transform.LocalScale;
+        var startPosition = OwnTransform.Position;
+        var startRotation = OwnTransform.Rotation;
+        var startScale = OwnTransform.LocalScale;
         var endRotation = Rotations.Euler(EngineRandom.Range(0f, 360f), EngineRandom.Range(0f, 360f), EngineRandom.Range(0f, 360f));
 
         ScoreStatic.IncreaseScore(amount);
@@ -99,13 +101,13 @@ public sealed class Dollar : Component, IVantorObject
         var target = player.Transform;
         _goToPlayerTween = Tweens.To(0f, 1f, FlightSeconds, t =>
             {
-                Transform.Rotation = Quaternion.Lerp(startRotation, endRotation, t);
+                OwnTransform.Rotation = Quaternion.Lerp(startRotation, endRotation, t);
                 if (target.SceneObject.IsAlive())
                 {
-                    Transform.Position = Mathc.SmoothCurveY(startPosition, target.Position + Vector3.UnitY, 1.5f, t);
+                    OwnTransform.Position = Mathc.SmoothCurveY(startPosition, target.Position + Vector3.UnitY, 1.5f, t);
                 }
 
-                Transform.LocalScale = startScale * (1f - (0.5f * Math.Clamp(t, 0f, 1f)));
+                OwnTransform.LocalScale = startScale * (1f - (0.5f * Math.Clamp(t, 0f, 1f)));
             })
             .OnComplete(() =>
             {
@@ -122,8 +124,8 @@ public sealed class Dollar : Component, IVantorObject
     public void GoToPosAndDestroy(Vector3 pos, float dur)
     {
         _goToPosTween.Kill();
-        var startPosition = Transform.Position;
-        _goToPosTween = Tweens.To(0f, 1f, dur, t => Transform.Position = Mathc.SmoothCurveY(startPosition, pos, 0.5f, t))
+        var startPosition = OwnTransform.Position;
+        _goToPosTween = Tweens.To(0f, 1f, dur, t => OwnTransform.Position = Mathc.SmoothCurveY(startPosition, pos, 0.5f, t))
             .OnComplete(() => Destroy(SceneObject));
     }
 
@@ -138,13 +140,18 @@ public sealed class Dollar : Component, IVantorObject
         rb.IsKinematic = false;
         rb.Constraints = RigidbodyConstraints.None;
         _scaleDownTween.Kill();
-        _scaleDownTween = Transform.ScaleTo(Transform.LocalScale * throwScale, throwScaleDuration);
+        _scaleDownTween = OwnTransform.ScaleTo(OwnTransform.LocalScale * throwScale, throwScaleDuration);
         rb.AddForce(new Vector3(EngineRandom.Range(-0.2f, 0.2f), 1f, -1f), ForceMode.Impulse);
         rb.AddTorque(Vector3.One, ForceMode.Impulse);
     }
 
-    // A bill made during a scene build is thrown before it wakes, so nothing here waits for Awake.
-    protected override void Awake() => InstanceID = SceneObject.InstanceId;
+    private Transform OwnTransform => _transform ??= Transform;
+
+    protected override void Awake()
+    {
+        _transform = Transform;
+        InstanceID = SceneObject.InstanceId;
+    }
 
     protected override void OnEnable() => VantorObjectHelper.AddObj<Dollar>(this);
 
