@@ -29,9 +29,23 @@ internal static class HeadlessRunner
     private static void Play(EngineHost host, double seconds, RunSession session)
     {
         var frames = (long)Math.Floor((seconds / FrameSeconds) + 1e-3);
-        var framesPerHour = (long)Math.Round(SecondsPerHour / FrameSeconds);
         var clock = Stopwatch.StartNew();
         var hourStart = Time.NowAsDouble;
+        var hour = 0;
+        void NoteFinishedHour()
+        {
+            // Half a frame of slack: frame times do not add up to an hour exactly.
+            if (Time.NowAsDouble - hourStart < SecondsPerHour - (FrameSeconds * 0.5))
+            {
+                return;
+            }
+
+            var real = Math.Max(clock.Elapsed.TotalSeconds, 1e-3);
+            session.NoteHour(++hour, CountSceneObjects(), (float)((Time.NowAsDouble - hourStart) / real));
+            hourStart = Time.NowAsDouble;
+            clock.Restart();
+        }
+
         for (long i = 0; i < frames; i++)
         {
             if (Application.QuitRequested)
@@ -40,19 +54,14 @@ internal static class HeadlessRunner
             }
 
             host.Step(FrameSeconds);
-            if ((i + 1) % framesPerHour == 0)
-            {
-                var real = Math.Max(clock.Elapsed.TotalSeconds, 1e-3);
-                session.NoteHour((int)((i + 1) / framesPerHour), CountSceneObjects(), (float)((Time.NowAsDouble - hourStart) / real));
-                hourStart = Time.NowAsDouble;
-                clock.Restart();
-            }
+            NoteFinishedHour();
         }
 
         var rest = seconds - (frames * (double)FrameSeconds);
         if (rest > 1e-5 && !Application.QuitRequested)
         {
             host.Step((float)rest);
+            NoteFinishedHour();
         }
     }
 
