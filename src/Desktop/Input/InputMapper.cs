@@ -26,6 +26,7 @@ internal sealed class InputMapper : IDisposable
     private static readonly Key[] _engineKeys = [.. _keys.Select(static k => k.Engine).Distinct()];
     private readonly HashSet<Key> _pressedSinceLastFrame = new();
     private readonly X11ClickWatcher? _clicks = X11ClickWatcher.TryOpen();
+    private readonly ClickTracker _clickTracker = new();
     private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
     private int _lastTouches;
     private bool _fingerDown;
@@ -39,17 +40,15 @@ internal sealed class InputMapper : IDisposable
 
     public void Read()
     {
-        // The button state only shows what is down now; the display server tells of every press.
+        // The button state only shows what is down now; the display server tells of every press and release.
         var mouse = Raylib.GetMousePosition();
-        var presses = _clicks?.TakePresses() ?? 0;
-        var clicked = presses > 0 && Raylib.IsWindowFocused()
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var (presses, releases) = _clicks?.Take() ?? (0, 0);
+        var clicked = _clickTracker.Observe(presses, releases, pressed || held || released) && Raylib.IsWindowFocused()
             && mouse.X >= 0f && mouse.Y >= 0f && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
-        ApplyMouse(
-            mouse,
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
-            clicked);
+        ApplyMouse(mouse, pressed, held, released, clicked);
 
         // On desktop platforms raylib reports the mouse as touch 0 as well, so only further touches are new pointers.
         var touches = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);

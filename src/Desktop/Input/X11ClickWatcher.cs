@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace VantorDesktop.Input;
 
 /// <summary>
-/// On an X11 display, hears every left-button press the display server delivers through a connection of its own
-/// (XInput 2 raw events), so a click pressed and released between two frames is not lost; raylib only shows the
-/// button's state at each frame.
+/// On an X11 display, hears every left-button press and release the display server delivers through a connection of
+/// its own (XInput 2 raw events), so a click pressed and released between two frames is not lost; raylib only shows
+/// the button's state at each frame.
 /// </summary>
 internal sealed partial class X11ClickWatcher : IDisposable
 {
@@ -13,6 +13,7 @@ internal sealed partial class X11ClickWatcher : IDisposable
     private const string LibXi = "libXi.so.6";
     private const int GenericEvent = 35;
     private const int RawButtonPress = 15;
+    private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
     private const int LeftButton = 1;
     private const int EventBytes = 192;
@@ -63,18 +64,20 @@ internal sealed partial class X11ClickWatcher : IDisposable
         }
     }
 
-    /// <summary>Left-button presses the server saw since the last call, anywhere on the display.</summary>
-    public int TakePresses()
+    /// <summary>Left-button presses and releases the server saw since the last call, anywhere on the display.</summary>
+    public (int Presses, int Releases) Take()
     {
-        // One round trip: every press the server handled before now is in the queue.
+        // One round trip: every event the server handled before now is in the queue.
         XSync(_display, 0);
         var presses = 0;
+        var releases = 0;
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, _event);
+            var type = Marshal.ReadInt32(_event, CookieEvtype);
             if (Marshal.ReadInt32(_event) != GenericEvent
                 || Marshal.ReadInt32(_event, CookieExtension) != _opcode
-                || Marshal.ReadInt32(_event, CookieEvtype) != RawButtonPress
+                || type is not (RawButtonPress or RawButtonRelease)
                 || XGetEventData(_display, _event) == 0)
             {
                 continue;
@@ -83,13 +86,20 @@ internal sealed partial class X11ClickWatcher : IDisposable
             var data = Marshal.ReadIntPtr(_event, CookieData);
             if (data != IntPtr.Zero && Marshal.ReadInt32(data, RawDetail) == LeftButton)
             {
-                presses++;
+                if (type == RawButtonPress)
+                {
+                    presses++;
+                }
+                else
+                {
+                    releases++;
+                }
             }
 
             XFreeEventData(_display, _event);
         }
 
-        return presses;
+        return (presses, releases);
     }
 
     public void Dispose()
@@ -100,10 +110,11 @@ internal sealed partial class X11ClickWatcher : IDisposable
 
     private static unsafe bool SelectRawPresses(IntPtr display)
     {
-        // One bit per event type: raw presses only.
+        // One bit per event type: raw presses and releases.
         var bits = stackalloc byte[4];
         new Span<byte>(bits, 4).Clear();
         bits[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
+        bits[RawButtonRelease >> 3] |= (byte)(1 << (RawButtonRelease & 7));
         var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = (IntPtr)bits };
         var ok = XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1) == 0;
         XFlush(display);

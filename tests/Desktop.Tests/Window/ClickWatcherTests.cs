@@ -11,7 +11,7 @@ public sealed partial class ClickWatcherTests
     {
         using var watcher = X11ClickWatcher.TryOpen();
         Assert.NotNull(watcher);
-        watcher.TakePresses();
+        watcher.Take();
         var display = XOpenDisplay(IntPtr.Zero);
         try
         {
@@ -20,8 +20,8 @@ public sealed partial class ClickWatcherTests
             Assert.NotEqual(0, XTestFakeButtonEvent(display, 1, 0, 0));
             XSync(display, 0);
 
-            Assert.Equal(1, watcher.TakePresses());
-            Assert.Equal(0, watcher.TakePresses());
+            Assert.Equal((1, 1), watcher.Take());
+            Assert.Equal((0, 0), watcher.Take());
         }
         finally
         {

@@ -73,6 +73,20 @@ public sealed class ShortPressTests : IDisposable
     }
 
     [Theory]
+    [InlineData("1,1,n", "T")]
+    [InlineData("1,0,n 0,0,y 0,0,y 0,1,y", "F F F F")]
+    [InlineData("1,0,n 0,1,n", "F T")]
+    [InlineData("1,0,n 0,0,y 0,1,n", "F F F")]
+    [InlineData("1,1,n 1,0,n 0,0,y 0,1,y 1,1,n", "T F F F T")]
+    public void Only_a_click_raylib_never_showed_is_made_up(string frames, string expected)
+    {
+        var tracker = new ClickTracker();
+        var made = frames.Split(' ').Select(f => f.Split(',')).Select(p => tracker.Observe(int.Parse(p[0]), int.Parse(p[1]), p[2] == "y") ? "T" : "F");
+
+        Assert.Equal(expected, string.Join(' ', made));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 1920f, 1080f, true)]
     [InlineData(1920f, 0f, 1920f, 1080f, false)]
     [InlineData(0f, 0f, 540f, 960f, false)]
