@@ -20,6 +20,7 @@ internal static class MallScene
     {
         PlayStep.Build();
         var build = new MallBuild(MallScenery.Build().Transform);
+        WorldEdges.Close(build.Mall);
         StackSpotsStep.Build(build);
         FacilitiesStep.Build(build);
         FillableStep.Build(build);

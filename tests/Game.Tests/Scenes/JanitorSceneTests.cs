@@ -5,6 +5,7 @@ using VantorGame.AutoPlay;
 using VantorGame.InGame.FillableAreaSystem;
 using VantorGame.InGame.NPCSystem.Janitor;
 using VantorGame.InGame.PlayerSystem;
+using VantorGame.InGame.UpgradeSystem;
 using VantorGame.InGame.ZoneSystem;
 using VantorGame.Scenes;
 using VantorGame.Scenes.Mall;
@@ -79,9 +80,11 @@ public sealed class JanitorSceneTests : IDisposable
         var toilets = SceneManager.FindObjectsOfType<FillableAreaController>().Single(static a => a.id == "ToiletsF1");
         Assert.All(toilets.workStationList, s => Assert.Equal(FillableStatus.Unavailable, s.Status));
         Assert.Empty(SceneManager.FindObjectsOfType<JanitorNpc>());
+        Assert.False(UpgradeSubject.IsPresent("Janitor"), "the janitor card is offered before there is a janitor");
 
         Buy(MallMap.JanitorZone);
         var janitor = Assert.Single(SceneManager.FindObjectsOfType<JanitorNpc>());
+        Assert.True(UpgradeSubject.IsPresent("Janitor"), "the janitor card is not offered once the janitor is there");
         var standing = Player.Transform.Position;
         _test.Host.Advance(60f, Frame);
 

@@ -66,7 +66,11 @@ internal static class JanitorTemplates
         });
 
         var body = SceneObject.Create("Character", root.Transform);
-        var visual = body.AddComponent<CharacterVisual>(v => v.BodyColor = MallPalette.Janitor);
+        var visual = body.AddComponent<CharacterVisual>(v =>
+        {
+            v.BodyColor = MallPalette.Janitor;
+            v.CarriedItemsInScene = true;
+        });
         var carry = SceneObject.Create("Stack Point", root.Transform);
         carry.Transform.LocalPosition = CarryPoint;
         var holder = root.AddComponent<JanitorStackHolder>(h =>
@@ -107,6 +111,8 @@ internal static class JanitorTemplates
             r.tree = JanitorTree.Build();
             r.janitor = janitor;
         });
+        // The janitor's upgrade card is offered while the janitor is in the scene.
+        root.AddComponent<UpgradeSubject>(u => u.subjectName = janitor.janitorUpgradeData?.subject ?? string.Empty);
         root.AddComponent<AgentVisual>(v =>
         {
             v.visual = visual;

@@ -7,8 +7,8 @@ namespace VantorGame.InGame.NPCSystem;
 
 /// <summary>
 /// Tells an NPC's drawn character how it moves (from its travel per frame), whether it works (its animation) and
-/// whether it carries (its pile). The carried items are scene objects riding on the pile, so the body only takes
-/// the carrying pose.
+/// whether it carries (its pile). The carried items are scene objects riding on the pile; the body takes the
+/// carrying pose and leans against their weight.
 /// </summary>
 public sealed class AgentVisual : Component
 {
@@ -38,7 +38,8 @@ public sealed class AgentVisual : Component
         var carried = stackHolder?.CurrentStackCount ?? 0;
         var working = agent?.animationController?.CurrentType == NPCAnimationType.Work;
         visual.Speed = speed;
-        visual.CarriedStackCount = 0;
+        visual.CarriedStackCount = carried;
+        visual.CarriedItemsInScene = true;
         visual.Pose = working ? CharacterPose.Work : carried > 0 ? CharacterPose.Carry : speed > 0.1f ? CharacterPose.Walk : CharacterPose.Idle;
         if (carried > 0 && stackHolder is not null)
         {
