@@ -1,6 +1,9 @@
 using System.Numerics;
 using Vantor.Game.Tests.Facilities.Fillable;
+using R3;
+using ReactiveSystem;
 using VantorEngine;
+using VantorGame.CameraSystem;
 using VantorGame.InGame.FillableAreaSystem;
 using VantorGame.InGame.NPCSystem.Janitor;
 using VantorGame.InGame.StackSystem;
@@ -164,6 +167,20 @@ public sealed class JanitorTests : IDisposable
         Assert.NotEqual(Color.FromHex(FillableWorld.LevelColors[1]), janitor.janitorRenderer!.BodyColor);
         _world.Seconds(1.1f);
         Assert.Equal(Color.FromHex(FillableWorld.LevelColors[1]), janitor.janitorRenderer.BodyColor);
+    }
+
+    [Fact]
+    public void Upgrading_the_janitor_levels_its_upgrade_and_asks_for_a_camera_landing_on_it()
+    {
+        var janitor = Janitor(3, 5);
+        var landings = new List<Transform>();
+        using var watch = ReactiveMessageHelper.OnEvent<OnCameraLandingREvent>().Subscribe(e => landings.Add(e.LandingTarget));
+
+        janitor.Upgrade();
+
+        Assert.Equal(1, _world.LiveUpgrade!.UpgradeLevel);
+        Assert.Equal(5, janitor.Capacity);
+        Assert.Equal([janitor.Transform], landings);
     }
 
     [Fact]

@@ -103,15 +103,20 @@ public sealed class FillableAreaController : Component, IVantorObject
         VantorObjectHelper.RemoveObj<FillableAreaController>(this);
     }
 
-    /// <summary>Saves which stations are stocked, pays a visit that has just ended and recounts.</summary>
+    /// <summary>Pays a visit that has just ended, recounts and saves which stations are stocked when that changed.</summary>
     private void ChangedWorkStationStatus(Transform? dollarSpawnPoint)
     {
-        Recount(dollarSpawnPoint);
-        SaveHelper.SaveData<UpgradeSaveData>();
+        // A claim or an arrival changes nothing saved: only writes that carry a change reach the disk.
+        if (Recount(dollarSpawnPoint))
+        {
+            SaveHelper.SaveData<UpgradeSaveData>();
+        }
     }
 
-    private void Recount(Transform? dollarSpawnPoint)
+    /// <summary>True when the saved stocked state changed.</summary>
+    private bool Recount(Transform? dollarSpawnPoint)
     {
+        var changed = false;
         var available = false;
         var unavailable = false;
         for (var i = 0; i < workStationList.Count; i++)
@@ -119,10 +124,12 @@ public sealed class FillableAreaController : Component, IVantorObject
             switch (workStationList[i]?.Status)
             {
                 case FillableStatus.Unavailable:
+                    changed |= _data.ActiveList[i];
                     _data.ActiveList[i] = false;
                     unavailable = true;
                     break;
                 case FillableStatus.Available:
+                    changed |= !_data.ActiveList[i];
                     _data.ActiveList[i] = true;
                     available = true;
                     break;
@@ -136,6 +143,7 @@ public sealed class FillableAreaController : Component, IVantorObject
 
         HaveAvailable = available;
         HaveUnavailable = unavailable;
+        return changed;
     }
 
     // A station whose scene object is off (its zone not bought yet) is nobody's to use.
