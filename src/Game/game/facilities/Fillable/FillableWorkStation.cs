@@ -117,10 +117,6 @@ public sealed class FillableWorkStation : Component
     /// <summary>Releases the drop-off from the janitor.</summary>
     public void JanitorExit() => stackRemover?.CompleteWorkingJanitor();
 
-    public void Refill()
-    {
-    }
-
     public void ChangeWorkStationStatus(FillableStatus target)
     {
         Transform? spawnPoint = null;
