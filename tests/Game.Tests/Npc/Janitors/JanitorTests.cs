@@ -1,13 +1,12 @@
 using System.Numerics;
-using Vantor.Game.Tests.Facilities.Fillable;
 using R3;
 using ReactiveSystem;
+using Vantor.Game.Tests.Facilities.Fillable;
 using VantorEngine;
 using VantorGame.CameraSystem;
 using VantorGame.InGame.FillableAreaSystem;
 using VantorGame.InGame.NPCSystem.Janitor;
 using VantorGame.InGame.StackSystem;
-
 using JanitorNpc = VantorGame.InGame.NPCSystem.Janitor.Janitor;
 
 namespace Vantor.Game.Tests.Npc.Janitors;
