@@ -8,6 +8,7 @@ using VantorGame.Scenes.Npc;
 using VantorGame.Scenes.Play;
 using VantorGame.Scenes.Player;
 using VantorGame.Scenes.Stacks;
+using VantorGame.Scenes.Staff;
 
 namespace VantorGame.Scenes;
 
@@ -20,6 +21,7 @@ internal static class MallScene
         var build = new MallBuild(MallScenery.Build().Transform);
         StackSpotsStep.Build(build);
         FacilitiesStep.Build(build);
+        StaffStep.Build(build);
         NpcStep.Build(build);
         DebugStep.Build(build);
         PlayerStep.Build(build);

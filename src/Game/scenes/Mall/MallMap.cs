@@ -61,5 +61,13 @@ internal static class MallMap
     public static readonly Vector3 ReceptionPile = new(9.5f, 0f, 6.5f);
     public static readonly FloorRect StaffRoom = new(15f, 1f, 20f, 6f);
 
+    /// <summary>Where the staff wait in the staff room, in front of its bench, facing the lobby: the floor-1 employee takes the first.</summary>
+    public static readonly Vector3[] StaffIdleSpots = [new(16.5f, 0f, 4.3f), new(18.5f, 0f, 4.3f)];
+
+    public static readonly Vector3 EmployeeFloor1Zone = new(17.5f, 0f, 2.2f);
+
+    /// <summary>The zone that hires desk A's cashier, between the two desks.</summary>
+    public static readonly Vector3 CashierZone = new(9.5f, 0f, 10.3f);
+
     public static readonly Vector3 BillTestPile = new(4.5f, 0f, 6.5f);
 }
