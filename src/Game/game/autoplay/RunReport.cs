@@ -11,11 +11,14 @@ public sealed class RunReport
     public float moneySpent;
     public float moneyNow;
     public int customersServed;
+    public float customersPerMinute;
+    public int employeeRestocks;
+    public int cashierServed;
     public int zonesBought;
     public int roomsOpen;
 
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
 
     public override string ToString() => FormattableString.Invariant(
-        $"{(autoplay ? "Autoplay" : "Run")}: {gameSeconds:0} s of game time, earned {moneyEarned:0}, spent {moneySpent:0}, money {moneyNow:0}, {customersServed} customers served, {zonesBought} zones bought, {roomsOpen} rooms open.");
+        $"{(autoplay ? "Autoplay" : "Run")}: {gameSeconds:0} s of game time, earned {moneyEarned:0}, spent {moneySpent:0}, money {moneyNow:0}, {customersServed} customers served ({customersPerMinute:0.0} a minute, {cashierServed} by cashiers), {employeeRestocks} stations restocked by employees, {zonesBought} zones bought, {roomsOpen} rooms open.");
 }
