@@ -113,6 +113,20 @@ public sealed class EmployeeTests : IDisposable
     }
 
     [Fact]
+    public void An_employee_reaching_the_station_the_player_is_filling_takes_the_work_over_and_the_room_opens()
+    {
+        var room = _world.Facilities.Room("R", new Vector3(0f, 0f, 0f), isOpen: false);
+        var last = room.workStationPointList[1];
+        _world.Facilities.Play.SpawnPlayer(last.Transform.Position);
+        _world.StepUntil(() => last.filler!.IsFilling, seconds: 2f, because: "the player never started filling");
+        var employee = _world.Employee(last.Transform.Position + new Vector3(4f, 0f, 0f));
+        _world.StepUntil(() => employee.CurrentWorkStation == last && !employee.HaveTarget, seconds: 3f, because: "never reached the station");
+        Assert.False(last.IsComplete);
+
+        _world.StepUntil(() => room.Status == RoomStatus.Available, seconds: 10f, because: "the station the player was filling never completed");
+    }
+
+    [Fact]
     public void Leveling_up_takes_the_new_speed_at_once_asks_for_a_camera_landing_on_it_and_changes_its_look_a_second_later()
     {
         var employee = _world.Employee(_idle);

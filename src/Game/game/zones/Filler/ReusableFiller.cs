@@ -61,6 +61,15 @@ public sealed class ReusableFiller : Component
         return _fillTween;
     }
 
+    /// <summary>Ends a fill the player is making as if they stepped off, keeping the amount reached; a later exit of theirs changes nothing.</summary>
+    public void StopPlayerFill()
+    {
+        if (_lastPlayer is not null)
+        {
+            PlayerExit(_lastPlayer);
+        }
+    }
+
     public void DisposeFill()
     {
         _isFilling = false;
