@@ -11,9 +11,9 @@ namespace Vantor.Bench.Mall;
 
 /// <summary>
 /// The real game scene headless with the whole first wing open (six shops, the employee, both cashiers) and 57
-/// customers on their way through it: 60 agents. One operation is one frame; each iteration runs 600 frames (ten
+/// customers on their way through it: 60 agents. One operation is one frame; each iteration runs 1,200 frames (twenty
 /// seconds of play) of a freshly launched mall, so the measured frames are the steady walking, queueing and shopping
-/// of a full mall, not its loading.
+/// of a full mall, not its loading. Without customers (and the spawner off) only the staff's own frames are left.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -30,6 +30,9 @@ public class MallWingBenchmarks
     private EngineHost? _host;
     private string? _data;
 
+    [Params(true, false)]
+    public bool WithCustomers { get; set; }
+
     /// <summary>Agents in the scene when the measured frames began.</summary>
     public int Agents { get; private set; }
 
@@ -44,9 +47,13 @@ public class MallWingBenchmarks
         _host.LoadScene(GameScenes.Register());
         _host.Advance(3f, Frame);
 
-        var catalog = CustomerTemplates.LoadCatalog();
-        var template = CustomerTemplates.Default(catalog);
-        for (var i = 0; i < Customers; i++)
+        var template = CustomerTemplates.Default(CustomerTemplates.LoadCatalog());
+        foreach (var spawner in SceneManager.FindObjectsOfType<CustomerSpawner>())
+        {
+            spawner.Enabled = WithCustomers;
+        }
+
+        for (var i = 0; i < (WithCustomers ? Customers : 0); i++)
         {
             template.Instantiate(new Vector3(-6f + ((i % 8) * 1.6f), 0f, -16f + ((i / 8) * 1.2f)), Quaternion.Identity);
         }
@@ -54,7 +61,7 @@ public class MallWingBenchmarks
         // Into the door's line and the shops: the frames measured are those of a mall in full swing.
         _host.Advance(8f, Frame);
         Agents = SceneManager.FindObjectsOfType<Customer>().Count + SceneManager.FindObjectsOfType<Employee>().Count + SceneManager.FindObjectsOfType<Cashier>().Count;
-        if (Agents < 58)
+        if (Agents < (WithCustomers ? 58 : 3))
         {
             throw new InvalidOperationException($"Only {Agents} agents in the mall.");
         }
@@ -72,7 +79,7 @@ public class MallWingBenchmarks
     }
 
     [Benchmark(Description = "host.Step: first wing, 60 agents")]
-    [InvocationCount(600, 1)]
+    [InvocationCount(1200, 1)]
     public void Step() => _host!.Step(Frame);
 
     /// <summary>Every first-wing zone paid and both desks with cashiers, as a save the game loads at launch.</summary>

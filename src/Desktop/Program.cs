@@ -1,4 +1,5 @@
 using VantorDesktop.Demo;
+using VantorDesktop.Host;
 using VantorDesktop.Window;
 using VantorEngine;
 using VantorGame.Scenes;
@@ -55,6 +56,8 @@ internal static class Program
             return ExitUsage;
         }
 
+        // Registered before the window or the host exists, so a signal at any moment ends the game through its quit path.
+        using var signals = ShutdownSignals.Listen();
         try
         {
             if (options.Headless)
@@ -69,6 +72,7 @@ internal static class Program
                 return ExitNoDisplay;
             }
 
+            DisplayLoss.Install(static () => EngineHost.Current?.Quit());
             return DesktopApp.Run(options);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -31,7 +31,10 @@ internal static class PathChecks
         return null;
     }
 
-    /// <summary>The data folder may not exist yet (the game creates it), but the folder it would go in must then be writable.</summary>
+    /// <summary>
+    /// The data folder may not exist yet (the game creates it), but the folder it would go in must then be writable. A data
+    /// folder that exists but cannot be written is the game's to handle: it plays on in memory and keeps what is on disk.
+    /// </summary>
     private static string? CheckDataFolder(string folder)
     {
         if (File.Exists(folder))
@@ -56,14 +59,12 @@ internal static class PathChecks
             existing = parent;
         }
 
-        if (Writable(existing) is not { } reason)
+        if (existing == folder || Writable(existing) is not { } reason)
         {
             return null;
         }
 
-        return existing == folder
-            ? $"--data-dir: cannot write in '{folder}' ({reason})"
-            : $"--data-dir: '{folder}' cannot be created: cannot write in '{existing}' ({reason})";
+        return $"--data-dir: '{folder}' cannot be created: cannot write in '{existing}' ({reason})";
     }
 
     private static string? CheckFile(string option, string path)

@@ -15,9 +15,10 @@ public sealed class EngineHost : IDisposable
         EngineRandom.InitState(options.Seed);
         DevLog.Enabled = options.Debug;
         World.RethrowComponentErrors = options.RethrowComponentErrors;
+        StorageStatus.Reset();
         if (options.DataPath.Length > 0)
         {
-            Directory.CreateDirectory(options.DataPath);
+            PrepareDataFolder(options.DataPath);
         }
 
         PreferenceStore.Load();
@@ -165,6 +166,7 @@ public sealed class EngineHost : IDisposable
         World.Reset();
         SceneManager.Reset();
         PreferenceStore.Reset();
+        StorageStatus.Reset();
         Time.Reset(0.02f);
         Application.Reset(string.Empty, "1.0.0");
         EngineRandom.InitState(0);
@@ -204,6 +206,21 @@ public sealed class EngineHost : IDisposable
 
         Time.InFixedStep = false;
         Time.DeltaTime = frameDelta;
+    }
+
+    private static void PrepareDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game plays on in memory; the first save that fails reports the folder, and saving is tried again.
+            return;
+        }
+
+        AtomicFile.RemoveStaleTemporaries(folder);
     }
 
     private static void SetFocus(bool focused)

@@ -3,6 +3,9 @@ namespace VantorEngine;
 /// <summary>The running application: data folder, version, focus and quitting.</summary>
 public static class Application
 {
+    // Set from any thread (a signal handler), read by the loop on the main thread.
+    private static volatile bool _quitRequested;
+
     /// <summary>Folder for save files and preferences.</summary>
     public static string PersistentDataPath { get; internal set; } = string.Empty;
 
@@ -15,11 +18,11 @@ public static class Application
     /// <summary>True once the quit path has run.</summary>
     public static bool IsQuitting { get; internal set; }
 
-    /// <summary>True when the game asked to quit; the host ends its loop.</summary>
-    public static bool QuitRequested { get; private set; }
+    /// <summary>True when the game (or the system, through a signal) asked to quit; the host ends its loop.</summary>
+    public static bool QuitRequested => _quitRequested;
 
-    /// <summary>Asks the host to quit after this frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to quit after this frame; safe to call from any thread.</summary>
+    public static void Quit() => _quitRequested = true;
 
     internal static void Reset(string dataPath, string version)
     {
@@ -27,6 +30,6 @@ public static class Application
         Version = version;
         IsFocused = true;
         IsQuitting = false;
-        QuitRequested = false;
+        _quitRequested = false;
     }
 }

@@ -11,7 +11,12 @@ public static class PreferenceStore
     public const string FileName = "prefs.json";
 
     private static readonly Dictionary<string, JValue> _values = new(StringComparer.Ordinal);
+    private const string StatusSource = "Preferences";
+
     private static bool _dirty;
+
+    // A store that could not be read is never written over: the player's file stays as it is.
+    private static bool _unreadable;
 
     /// <summary>True when a value for the key is stored.</summary>
     public static bool HasKey(string key) => _values.ContainsKey(key);
@@ -44,10 +49,10 @@ public static class PreferenceStore
         _values.Clear();
     }
 
-    /// <summary>Writes the store to disk if anything changed.</summary>
+    /// <summary>Writes the store to disk if anything changed; a folder that takes no writes is reported and tried again on the next save.</summary>
     public static void Save()
     {
-        if (!_dirty || Application.PersistentDataPath.Length == 0)
+        if (!_dirty || _unreadable || Application.PersistentDataPath.Length == 0)
         {
             return;
         }
@@ -58,8 +63,16 @@ public static class PreferenceStore
             json[key] = value;
         }
 
-        AtomicFile.WriteAllText(FilePath, json.ToString(Formatting.Indented), new UTF8Encoding(false));
-        _dirty = false;
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, json.ToString(Formatting.Indented), new UTF8Encoding(false));
+            _dirty = false;
+            StorageStatus.ReportSuccess(StatusSource);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StorageStatus.ReportFailure(StatusSource, "Settings cannot be saved (the data folder is full or read-only); they are kept for this session.", e.Message);
+        }
     }
 
     internal static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
@@ -68,15 +81,27 @@ public static class PreferenceStore
     {
         _values.Clear();
         _dirty = false;
+        _unreadable = false;
         var path = FilePath;
-        if (!File.Exists(path))
+        string text;
+        try
         {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _unreadable = true;
+            StorageStatus.ReportFailure(StatusSource, "Settings cannot be read; the defaults are used and the file is left as it is.", $"{path}: {e.Message}");
             return;
         }
 
         try
         {
-            var json = JObject.Parse(File.ReadAllText(path));
+            var json = JObject.Parse(text);
             foreach (var property in json.Properties())
             {
                 if (property.Value is JValue { Type: JTokenType.Integer or JTokenType.Float or JTokenType.String } value)
@@ -85,12 +110,19 @@ public static class PreferenceStore
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (JsonException e)
         {
-            var aside = path + ".corrupt";
-            File.Copy(path, aside, overwrite: true);
-            DevLog.Warning($"Preferences in '{path}' could not be read ({e.Message}); kept as '{aside}' and starting from defaults.");
             _values.Clear();
+            var aside = path + ".corrupt";
+            try
+            {
+                File.WriteAllText(aside, text);
+                DevLog.Warning($"Preferences in '{path}' could not be read ({e.Message}); kept as '{aside}' and starting from defaults.");
+            }
+            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException)
+            {
+                DevLog.Warning($"Preferences in '{path}' could not be read ({e.Message}) nor kept aside ({copy.Message}); starting from defaults.");
+            }
         }
     }
 
@@ -98,6 +130,7 @@ public static class PreferenceStore
     {
         _values.Clear();
         _dirty = false;
+        _unreadable = false;
     }
 
     private static void Set(string key, JValue value)

@@ -32,7 +32,6 @@ public sealed class PathChecksTests : IDisposable
         {
             cases.Add("--report", "/proc/run.json", "--report: cannot write in '/proc' (no files can be created there)");
             cases.Add("--screenshot", "/proc/shot.png", "--screenshot: cannot write in '/proc'");
-            cases.Add("--data-dir", "/proc", "--data-dir: cannot write in '/proc'");
             cases.Add("--data-dir", "/proc/vantor/saves", "--data-dir: '/proc/vantor/saves' cannot be created: cannot write in '/proc'");
         }
 
@@ -69,6 +68,15 @@ public sealed class PathChecksTests : IDisposable
 
         Assert.Null(PathChecks.Check(options));
         Assert.Equal(before, Listing());
+    }
+
+    [Fact]
+    public void An_existing_data_folder_that_cannot_be_written_is_left_to_the_game_which_plays_on_in_memory()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Null(PathChecks.Check(Options(dataDir: "/proc")));
+        }
     }
 
     [Fact]

@@ -62,4 +62,43 @@ public sealed class PreferenceStoreTests : IDisposable
         PreferenceStore.Save();
         Assert.Contains("\"a\": 2", File.ReadAllText(Path.Combine(_dir, PreferenceStore.FileName)));
     }
+
+    [Fact]
+    public void Preferences_that_cannot_be_read_do_not_stop_the_start_and_are_never_written_over()
+    {
+        // A folder where the file should be: it exists and cannot be read as a file.
+        var path = Path.Combine(_dir, PreferenceStore.FileName);
+        Directory.CreateDirectory(Path.Combine(path, "kept"));
+
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
+        PreferenceStore.SetInt("VantorPlayerMusic", 1);
+        host.Quit();
+
+        Assert.True(StorageStatus.HasProblem);
+        Assert.True(Directory.Exists(Path.Combine(path, "kept")));
+        Assert.Equal(1, PreferenceStore.GetInt("VantorPlayerMusic"));
+    }
+
+    [Fact]
+    public void A_save_the_folder_refuses_is_reported_once_and_tried_again_on_the_next_save()
+    {
+        var errors = new List<string>();
+        var blocked = Path.Combine(_dir, "blocked");
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(blocked, "a file where the folder goes");
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = Path.Combine(blocked, "data") });
+        DevLog.Written += (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
+
+        PreferenceStore.SetInt("count", 1);
+        PreferenceStore.Save();
+        PreferenceStore.Save();
+        Assert.Single(errors);
+        Assert.True(StorageStatus.HasProblem);
+
+        File.Delete(blocked);
+        PreferenceStore.Save();
+
+        Assert.False(StorageStatus.HasProblem);
+        Assert.Contains("\"count\": 1", File.ReadAllText(Path.Combine(blocked, "data", PreferenceStore.FileName)));
+    }
 }

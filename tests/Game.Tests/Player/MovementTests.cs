@@ -87,10 +87,11 @@ public sealed class MovementTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameLayers.PlayerObstacle, true)]
-    [InlineData(Layers.Default, false)]
-    [InlineData(GameLayers.NPC, false)]
-    public void Pushing_into_a_wall_slides_along_it_only_on_the_obstacle_layer(int layer, bool slides)
+    [InlineData(GameLayers.PlayerObstacle, 0.5f, 1f)]
+    [InlineData(GameLayers.PlayerObstacle, -0.5f, -1f)]
+    [InlineData(Layers.Default, 0.5f, 0f)]
+    [InlineData(GameLayers.NPC, 0.5f, 0f)]
+    public void Pushing_into_a_wall_at_a_slant_slides_the_way_the_input_leans_only_on_the_obstacle_layer(int layer, float east, float slide)
     {
         var wall = SceneObject.Create("wall");
         wall.Layer = layer;
@@ -98,20 +99,74 @@ public sealed class MovementTests : IDisposable
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(40f, 3f, 0.4f));
         var player = _world.SpawnPlayer(Vector3.Zero);
 
-        Input.SetKey(Key.W, true);
-        _world.Seconds(2f);
+        _world.Walk(new Vector2(east, 1f), 2f);
 
         var p = player.Transform.Position;
         Assert.InRange(p.Z, 1.3f, 1.41f);
-        if (slides)
+        Assert.Equal(slide != 0f, player.IdlePlayerMovement!.IsSliding);
+        if (slide != 0f)
         {
-            Assert.True(p.X > 4f, $"slid to {p}");
-            Assert.True(player.IdlePlayerMovement!.IsSliding);
+            // A slide runs at full speed along the wall.
+            Assert.True(p.X * slide > 8f, $"slid to {p}");
         }
         else
         {
-            Assert.Equal(0f, p.X, 2);
+            // Elsewhere the wall only takes away the push into it.
+            Assert.InRange(MathF.Abs(p.X), 1f, 7f);
         }
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 1.2f)]
+    [InlineData(1f, 0f, 1.2f, 0f)]
+    [InlineData(0f, -1f, 0f, -1.2f)]
+    [InlineData(-1f, 0f, -1.2f, 0f)]
+    public void Pushing_head_on_into_a_wall_holds_the_player_where_it_meets_it(float x, float z, float startX, float startZ)
+    {
+        // A 6 m shop with a desk-sized block in its middle: the player starts between the block and a wall.
+        Walls(new Vector3(-3f, 0f, -3f), new Vector3(3f, 0f, 3f));
+        var desk = SceneObject.Create("desk");
+        desk.Layer = GameLayers.PlayerObstacle;
+        desk.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        desk.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.2f, 1f, 1.2f));
+        var player = _world.SpawnPlayer(new Vector3(startX * 1.5f, 0f, startZ * 1.5f));
+        var start = player.Transform.Position;
+
+        // Out to the wall, then back in to the desk: neither slides sideways towards a corner or round the desk.
+        _world.Walk(new Vector2(x, z), 1.5f);
+        var atWall = player.Transform.Position;
+        Assert.Equal(MathF.Abs(x) * 2.6f, MathF.Abs(atWall.X), 1);
+        Assert.Equal(MathF.Abs(z) * 2.6f, MathF.Abs(atWall.Z), 1);
+        Assert.Equal(start.X * MathF.Abs(z), atWall.X * MathF.Abs(z), 2);
+        Assert.Equal(start.Z * MathF.Abs(x), atWall.Z * MathF.Abs(x), 2);
+        Assert.False(player.IdlePlayerMovement!.IsSliding);
+
+        _world.Walk(new Vector2(-x, -z), 1.5f);
+        var atDesk = player.Transform.Position;
+        Assert.Equal(MathF.Abs(x) * 1f, MathF.Abs(atDesk.X), 1);
+        Assert.Equal(MathF.Abs(z) * 1f, MathF.Abs(atDesk.Z), 1);
+        Assert.Equal(start.X * MathF.Abs(z), atDesk.X * MathF.Abs(z), 2);
+        Assert.Equal(start.Z * MathF.Abs(x), atDesk.Z * MathF.Abs(x), 2);
+    }
+
+    [Fact]
+    public void A_slide_into_a_corner_stops_there_and_any_input_out_of_it_moves_at_once()
+    {
+        Walls(new Vector3(-3f, 0f, -3f), new Vector3(3f, 0f, 3f));
+        var player = _world.SpawnPlayer(Vector3.Zero);
+        var body = player.GetComponent<Rigidbody>()!;
+
+        _world.Walk(new Vector2(0.3f, 1f), 3f);
+        var corner = player.Transform.Position;
+        Assert.Equal(2.6f, corner.X, 1);
+        Assert.Equal(2.6f, corner.Z, 1);
+
+        // Along the north wall, away from the east one: full speed west from the first steps.
+        Input.SetGamepadStick(new Vector2(-1f, 0f));
+        _world.Frames(12);
+        Assert.True(body.Velocity.X < -5f, $"velocity {body.Velocity}");
+        Assert.True(MathF.Abs(body.Velocity.Z) < 0.5f, $"velocity {body.Velocity}");
+        Input.SetGamepadStick(Vector2.Zero);
     }
 
     [Fact]
@@ -124,10 +179,12 @@ public sealed class MovementTests : IDisposable
         var player = _world.SpawnPlayer(Vector3.Zero);
         var body = player.GetComponent<Rigidbody>()!;
         Input.SetKey(Key.W, true);
+        Input.SetKey(Key.D, true);
         _world.Seconds(1.5f);
-        Assert.True(body.Velocity.X > 3f);
+        Assert.True(body.Velocity.X > 5f);
 
         Input.SetKey(Key.W, false);
+        Input.SetKey(Key.D, false);
         Input.SetKey(Key.S, true);
         _world.Frames(6);
 
@@ -146,14 +203,19 @@ public sealed class MovementTests : IDisposable
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f, 3f, 0.4f));
         var player = _world.SpawnPlayer(Vector3.Zero);
 
-        Input.SetKey(Key.W, true);
-        _world.Seconds(3f);
+        Input.SetGamepadStick(new Vector2(0.5f, 1f));
+        var past = Vector3.Zero;
+        for (var i = 0; i < 180 && past == Vector3.Zero; i++)
+        {
+            _world.Frames(1);
+            past = player.Transform.Position.Z > 2.5f ? player.Transform.Position : past;
+        }
 
-        // Past the wall's east end the player walks north again instead of sliding east for ever.
-        var p = player.Transform.Position;
-        Assert.True(p.Z > 5f, $"stuck at {p}");
-        Assert.InRange(p.X, 2f, 4f);
+        // Round the wall's east end the player walks the stick's way again at once instead of sliding on east.
+        Assert.True(past != Vector3.Zero, $"stuck at {player.Transform.Position}");
+        Assert.InRange(past.X, 2.2f, 3.6f);
         Assert.False(player.IdlePlayerMovement!.IsSliding);
+        Input.SetGamepadStick(Vector2.Zero);
     }
 
     [Fact]
@@ -241,6 +303,26 @@ public sealed class MovementTests : IDisposable
         Assert.True(ground.InGround);
         Assert.True(lowest > 0f, $"fell to {lowest}");
         Assert.Equal(0.05f, player.Transform.Position.Y, 2);
+    }
+
+    /// <summary>Four walls on the obstacle layer round the floor rectangle from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    private static void Walls(Vector3 min, Vector3 max)
+    {
+        const float thickness = 0.3f;
+        var size = max - min;
+        var center = (min + max) * 0.5f;
+        Block(new Vector3(center.X, 0f, max.Z + (thickness * 0.5f)), new Vector3(size.X + (2f * thickness), 1.1f, thickness));
+        Block(new Vector3(center.X, 0f, min.Z - (thickness * 0.5f)), new Vector3(size.X + (2f * thickness), 1.1f, thickness));
+        Block(new Vector3(max.X + (thickness * 0.5f), 0f, center.Z), new Vector3(thickness, 1.1f, size.Z + (2f * thickness)));
+        Block(new Vector3(min.X - (thickness * 0.5f), 0f, center.Z), new Vector3(thickness, 1.1f, size.Z + (2f * thickness)));
+    }
+
+    private static void Block(Vector3 foot, Vector3 size)
+    {
+        var wall = SceneObject.Create("wall");
+        wall.Layer = GameLayers.PlayerObstacle;
+        wall.Transform.Position = foot + new Vector3(0f, size.Y * 0.5f, 0f);
+        wall.AddComponent<BoxCollider>(b => b.Size = size);
     }
 
     private static Vector2 Flat(Rigidbody body) => new(body.Velocity.X, body.Velocity.Z);

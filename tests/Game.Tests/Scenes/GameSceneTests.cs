@@ -25,18 +25,22 @@ public sealed class GameSceneTests : IDisposable
 
     private static IdlePlayer Player => SceneManager.FindFirstObjectOfType<IdlePlayer>()!;
 
-    private void WalkTo(Vector3 target, float seconds = 12f)
+    /// <summary>Steers along the nav path's next corner, as a player goes round walls, until the target is reached.</summary>
+    private void WalkTo(Vector3 target, float seconds = 15f)
     {
+        var path = new NavMeshPath();
         for (var i = 0; i < (int)(seconds / Frame); i++)
         {
-            var offset = target - Player.Transform.Position;
-            var flat = new Vector2(offset.X, offset.Z);
-            if (flat.Length() < 0.3f)
+            var from = Player.Transform.Position;
+            var offset = target - from;
+            if (new Vector2(offset.X, offset.Z).Length() < 0.3f)
             {
                 break;
             }
 
-            Input.SetGamepadStick(Vector2.Normalize(flat));
+            var next = NavMesh.CalculatePath(from, target, path) && path.CornerCount > 1 ? path.GetCorner(1) : target;
+            var step = new Vector2(next.X - from.X, next.Z - from.Z);
+            Input.SetGamepadStick(step.Length() > 0.05f ? Vector2.Normalize(step) : Vector2.Normalize(new Vector2(offset.X, offset.Z)));
             _test.Host.Step(Frame);
         }
 
@@ -72,13 +76,41 @@ public sealed class GameSceneTests : IDisposable
     public void Walking_into_a_shop_hands_the_camera_to_the_room_view_and_back_out()
     {
         var r3 = MallMap.FirstWingShops[2];
-        WalkTo(new Vector3(2f, 0f, 19.5f));
-        WalkTo(new Vector3(r3.Area.Center.X, 0f, 19.5f));
         WalkTo(r3.Area.Center);
         Assert.Equal(VantorCameraState.PlayerRoomTop, Player.CurrentCamState);
 
-        WalkTo(new Vector3(r3.Area.Center.X, 0f, 19.5f));
+        WalkTo(r3.Area.InFrontOf(r3.Doorway, 0.9f));
         Assert.Equal(VantorCameraState.Player, Player.CurrentCamState);
+    }
+
+    [Fact]
+    public void The_player_camera_keeps_one_distance_all_over_the_mall_and_only_a_room_view_changes_it()
+    {
+        var distances = new List<(string Where, float Metres)>();
+        var camera = VantorEngine.Camera.Main!;
+        var brain = camera.GetComponent<VantorEngine.Cameras.CameraBrain>()!;
+        var r2 = MallMap.FirstWingShops.Single(static s => s.Key == "R2");
+        var places = new (string Where, Vector3 At)[]
+        {
+            ("lobby", new Vector3(-3f, 0f, 3f)),
+            ("ATM corner", MallMap.AtmStations[1] - new Vector3(0f, 0f, 1.2f)),
+            ("east corridor", new Vector3(14f, 0f, 19.75f)),
+            ("staff room", MallMap.StaffRoom.Center),
+            ("R2", r2.Area.Center),
+            ("in front of R2", r2.Area.InFrontOf(r2.Doorway, 2.5f)),
+        };
+
+        foreach (var (where, at) in places)
+        {
+            WalkTo(at, 20f);
+            _test.Host.Advance(1.5f, Frame);
+            Assert.False(brain.IsBlending, where);
+            distances.Add((where, Vector3.Distance(camera.Transform.Position, Player.Transform.Position)));
+        }
+
+        var outside = distances.Where(static d => d.Where != "R2").ToList();
+        Assert.All(outside, d => Assert.True(MathF.Abs(d.Metres - outside[0].Metres) < 0.1f, string.Join(", ", distances)));
+        Assert.True(distances.Single(static d => d.Where == "R2").Metres < outside[0].Metres - 1f, string.Join(", ", distances));
     }
 
     [Fact]
@@ -89,9 +121,7 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(interior.ActiveSelf);
         Assert.Equal(10f, ScoreStatic.GameScore.Value);
 
-        WalkTo(new Vector3(2f, 0f, 19.5f));
-        WalkTo(new Vector3(r1.Area.Center.X, 0f, 19.5f));
-        WalkTo(r1.Area.Center);
+        WalkTo(MallMap.TileOf(r1));
         _test.Host.Advance(3f, Frame);
 
         Assert.True(interior.ActiveSelf);
@@ -103,13 +133,8 @@ public sealed class GameSceneTests : IDisposable
     public void Customers_shop_in_the_bought_shop_and_pay_the_player_at_the_desk()
     {
         var r1 = MallMap.FirstWingShops[0];
-        WalkTo(new Vector3(2f, 0f, 19.5f));
-        WalkTo(new Vector3(r1.Area.Center.X, 0f, 19.5f));
-        WalkTo(r1.Area.Center);
+        WalkTo(MallMap.TileOf(r1));
         _test.Host.Advance(3f, Frame);
-        WalkTo(new Vector3(r1.Area.Center.X, 0f, 19.5f));
-        WalkTo(new Vector3(2f, 0f, 19.5f));
-        WalkTo(new Vector3(4.5f, 0f, 11f));
         WalkTo(VantorGame.Scenes.Facilities.FacilityTemplates.CashierSpot(MallMap.DeskA));
         var before = ScoreStatic.GameScore.Value;
 
@@ -138,6 +163,8 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(report.moneyNow, ScoreStatic.GameScore.Value);
         Assert.True(report.autoplay);
         Assert.Contains("\"customersServed\"", report.ToJson());
+        Assert.InRange(report.zoneBoughtAt["Room1"], 0f, 60f);
+        Assert.Equal(report.zonesBought, report.zoneBoughtAt.Count);
     }
 
     [Fact]
@@ -146,29 +173,17 @@ public sealed class GameSceneTests : IDisposable
         // Money from the debug pile pays for the box room (30) and the ATM corner (120).
         WalkTo(MallMap.BillTestPile);
         _test.Host.Advance(2f, Frame);
-        WalkTo(new Vector3(6f, 0f, 11f));
-        WalkTo(new Vector3(4.5f, 0f, 15f));
-        WalkTo(new Vector3(7.2f, 0f, 15f));
         WalkTo(MallMap.BoxRoomZone);
         _test.Host.Advance(3f, Frame);
-        WalkTo(new Vector3(7.2f, 0f, 15f));
-        WalkTo(new Vector3(4.5f, 0f, 15f));
-        WalkTo(new Vector3(6f, 0f, 11f));
-        WalkTo(new Vector3(-12f, 0f, 7.2f));
         WalkTo(MallMap.AtmCornerZone);
         _test.Host.Advance(4f, Frame);
         Assert.Equal(310f - 30f - 120f, ScoreStatic.GameScore.Value, 2);
-        WalkTo(new Vector3(-12f, 0f, 7.2f));
-        WalkTo(new Vector3(6f, 0f, 11f));
-        WalkTo(new Vector3(4.5f, 0f, 15f));
         WalkTo(MallMap.BoxPickUp);
         _test.Host.Advance(2f, Frame);
         var holder = Player.StackHolder!;
         Assert.Equal(StackType.Box, holder.CurrentStackType);
         Assert.Equal(3, holder.CurrentStackCount);
 
-        WalkTo(new Vector3(4.5f, 0f, 15f));
-        WalkTo(new Vector3(4.5f, 0f, 9f));
         WalkTo(MallMap.AtmStations[0] - new Vector3(0f, 0f, 1.2f));
         _test.Host.Advance(4f, Frame);
 

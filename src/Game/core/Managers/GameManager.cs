@@ -7,9 +7,14 @@ using VantorGame.UI;
 
 namespace VantorCore.Managers;
 
-/// <summary>Loads every save record at start, saves everything when the app loses focus or quits, announces the initialized game and fades the level buttons.</summary>
+/// <summary>Loads every save record at start, saves what changed every few real seconds and everything when the app loses focus or quits, announces the initialized game and fades the level buttons.</summary>
 public sealed class GameManager : ManagerBase
 {
+    /// <summary>Real seconds between saves of whatever changed, so a crash loses at most this much play.</summary>
+    public const float AutoSaveSeconds = 5f;
+
+    private float _sinceAutoSave;
+
     public override void Construct()
     {
         MakeSingleton<GameManager>();
@@ -31,15 +36,34 @@ public sealed class GameManager : ManagerBase
     /// <summary>Clears a covered screen after the fader's wait; for binding to an interface event.</summary>
     public void LevelLoadFadeOut() => StartRoutine(LevelLoadFadeOutRoutine());
 
+    protected override void Update()
+    {
+        // Real time: a paused or slowed game still keeps what was earned before the pause.
+        _sinceAutoSave += Time.UnscaledDeltaTime;
+        if (_sinceAutoSave >= AutoSaveSeconds)
+        {
+            _sinceAutoSave = 0f;
+            SaveHelper.SaveChanged();
+            // Unsaved preferences (a folder that took no writes) are tried again with the saves.
+            PreferenceStore.Save();
+        }
+    }
+
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus)
         {
             SaveHelper.SaveAll();
+            SaveHelper.SaveChanged();
         }
     }
 
-    protected override void OnApplicationQuit() => SaveHelper.SaveAll();
+    protected override void OnApplicationQuit()
+    {
+        SaveHelper.SaveAll();
+        // The throttle may have skipped the full save just now; nothing changed since then may be lost.
+        SaveHelper.SaveChanged();
+    }
 
     private static void FadeInterface()
     {

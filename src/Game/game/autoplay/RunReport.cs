@@ -17,6 +17,9 @@ public sealed class RunReport
     public int zonesBought;
     public int roomsOpen;
 
+    /// <summary>Game seconds at which each zone was first seen bought, in buying order.</summary>
+    public Dictionary<string, float> zoneBoughtAt = new();
+
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
 
     public override string ToString() => FormattableString.Invariant(

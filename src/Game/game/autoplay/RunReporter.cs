@@ -52,6 +52,7 @@ public sealed class RunReporter : Component
         }
 
         _searchAt = VantorEngine.Time.NowAsDouble + DeskSearchSeconds;
+        NoteBoughtZones();
         foreach (var desk in SceneManager.FindObjectsOfType<Reception>())
         {
             if (_watched.Add(desk))
@@ -91,12 +92,23 @@ public sealed class RunReporter : Component
         _lastScore = score;
     }
 
+    private void NoteBoughtZones()
+    {
+        foreach (var (id, container) in SaveHelper.GetSaveData<ZoneSaveData>().ZoneSaveDict)
+        {
+            if (IsBought(container))
+            {
+                _report.zoneBoughtAt.TryAdd(id, (float)Math.Round(VantorEngine.Time.NowAsDouble, 1));
+            }
+        }
+    }
+
     private static int CountBoughtZones()
     {
         var bought = 0;
         foreach (var (_, container) in SaveHelper.GetSaveData<ZoneSaveData>().ZoneSaveDict)
         {
-            if (container.currentPrice <= 0f)
+            if (IsBought(container))
             {
                 bought++;
             }
@@ -104,4 +116,7 @@ public sealed class RunReporter : Component
 
         return bought;
     }
+
+    // A zone's record exists before its zone has set the price: an empty record is not a bought zone.
+    private static bool IsBought(ZoneContainer container) => container.fullPrice > 0f && container.currentPrice <= 0f;
 }

@@ -12,10 +12,14 @@ public static class StockStatic
     private static StockREvents.StockValueChangedREvent? _valueChangedREvent;
     private static StockREvents.StockOutREvent? _stockOutREvent;
 
+    // Off until the balances are read from the record, so nothing set before then overwrites what was saved.
+    private static bool _mirrorToRecord;
+
     public static Dictionary<StockTypes, float> StockValuesDict { get; } = new();
 
     public static void InitStocks()
     {
+        _mirrorToRecord = true;
         var save = SaveHelper.GetSaveData<StockSaveData>();
         var appended = false;
         foreach (var type in Enum.GetValues<StockTypes>())
@@ -37,11 +41,11 @@ public static class StockStatic
             var type = (StockTypes)entry.Key;
             if (StockValuesDict.ContainsKey(type))
             {
-                StockValuesDict[type] = entry.Value;
+                Put(type, entry.Value);
                 continue;
             }
 
-            StockValuesDict[type] = entry.Value;
+            Put(type, entry.Value);
             ReactiveMessageHelper.Publish(new StockREvents.StockInitREvent().SetValues(type, entry.Value));
             PublishChange(type, 0f, entry.Value);
         }
@@ -55,6 +59,9 @@ public static class StockStatic
             SetStock(StockTypes.Money, score);
         }
     }
+
+    /// <summary>Writes <paramref name="purchase"/>'s category with the money records in one set, so a purchase never reaches the disk without its payment.</summary>
+    public static void SavePurchase(SaveCategory purchase) => SaveHelper.SaveTogether(purchase, SaveCategory.Core, SaveCategory.Stock);
 
     public static void SaveStocks()
     {
@@ -93,7 +100,7 @@ public static class StockStatic
     public static void SetStock(StockTypes targetType, float value)
     {
         var old = GetStock(targetType);
-        StockValuesDict[targetType] = value;
+        Put(targetType, value);
         PublishChange(targetType, old, value);
     }
 
@@ -106,7 +113,7 @@ public static class StockStatic
 
         var old = GetStock(targetType);
         var now = old + amount;
-        StockValuesDict[targetType] = now;
+        Put(targetType, now);
         if (canChangeUI)
         {
             PublishChange(targetType, old, now);
@@ -124,14 +131,14 @@ public static class StockStatic
         var now = old - amount;
         if (now < 0f)
         {
-            StockValuesDict[targetType] = 0f;
+            Put(targetType, 0f);
             _stockOutREvent ??= new StockREvents.StockOutREvent();
             ReactiveMessageHelper.Publish(_stockOutREvent.SetValues(targetType, MathF.Abs(now)));
             now = 0f;
         }
         else
         {
-            StockValuesDict[targetType] = now;
+            Put(targetType, now);
         }
 
         if (canChangeUI)
@@ -166,6 +173,7 @@ public static class StockStatic
         StockValuesDict.Clear();
         _valueChangedREvent = null;
         _stockOutREvent = null;
+        _mirrorToRecord = false;
     }
 
     private static void SpawnIcons(StockTypes stockType, Vector3? startPos, int count, float increasePerAmount, bool spawn3D)
@@ -200,6 +208,28 @@ public static class StockStatic
         {
             IncreaseStock(stockType, amount, true);
         }
+    }
+
+    // The record follows every change, so any write of the stock category holds the balances of that moment.
+    private static void Put(StockTypes type, float value)
+    {
+        StockValuesDict[type] = value;
+        if (!_mirrorToRecord)
+        {
+            return;
+        }
+
+        var entries = SaveHelper.GetSaveData<StockSaveData>().StocksSaveList;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Key == (int)type)
+            {
+                entries[i].Value = value;
+                return;
+            }
+        }
+
+        entries.Add(new IntToFloat { Key = (int)type, Value = value });
     }
 
     private static void PublishChange(StockTypes type, float old, float now)

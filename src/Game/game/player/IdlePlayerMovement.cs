@@ -10,10 +10,21 @@ namespace VantorGame.InGame.PlayerSystem;
 /// Steers the player's body with the joystick relative to the camera's heading, at one speed whatever the deflection,
 /// and slides it along "PlayerObstacle" walls instead of letting it stick to them. Moves in the physics step.
 /// </summary>
+/// <remarks>
+/// The slide is decided afresh every physics step from the walls touched in the last one, so it always follows the
+/// face under the body now (not the first face met on that object) and ends the step the body leaves it. It runs the
+/// way the input itself leans along the wall; pushing head-on, or into a corner where the slide would run into a
+/// second wall, holds the body where the walls stop it.
+/// </remarks>
 public sealed class IdlePlayerMovement : Component, ICollisionHandler
 {
     public const float DirectionSmoothTime = 0.1f;
-    public const float CollisionExitCheckSeconds = 0.2f;
+
+    /// <summary>The least share of the input running along a wall that slides (about 10 degrees off head-on).</summary>
+    public const float MinSlideShare = 0.17f;
+
+    // Dot products this close to zero count as parallel: float noise must not start a slide.
+    private const float Parallel = 1e-3f;
 
     public float moveSpeed = 300f;
     public float turnSpeed = 10f;
@@ -30,10 +41,10 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
     /// <summary>The rate state of the direction smoothing.</summary>
     public Vector3 velocity;
 
-    /// <summary>The remembered contact with an obstacle.</summary>
+    /// <summary>The contact with the obstacle being slid along, if any.</summary>
     public ContactPoint? contactPoint;
 
-    private readonly List<Collider> _obstacleContacts = new(4);
+    private readonly List<ContactPoint> _obstacleContacts = new(8);
     private UpgradeBinding _movementUpgradeData = null!;
     private Rigidbody? _rigidbody;
     private Transform _transform = null!;
@@ -43,10 +54,6 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
     private float _startSpeed;
     private float _currentSpeed;
     private bool _hasCollision;
-    private bool _inCollision;
-    private bool _checkingCollisionExit;
-    private double _collisionExitCheckAt;
-    private SceneObject? _contactObject;
     private IDisposable? _stateSubscription;
 
     public Action? OnMoveInput;
@@ -130,71 +137,9 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
         _verticalValue = 0f;
     }
 
-    public void OnCollisionStay(Collision collision)
-    {
-        if (collision.SceneObject.Layer != _playerObstacleLayer)
-        {
-            _inCollision = false;
-            _hasCollision = false;
-            return;
-        }
+    public void OnCollisionStay(Collision collision) => Touch(collision);
 
-        var contact = collision.Contact;
-        if (contactPoint != contact && !ReferenceEquals(collision.SceneObject, _contactObject))
-        {
-            _contactObject = collision.SceneObject;
-            contactPoint = contact;
-        }
-
-        var normal = contactPoint?.Normal ?? contact.Normal;
-        var slide = Vector3.Transform(new Vector3(normal.X, 0f, normal.Z), Rotations.Euler(0f, 90f, 0f));
-        slide = slide.Length() > 1e-5f ? Vector3.Normalize(slide) : Vector3.Zero;
-        if (Vector3.Dot(normal, joystickDir) < 0f)
-        {
-            // Slide towards the side the input leans to.
-            var along = (normal.X * joystickDir.Z) - (normal.Z * joystickDir.X) < 0f ? slide : -slide;
-            moveDirection = CriticalDamping.Smooth(moveDirection, along, ref velocity, DirectionSmoothTime, Time.FixedDeltaTime);
-            _inCollision = true;
-            _hasCollision = true;
-        }
-        else
-        {
-            _hasCollision = false;
-        }
-    }
-
-    public void OnCollisionEnter(Collision collision)
-    {
-        if (collision.SceneObject.Layer == _playerObstacleLayer && !_obstacleContacts.Contains(collision.Collider))
-        {
-            _obstacleContacts.Add(collision.Collider);
-        }
-    }
-
-    public void OnCollisionExit(Collision collision)
-    {
-        _obstacleContacts.Remove(collision.Collider);
-        // Still touching another obstacle counts as staying in collision.
-        _inCollision = false;
-        for (var i = _obstacleContacts.Count - 1; i >= 0; i--)
-        {
-            var other = _obstacleContacts[i];
-            if (!other.IsAlive() || !other.IsActiveAndEnabled)
-            {
-                _obstacleContacts.RemoveAt(i);
-            }
-            else if (other.SceneObject.Layer == _playerObstacleLayer)
-            {
-                _inCollision = true;
-            }
-        }
-
-        if (!_checkingCollisionExit)
-        {
-            _checkingCollisionExit = true;
-            _collisionExitCheckAt = Time.NowAsDouble + CollisionExitCheckSeconds;
-        }
-    }
+    public void OnCollisionEnter(Collision collision) => Touch(collision);
 
     protected override void Awake()
     {
@@ -244,17 +189,6 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
         {
             OnMoveInput?.Invoke();
         }
-
-        if (_checkingCollisionExit && Time.NowAsDouble >= _collisionExitCheckAt)
-        {
-            _checkingCollisionExit = false;
-            if (!_inCollision)
-            {
-                _contactObject = null;
-                contactPoint = null;
-                _hasCollision = false;
-            }
-        }
     }
 
     protected override void FixedUpdate()
@@ -263,6 +197,9 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
         {
             Move();
         }
+
+        // Contacts are reported after each physics step: the next step sees only the walls touched in this one.
+        _obstacleContacts.Clear();
     }
 
     private void ReadJoystick()
@@ -292,10 +229,8 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
         if (targetLength >= 0.01f)
         {
             joystickDir = target;
-            if (!_hasCollision)
-            {
-                moveDirection = CriticalDamping.Smooth(moveDirection, target, ref velocity, DirectionSmoothTime, Time.FixedDeltaTime);
-            }
+            _hasCollision = TrySlide(target, out var along);
+            moveDirection = CriticalDamping.Smooth(moveDirection, _hasCollision ? along : target, ref velocity, DirectionSmoothTime, Time.FixedDeltaTime);
 
             if (targetLength > 0.01f)
             {
@@ -310,6 +245,8 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
             }
         }
 
+        _hasCollision = false;
+        contactPoint = null;
         if (!IsPlayerStopped)
         {
             IsPlayerStopped = true;
@@ -320,6 +257,68 @@ public sealed class IdlePlayerMovement : Component, ICollisionHandler
         {
             _rigidbody.Velocity = Vector3.Zero;
         }
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var flat = new Vector3(v.X, 0f, v.Z);
+        var length = flat.Length();
+        return length > 1e-5f ? flat / length : Vector3.Zero;
+    }
+
+    private void Touch(Collision collision)
+    {
+        if (collision.SceneObject.Layer == _playerObstacleLayer)
+        {
+            _obstacleContacts.Add(collision.Contact);
+        }
+    }
+
+    /// <summary>The slide along the wall the input pushes into hardest, in the way the input leans along it.</summary>
+    private bool TrySlide(Vector3 input, out Vector3 along)
+    {
+        along = Vector3.Zero;
+        contactPoint = null;
+        var wall = Vector3.Zero;
+        var hardest = -Parallel;
+        foreach (var contact in _obstacleContacts)
+        {
+            var normal = Flat(contact.Normal);
+            var push = Vector3.Dot(normal, input);
+            if (push < hardest)
+            {
+                hardest = push;
+                wall = normal;
+                contactPoint = contact;
+            }
+        }
+
+        if (contactPoint is null)
+        {
+            return false;
+        }
+
+        var tangent = input - (Vector3.Dot(input, wall) * wall);
+        var share = tangent.Length();
+        if (share < MinSlideShare)
+        {
+            // Head-on: the wall stops the body, nothing steers it sideways.
+            contactPoint = null;
+            return false;
+        }
+
+        along = tangent / share;
+        foreach (var contact in _obstacleContacts)
+        {
+            if (Vector3.Dot(Flat(contact.Normal), along) < -Parallel)
+            {
+                // A corner: the slide would run into the next wall.
+                contactPoint = null;
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void ApplyMovement(Vector3 direction)

@@ -93,8 +93,7 @@ public sealed class UpgradeManager : ManagerBase
         }
 
         SaveHelper.GetSaveData<CoreSaveData>().Score = ScoreStatic.GameScore.Value;
-        SaveHelper.SaveData<UpgradeSaveData>();
-        SaveHelper.SaveData<CoreSaveData>();
+        StockStatic.SavePurchase(SaveCategory.Upgrade);
     }
 
     public sealed class UpgradeManagerStartedREvent : ReactiveGameEvent

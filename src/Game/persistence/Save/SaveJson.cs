@@ -23,6 +23,16 @@ internal static class SaveJson
 
     public static object? Deserialize(string text, Type type) => JsonConvert.DeserializeObject(text, type, Settings);
 
+    /// <summary>The file's bytes for <paramref name="record"/>: the byte-order mark and the compact JSON.</summary>
+    public static byte[] Encode(object record) => VantorEngine.AtomicFile.Encode(Serialize(record), FileEncoding);
+
+    /// <summary>The text of a file's bytes, with or without a byte-order mark, as a whole-file read gives it.</summary>
+    public static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
     private sealed class SaveContractResolver : DefaultContractResolver
     {
         protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)

@@ -12,7 +12,7 @@ namespace VantorGame.Scenes.Hud;
 
 /// <summary>
 /// Builds the in-game interface for the portrait reference screen (1080x1920): the money counter at the top centre,
-/// the settings gear at the top right, an upgrades button opening a panel of upgrade cards, and the full-screen fader,
+/// the settings gear at the top right, a strip under the counter while saving fails, an upgrades button opening a panel of upgrade cards, and the full-screen fader,
 /// all owned by one <see cref="UIManager"/>.
 /// </summary>
 internal static class GameHud
@@ -51,6 +51,7 @@ internal static class GameHud
         var inGame = UiBuilder.FullScreen("In Game UI", canvas.Transform);
         var money = MoneyCounter(inGame.Transform);
         var settings = SettingsButton(inGame.Transform);
+        var banner = Banner(inGame.Transform);
         var upgrades = TextButton("Upgrades Button", inGame.Transform, new Vector2(1f, 0f), new Vector2(330f, 140f), new Vector2(-205f, 170f), "UPGRADES", MallPalette.Bill);
         upgrades.SceneObject.AddComponent<HudBar>();
 
@@ -71,7 +72,21 @@ internal static class GameHud
             m.fader = fader;
             m.scoreTextFormat = moneyFormat;
         });
-        return new GameHudParts(manager, money, settings, upgrades, close, cards);
+        return new GameHudParts(manager, money, settings, upgrades, close, cards, banner);
+    }
+
+    private static StorageBanner Banner(Transform parent)
+    {
+        var holder = UiBuilder.FullScreen("Storage Banner", parent);
+        var strip = UiBuilder.Rect("Strip", holder.Transform, new Vector2(0.5f, 1f), new Vector2(1000f, 150f), new Vector2(0f, -270f));
+        UiBuilder.Panel(strip, new Color(0.62f, 0.12f, 0.12f, 0.9f), cornerRadius: 30f).RaycastTarget = false;
+        var text = UiBuilder.Label(UiBuilder.Rect("Message", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(940f, 130f)), string.Empty, 30f, Color.White, bold: true);
+        strip.SceneObject.SetActive(false);
+        return holder.SceneObject.AddComponent<StorageBanner>(b =>
+        {
+            b.strip = strip.SceneObject;
+            b.message = text;
+        });
     }
 
     private static Text MoneyCounter(Transform parent)

@@ -12,4 +12,5 @@ internal sealed record GameHudParts(
     Button SettingsButton,
     Button UpgradesButton,
     Button UpgradesCloseButton,
-    IReadOnlyList<UpgradeButton> UpgradeCards);
+    IReadOnlyList<UpgradeButton> UpgradeCards,
+    StorageBanner StorageBanner);

@@ -4,70 +4,95 @@ using VantorEngine;
 namespace VantorGame.Scenes.Mall;
 
 /// <summary>
-/// Where everything of the mall stands, north up (+z), east right (+x), 1 unit = 1 m.
+/// Where everything of the mall stands, north up (+z), east right (+x), 1 unit = 1 m. The first loop (restock R1,
+/// serve at desk A, collect the reception pile) fits one screen; R2 and the box room are a short walk from the desk.
 /// <code>
-///  z=32 +================== level gate (second wing beyond) ==================+
-///       |  R4      R5      R6   |corr|  Toilets F1 (3)          paper shelf   |
-///  z=21 |----- east-west corridor ----+-----------------------------------------|
-///       |  R1      R2      R3   |corr|  Box room    janitor store             |
-///  z=11 |  ATM corner           |    |  Checkout: desk A  desk B   pile        |
-///       |            lobby                              staff room           |
-///  z=0  +-------------------------- door (x=2) -------------------------------+
-///        door line outside, customers spawn at z = -14
+///        x=-6        0         6    9.5         15.5 16.5        21
+///  z=35  +=========+=========+-----+===============================+  level gate beyond
+///        |   R6    |   R5    |     |          staff room           |
+///  z=29  +--door---+--door---+     |                               |
+///        |     west corridor       +--------------+----------------+  z=27.5
+///        |                         |  Toilets F1  |  janitor store |
+///  z=24  +--door---+--door---+  c  +----door------+-----door-------+  z=21.5
+///        |   R4    |   R3    |  o  |  east corridor    paper shelf |
+///  z=18  +---------+---------+  r  +-----------+-------------------+  z=18
+///        |   R2    |   R1    |  r  | Box room  |  ATM corner       |
+///  z=12  +--door---+--door---+     +---door----+  (open south)     |
+///        |           desk A      pile      desk B                  |
+///        |                       lobby                             |
+///  z=0   +---------door (x=0)--------------------------------------+
+///         door line outside, customers spawn at z = -14
 /// </code>
+/// Every doorway is <see cref="RoomDoorWidth"/> wide and centred on the wall facing its corridor; every price tile
+/// lies on the corridor side of the doorway it opens.
 /// </summary>
 internal static class MallMap
 {
     public const float WallHeight = 1.1f;
     public const float WallThickness = 0.3f;
     public const float DoorWidth = 4f;
-    public const float RoomDoorWidth = 2.2f;
+    public const float RoomDoorWidth = 3.2f;
 
-    public static readonly FloorRect FirstFloor = new(-20f, 0f, 21f, 32f);
+    /// <summary>How far in front of a doorway its price tile lies (the tile is 2 m square).</summary>
+    public const float TileOffset = 1.3f;
+
+    public static readonly FloorRect FirstFloor = new(-6f, 0f, 21f, 35f);
     public static readonly FloorRect Outside = new(-12f, -18f, 16f, 0f);
-    public static readonly FloorRect CentralCorridor = new(0f, 11f, 4f, 32f);
-    public static readonly FloorRect CrossCorridor = new(-20f, 18f, 4f, 21f);
+    public static readonly FloorRect Lobby = new(-6f, 0f, 21f, 12f);
+    public static readonly FloorRect CentralCorridor = new(6f, 12f, 9.5f, 35f);
+    public static readonly FloorRect WestCorridor = new(-6f, 24f, 6f, 29f);
+    public static readonly FloorRect EastCorridor = new(9.5f, 18f, 21f, 21.5f);
 
-    public static readonly Vector3 Door = new(2f, 0f, 0f);
-    public static readonly Vector3 PlayerStart = new(2f, 0f, 2.5f);
-    public static readonly Vector3 CustomerSpawn = new(2f, 0f, -14f);
+    public static readonly Vector3 Door = new(0f, 0f, 0f);
+    public static readonly Vector3 PlayerStart = new(1.5f, 0f, 3f);
+    public static readonly Vector3 CustomerSpawn = new(0f, 0f, -14f);
 
     public static readonly ShopSlot[] FirstWingShops =
     [
-        new("R1", new FloorRect(-19f, 12f, -13f, 18f), Side.North, "Clothes", Color.FromHex("#F6D6E0"), Color.FromHex("#E56B8F")),
-        new("R2", new FloorRect(-12.5f, 12f, -6.5f, 18f), Side.North, "Shoes", Color.FromHex("#E3DDF5"), Color.FromHex("#7B61C9")),
-        new("R3", new FloorRect(-6f, 12f, 0f, 18f), Side.North, "Toys", Color.FromHex("#FCE8C8"), Color.FromHex("#F2A541")),
-        new("R4", new FloorRect(-19f, 21f, -13f, 27f), Side.South, "Electronics", Color.FromHex("#D6E9F6"), Color.FromHex("#2F80C9")),
-        new("R5", new FloorRect(-12.5f, 21f, -6.5f, 27f), Side.South, "Books", Color.FromHex("#E8F2D8"), Color.FromHex("#6A994E")),
-        new("R6", new FloorRect(-6f, 21f, 0f, 27f), Side.South, "Sports", Color.FromHex("#F8DCD2"), Color.FromHex("#E76F51")),
+        new("R1", new FloorRect(0f, 12f, 6f, 18f), Side.South, "Clothes", Color.FromHex("#F6D6E0"), Color.FromHex("#E56B8F")),
+        new("R2", new FloorRect(-6f, 12f, 0f, 18f), Side.South, "Shoes", Color.FromHex("#E3DDF5"), Color.FromHex("#7B61C9")),
+        new("R3", new FloorRect(0f, 18f, 6f, 24f), Side.North, "Toys", Color.FromHex("#FCE8C8"), Color.FromHex("#F2A541")),
+        new("R4", new FloorRect(-6f, 18f, 0f, 24f), Side.North, "Electronics", Color.FromHex("#D6E9F6"), Color.FromHex("#2F80C9")),
+        new("R5", new FloorRect(0f, 29f, 6f, 35f), Side.South, "Books", Color.FromHex("#E8F2D8"), Color.FromHex("#6A994E")),
+        new("R6", new FloorRect(-6f, 29f, 0f, 35f), Side.South, "Sports", Color.FromHex("#F8DCD2"), Color.FromHex("#E76F51")),
     ];
 
-    public static readonly FloorRect AtmCorner = new(-19f, 6.5f, -12f, 10.5f);
-    public static readonly Vector3[] AtmStations = [new(-17.5f, 0f, 9.6f), new(-13.5f, 0f, 9.6f)];
+    public static readonly Vector3 DeskA = new(3f, 0f, 8f);
+    public static readonly Vector3 DeskB = new(9f, 0f, 8f);
+    public static readonly Vector3 ReceptionPile = new(6f, 0f, 6.5f);
 
-    public static readonly FloorRect BoxRoom = new(5f, 12f, 11f, 18f);
-    public static readonly Vector3 BoxRoomZone = new(7.2f, 0f, 13.5f);
-    public static readonly Vector3 AtmCornerZone = new(-15.5f, 0f, 7.2f);
-    public static readonly Vector3 BoxPickUp = new(8f, 0f, 16.5f);
-    public static readonly FloorRect JanitorStore = new(12f, 12f, 16f, 18f);
-    public static readonly Vector3 JanitorPickUp = new(14f, 0f, 16.5f);
+    public static readonly WalledRoom BoxRoom = new("Box Room", new FloorRect(9.5f, 12f, 15.5f, 18f), Side.South);
+    public static readonly Vector3 BoxRoomZone = BoxRoom.Area.InFrontOf(BoxRoom.Doorway, TileOffset);
+    public static readonly Vector3 BoxPickUp = new(12.5f, 0f, 16.3f);
 
-    public static readonly FloorRect ToiletsFirstFloor = new(5f, 21f, 16f, 27f);
-    public static readonly Vector3[] ToiletStations = [new(7f, 0f, 26f), new(10.5f, 0f, 26f), new(14f, 0f, 26f)];
-    public static readonly Vector3 ToiletPaperShelf = new(19f, 0f, 24f);
+    /// <summary>The ATM corner: walled on the north, open to the lobby on the south, its tile on that open side.</summary>
+    public static readonly FloorRect AtmCorner = new(15.5f, 12f, 21f, 18f);
+    public static readonly Vector3[] AtmStations = [new(16.75f, 0f, 17.2f), new(20.25f, 0f, 17.2f)];
+    public static readonly Vector3 AtmCornerZone = new(18.25f, 0f, 13.4f);
 
-    public static readonly Vector3 DeskA = new(7f, 0f, 8.5f);
-    public static readonly Vector3 DeskB = new(12f, 0f, 8.5f);
-    public static readonly Vector3 ReceptionPile = new(9.5f, 0f, 6.5f);
-    public static readonly FloorRect StaffRoom = new(15f, 1f, 20f, 6f);
+    public static readonly WalledRoom ToiletsFirstFloor = new("Toilets", new FloorRect(9.5f, 21.5f, 16.5f, 27.5f), Side.South);
+    public static readonly Vector3[] ToiletStations = [new(11f, 0f, 26.5f), new(13f, 0f, 26.5f), new(15f, 0f, 26.5f)];
+    public static readonly Vector3 ToiletPaperShelf = new(19.6f, 0f, 19.75f);
 
-    /// <summary>Where the staff wait in the staff room, in front of its bench, facing the lobby: the floor-1 employee takes the first.</summary>
-    public static readonly Vector3[] StaffIdleSpots = [new(16.5f, 0f, 4.3f), new(18.5f, 0f, 4.3f)];
+    public static readonly WalledRoom JanitorStore = new("Janitor Store", new FloorRect(16.5f, 21.5f, 21f, 27.5f), Side.South);
+    public static readonly Vector3 JanitorPickUp = new(18.75f, 0f, 25.8f);
 
-    public static readonly Vector3 EmployeeFloor1Zone = new(17.5f, 0f, 2.2f);
+    public static readonly FloorRect StaffRoom = new(11f, 29.5f, 17f, 35f);
+
+    /// <summary>Where the staff wait in the staff room, in front of its bench, facing the corridor: the floor-1 employee takes the first.</summary>
+    public static readonly Vector3[] StaffIdleSpots = [new(13f, 0f, 33.6f), new(15f, 0f, 33.6f)];
+
+    public static readonly Vector3 EmployeeFloor1Zone = new(14f, 0f, 31f);
 
     /// <summary>The zone that hires desk A's cashier, between the two desks.</summary>
-    public static readonly Vector3 CashierZone = new(9.5f, 0f, 10.3f);
+    public static readonly Vector3 CashierZone = new(6f, 0f, 10f);
 
-    public static readonly Vector3 BillTestPile = new(4.5f, 0f, 6.5f);
+    public static readonly Vector3 BillTestPile = new(-3f, 0f, 5f);
+
+    /// <summary>Every room with walls round it, shops first.</summary>
+    public static IEnumerable<WalledRoom> WalledRooms =>
+        FirstWingShops.Select(static s => new WalledRoom(s.Key, s.Area, s.Doorway)).Concat([BoxRoom, ToiletsFirstFloor, JanitorStore]);
+
+    /// <summary>The price tile of a shop: on the floor in front of its doorway.</summary>
+    public static Vector3 TileOf(ShopSlot shop) => shop.Area.InFrontOf(shop.Doorway, TileOffset);
 }

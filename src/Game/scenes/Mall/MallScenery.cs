@@ -15,8 +15,10 @@ internal static class MallScenery
         var root = SceneObject.Create("Mall");
         Scenery.Floor("Outside", MallMap.Outside, MallPalette.Outside, root.Transform, lift: -0.02f);
         Scenery.Floor("First Floor", MallMap.FirstFloor, MallPalette.Floor, root.Transform);
-        Scenery.Prop("Central Corridor", MallMap.CentralCorridor.Center + new Vector3(0f, 0.005f, 0f), ShapeKind.Plane, new Vector3(MallMap.CentralCorridor.Width, 0f, MallMap.CentralCorridor.Depth), MallPalette.Corridor, root.Transform);
-        Scenery.Prop("Cross Corridor", MallMap.CrossCorridor.Center + new Vector3(0f, 0.005f, 0f), ShapeKind.Plane, new Vector3(MallMap.CrossCorridor.Width, 0f, MallMap.CrossCorridor.Depth), MallPalette.Corridor, root.Transform);
+        foreach (var (name, corridor) in new[] { ("Central Corridor", MallMap.CentralCorridor), ("West Corridor", MallMap.WestCorridor), ("East Corridor", MallMap.EastCorridor) })
+        {
+            Scenery.Prop(name, corridor.Center + new Vector3(0f, 0.005f, 0f), ShapeKind.Plane, new Vector3(corridor.Width, 0f, corridor.Depth), MallPalette.Corridor, root.Transform);
+        }
 
         var floor = MallMap.FirstFloor;
         Scenery.WallsAround("Outer Wall", floor, Side.South, MallMap.DoorWidth, root.Transform, MallMap.Door.X - floor.Center.X);
@@ -38,7 +40,7 @@ internal static class MallScenery
                     Bill = ItemTemplates.Dollar,
                 },
                 interior.Transform);
-            ZoneTiles.Build("Room" + (i + 1), shop.Area.Center, [interior], root.Transform);
+            ZoneTiles.Build("Room" + (i + 1), MallMap.TileOf(shop), [interior], root.Transform);
         }
 
         BuildAtmCorner(root.Transform);
@@ -53,6 +55,8 @@ internal static class MallScenery
     {
         var area = MallMap.AtmCorner;
         Scenery.Prop("ATM Corner Floor", area.Center + new Vector3(0f, 0.01f, 0f), ShapeKind.Plane, new Vector3(area.Width, 0f, area.Depth), MallPalette.Corridor, parent);
+        // The corner's back wall closes it off from the east corridor; its front stays open to the lobby.
+        Scenery.Wall("ATM Corner North", new Vector3(area.MinX, 0f, area.MaxZ), new Vector3(area.MaxX, 0f, area.MaxZ), parent);
         for (var i = 0; i < MallMap.AtmStations.Length; i++)
         {
             var atm = Scenery.Block($"ATM {i + 1}", MallMap.AtmStations[i] + new Vector3(0f, 0f, 0.4f), new Vector3(1f, 1.8f, 0.6f), MallPalette.Trim, parent);
@@ -75,20 +79,20 @@ internal static class MallScenery
 
     private static void BuildBoxRoom(Transform parent)
     {
-        Scenery.WallsAround("Box Room", MallMap.BoxRoom, Side.West, MallMap.RoomDoorWidth, parent);
+        Scenery.WallsAround(MallMap.BoxRoom, parent);
         var pallet = Scenery.Block("Box Pallet", MallMap.BoxPickUp + new Vector3(0f, 0f, 0.6f), new Vector3(1.6f, 0.15f, 1.0f), MallPalette.Shelf, parent);
         for (var i = 0; i < 4; i++)
         {
             Scenery.Prop($"Box {i + 1}", new Vector3(i % 2 == 0 ? -0.4f : 0.4f, 0.15f + (0.25f * (i / 2)), 0f), ShapeKind.Box, new Vector3(0.7f, 0.5f, 0.7f), MallPalette.Box, pallet.Transform);
         }
 
-        Scenery.WallsAround("Janitor Store", MallMap.JanitorStore, Side.South, 1.6f, parent);
-        Scenery.Sign("Box Room Sign", "BOXES", MallMap.BoxRoom.Center + new Vector3(0f, 2.2f, 0f), parent);
+        Scenery.WallsAround(MallMap.JanitorStore, parent);
+        Scenery.Sign("Box Room Sign", "BOXES", MallMap.BoxRoom.Area.Center + new Vector3(0f, 2.2f, 0f), parent);
     }
 
     private static void BuildToilets(Transform parent)
     {
-        Scenery.WallsAround("Toilets", MallMap.ToiletsFirstFloor, Side.South, MallMap.RoomDoorWidth, parent, -3.5f);
+        Scenery.WallsAround(MallMap.ToiletsFirstFloor, parent);
         foreach (var station in MallMap.ToiletStations)
         {
             var stall = Scenery.Block("Toilet", station, new Vector3(0.7f, 0.5f, 0.8f), MallPalette.Wall, parent);
@@ -101,14 +105,15 @@ internal static class MallScenery
             Scenery.Prop($"Roll {i + 1}", new Vector3(0f, 1.3f, -0.5f + (0.5f * i)), ShapeKind.Cylinder, new Vector3(0.3f, 0.3f, 0.3f), MallPalette.ToiletPaper, shelf.Transform);
         }
 
-        Scenery.Sign("Toilets Sign", "WC", MallMap.ToiletsFirstFloor.Center + new Vector3(0f, 2.2f, 0f), parent);
+        Scenery.Sign("Toilets Sign", "WC", MallMap.ToiletsFirstFloor.Area.Center + new Vector3(0f, 2.2f, 0f), parent);
     }
 
     private static void BuildStaffRoom(Transform parent)
     {
         var area = MallMap.StaffRoom;
         Scenery.Prop("Staff Room Floor", area.Center + new Vector3(0f, 0.01f, 0f), ShapeKind.Plane, new Vector3(area.Width, 0f, area.Depth), MallPalette.Corridor, parent);
-        Scenery.Block("Staff Bench", area.Center + new Vector3(0f, 0f, 1.8f), new Vector3(3f, 0.5f, 0.6f), MallPalette.Shelf, parent);
+        // Against the back wall, leaving no slot behind it.
+        Scenery.Block("Staff Bench", new Vector3(area.Center.X, 0f, area.MaxZ - 0.45f), new Vector3(3f, 0.5f, 0.6f), MallPalette.Shelf, parent);
         Scenery.Sign("Staff Sign", "STAFF", area.Center + new Vector3(0f, 2f, 0f), parent);
     }
 }

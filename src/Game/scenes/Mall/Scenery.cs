@@ -66,7 +66,11 @@ internal static class Scenery
         return obj;
     }
 
-    /// <summary>Walls round <paramref name="area"/>, with an opening of <paramref name="doorWidth"/> centred on <paramref name="doorway"/>.</summary>
+    /// <summary>Walls round <paramref name="room"/>, with a doorway <see cref="MallMap.RoomDoorWidth"/> wide centred on its doorway wall.</summary>
+    public static void WallsAround(WalledRoom room, Transform parent) =>
+        WallsAround(room.Name, room.Area, room.Doorway, MallMap.RoomDoorWidth, parent);
+
+    /// <summary>Walls round <paramref name="area"/>, with an opening of <paramref name="doorWidth"/> on <paramref name="doorway"/>, <paramref name="doorOffset"/> from its middle.</summary>
     public static void WallsAround(string name, FloorRect area, Side? doorway, float doorWidth, Transform parent, float doorOffset = 0f)
     {
         var sw = new Vector3(area.MinX, 0f, area.MinZ);
@@ -142,14 +146,16 @@ internal static class Scenery
         var middle = (length * 0.5f) + doorOffset;
         var gapStart = from + (direction * (middle - (doorWidth * 0.5f)));
         var gapEnd = from + (direction * (middle + (doorWidth * 0.5f)));
-        if (Vector3.Distance(from, gapStart) > 0.05f)
+        // A wall reaches half its thickness past its ends (to close corners): stop the pieces short of the opening.
+        var half = direction * (MallMap.WallThickness * 0.5f);
+        if (Vector3.Distance(from, gapStart) > MallMap.WallThickness)
         {
-            Wall(name + " A", from, gapStart, parent);
+            Wall(name + " A", from, gapStart - half, parent);
         }
 
-        if (Vector3.Distance(gapEnd, to) > 0.05f)
+        if (Vector3.Distance(gapEnd, to) > MallMap.WallThickness)
         {
-            Wall(name + " B", gapEnd, to, parent);
+            Wall(name + " B", gapEnd + half, to, parent);
         }
     }
 }

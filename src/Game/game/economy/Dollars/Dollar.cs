@@ -22,7 +22,8 @@ public sealed class Dollar : Component, IVantorObject
     public float throwScaleDuration;
     public SfxData? collectSfxData;
 
-    private Transform _transform = null!;
+    // Cached at Awake; a bill made under an inactive parent is thrown before its Awake has run.
+    private Transform? _transform;
     private Tween _scaleDownTween;
     private Tween _goToPosTween;
     private Tween _goToStackTween;
@@ -49,8 +50,8 @@ public sealed class Dollar : Component, IVantorObject
     public void GoToStack(Transform point, Vector3 offsetPos)
     {
         _goToStackTween.Kill();
-        var startPosition = _transform.Position;
-        var startRotation = _transform.Rotation;
+        var startPosition = OwnTransform.Position;
+        var startRotation = OwnTransform.Rotation;
         _goToStackTween = Tweens.To(0f, 1f, FlightSeconds, t =>
         {
             if (!point.SceneObject.IsAlive())
@@ -61,11 +62,11 @@ public sealed class Dollar : Component, IVantorObject
 
             // Ease-in sine on top of the tween's own ease.
             var e = 1f - MathF.Cos(t * MathF.PI / 2f);
-            _transform.Position = Vector3.Lerp(startPosition, offsetPos, Math.Clamp(e, 0f, 1f));
-            _transform.Rotation = Quaternion.Lerp(startRotation, point.Rotation, e);
-            if (Vector3.DistanceSquared(_transform.Position, offsetPos) < 1e-10f)
+            OwnTransform.Position = Vector3.Lerp(startPosition, offsetPos, Math.Clamp(e, 0f, 1f));
+            OwnTransform.Rotation = Quaternion.Lerp(startRotation, point.Rotation, e);
+            if (Vector3.DistanceSquared(OwnTransform.Position, offsetPos) < 1e-10f)
             {
-                _transform.SetParent(point, worldPositionStays: true);
+                OwnTransform.SetParent(point, worldPositionStays: true);
             }
         });
     }
@@ -89,9 +90,9 @@ public sealed class Dollar : Component, IVantorObject
             rb.Velocity = Vector3.Zero;
         }
 
-        var startPosition = _transform.Position;
-        var startRotation = _transform.Rotation;
-        var startScale = _transform.LocalScale;
+        var startPosition = OwnTransform.Position;
+        var startRotation = OwnTransform.Rotation;
+        var startScale = OwnTransform.LocalScale;
         var endRotation = Rotations.Euler(EngineRandom.Range(0f, 360f), EngineRandom.Range(0f, 360f), EngineRandom.Range(0f, 360f));
 
         ScoreStatic.IncreaseScore(amount);
@@ -100,13 +101,13 @@ public sealed class Dollar : Component, IVantorObject
         var target = player.Transform;
         _goToPlayerTween = Tweens.To(0f, 1f, FlightSeconds, t =>
             {
-                _transform.Rotation = Quaternion.Lerp(startRotation, endRotation, t);
+                OwnTransform.Rotation = Quaternion.Lerp(startRotation, endRotation, t);
                 if (target.SceneObject.IsAlive())
                 {
-                    _transform.Position = Mathc.SmoothCurveY(startPosition, target.Position + Vector3.UnitY, 1.5f, t);
+                    OwnTransform.Position = Mathc.SmoothCurveY(startPosition, target.Position + Vector3.UnitY, 1.5f, t);
                 }
 
-                _transform.LocalScale = startScale * (1f - (0.5f * Math.Clamp(t, 0f, 1f)));
+                OwnTransform.LocalScale = startScale * (1f - (0.5f * Math.Clamp(t, 0f, 1f)));
             })
             .OnComplete(() =>
             {
@@ -123,8 +124,8 @@ public sealed class Dollar : Component, IVantorObject
     public void GoToPosAndDestroy(Vector3 pos, float dur)
     {
         _goToPosTween.Kill();
-        var startPosition = _transform.Position;
-        _goToPosTween = Tweens.To(0f, 1f, dur, t => _transform.Position = Mathc.SmoothCurveY(startPosition, pos, 0.5f, t))
+        var startPosition = OwnTransform.Position;
+        _goToPosTween = Tweens.To(0f, 1f, dur, t => OwnTransform.Position = Mathc.SmoothCurveY(startPosition, pos, 0.5f, t))
             .OnComplete(() => Destroy(SceneObject));
     }
 
@@ -139,10 +140,12 @@ public sealed class Dollar : Component, IVantorObject
         rb.IsKinematic = false;
         rb.Constraints = RigidbodyConstraints.None;
         _scaleDownTween.Kill();
-        _scaleDownTween = _transform.ScaleTo(_transform.LocalScale * throwScale, throwScaleDuration);
+        _scaleDownTween = OwnTransform.ScaleTo(OwnTransform.LocalScale * throwScale, throwScaleDuration);
         rb.AddForce(new Vector3(EngineRandom.Range(-0.2f, 0.2f), 1f, -1f), ForceMode.Impulse);
         rb.AddTorque(Vector3.One, ForceMode.Impulse);
     }
+
+    private Transform OwnTransform => _transform ??= Transform;
 
     protected override void Awake()
     {

@@ -193,7 +193,7 @@ public sealed class RoomController : Component, IVantorObject
     {
         _roomData.level = roomLevel;
         _roomData.version = roomVariation;
-        SaveHelper.SaveData<UpgradeSaveData>();
+        StockStatic.SavePurchase(SaveCategory.Upgrade);
         PreviewRoomLevelAndVariation(roomLevel, roomVariation);
     }
 

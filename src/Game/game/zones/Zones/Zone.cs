@@ -442,7 +442,7 @@ public sealed class Zone : Component
 
         _zoneSaveData = SaveHelper.GetSaveData<ZoneSaveData>();
         _zoneSaveData.ZoneSaveDict[myId] = _myContainer;
-        SaveHelper.SaveData<ZoneSaveData>();
+        StockStatic.SavePurchase(SaveCategory.Zone);
     }
 
     private void SetText()

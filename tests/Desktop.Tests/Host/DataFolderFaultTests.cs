@@ -1,0 +1,78 @@
+using System.Text.RegularExpressions;
+using Vantor.Desktop.Tests.Support;
+
+namespace Vantor.Desktop.Tests.Host;
+
+/// <summary>A data folder that fills up or turns read-only under a running game: it plays on, says so once, exits 0, leaves nothing behind, and keeps what the folder held.</summary>
+public sealed partial class DataFolderFaultTests
+{
+    [RootFact]
+    public void A_full_disk_and_a_read_only_mount_never_stop_the_game_and_the_relaunch_keeps_what_was_on_disk()
+    {
+        using var disk = new SmallDisk(kilobytes: 512);
+        var (code, stdout, stderr) = DesktopProcess.Run(Args(disk.Saves, seconds: 40));
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+
+        foreach (var fault in new[] { "full", "read-only" })
+        {
+            using (var game = new RunningGame(Args(disk.Saves, seconds: 100000)))
+            {
+                var started = SaveFolder.Generation(disk.Saves);
+                Assert.True(game.WaitUntil(() => SaveFolder.Generation(disk.Saves) > started, TimeSpan.FromSeconds(30)), game.Stderr);
+                if (fault == "full")
+                {
+                    disk.Fill();
+                }
+                else
+                {
+                    disk.ReadOnly(true);
+                }
+
+                Assert.True(game.WaitUntil(() => game.Stderr.Contains("Progress cannot be saved", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), $"{fault}: {game.Stderr}");
+                var before = Snapshot(disk.Saves);
+
+                // It plays on in memory; then it ends the way a logout does, and the quit path's saves fail as well.
+                Assert.False(game.WaitUntil(() => game.HasExited, TimeSpan.FromSeconds(1)), $"{fault}: the game stopped\n{game.Stderr}");
+                Signals.Send(game.Pid, Signals.Terminate);
+                var exit = game.WaitForExit();
+
+                Assert.True(exit == 0, $"{fault}: exit {exit}\n{game.Stdout}\n{game.Stderr}");
+                Assert.Single(ErrorLine().Matches(game.Stderr));
+                Assert.Contains("zones bought", game.Stdout, StringComparison.Ordinal);
+                Assert.Empty(Directory.GetFiles(disk.Saves, "*.tmp"));
+                Assert.Equal(before, Snapshot(disk.Saves));
+
+                if (fault == "full")
+                {
+                    disk.Free();
+                }
+                else
+                {
+                    disk.ReadOnly(false);
+                }
+
+                // The relaunch loads exactly what the folder held when it failed, and saves again.
+                (code, stdout, stderr) = DesktopProcess.Run(Args(disk.Saves, seconds: 1));
+                Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+                Assert.DoesNotContain("[Error]", stderr, StringComparison.Ordinal);
+                Assert.Equal(MoneyIn(before), MoneyIn(Snapshot(disk.Saves)));
+                Assert.Null(SaveFolder.Incomplete(disk.Saves));
+            }
+        }
+    }
+
+    private static string[] Args(string dir, int seconds) =>
+        ["--headless", "--autoplay", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir, "--seed", "5"];
+
+    private static Dictionary<string, string> Snapshot(string dir) =>
+        Directory.GetFiles(dir).ToDictionary(static f => Path.GetFileName(f), static f => Convert.ToBase64String(File.ReadAllBytes(f)));
+
+    private static string MoneyIn(Dictionary<string, string> files) =>
+        MoneyField().Match(System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(files["Core.vantor"]))).Value;
+
+    [GeneratedRegex(@"^\[Error\]", RegexOptions.Multiline)]
+    private static partial Regex ErrorLine();
+
+    [GeneratedRegex("\"Score\":[^,]+")]
+    private static partial Regex MoneyField();
+}
