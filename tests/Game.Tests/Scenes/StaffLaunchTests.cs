@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Systems.StockSystem;
 using VantorEngine;
+using VantorGame.AutoPlay;
 using VantorGame.InGame.NPCSystem.Employee;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.ReceptionSystem;
@@ -31,6 +32,12 @@ public sealed class StaffLaunchTests : IDisposable
     public void With_the_employee_and_a_cashier_hired_customers_are_served_and_shops_restocked_while_the_player_stands_still()
     {
         Assert.Null(SceneManager.FindFirstObjectOfType<Employee>());
+        var tally = SceneObject.Create("tally");
+        SceneObject.DontDestroyOnLoad(tally);
+        var reporter = tally.AddComponent<RunReporter>();
+        var deskA = ReceptionHolder.Instance!.receptionLevelOneList[0];
+        var served = 0;
+        deskA.OnExecuteCustomer += (_, _) => served += deskA.HaveCashier ? 1 : 0;
         ScoreStatic.IncreaseScore(2000f);
         Buy("Room1");
         Buy("Room2");
@@ -38,24 +45,30 @@ public sealed class StaffLaunchTests : IDisposable
         var employee = SceneManager.FindFirstObjectOfType<Employee>();
         Assert.NotNull(employee);
         Assert.Equal(3.5f, employee.Speed);
+        var restocks = 0;
+        employee.OnStationRestocked += _ => restocks++;
         Buy("Cashier");
         Assert.Equal(1, ReceptionHolder.Instance!.Level);
-        var deskA = ReceptionHolder.Instance.receptionLevelOneList[0];
         Assert.True(deskA.HaveCashier);
         Assert.True(deskA.cashier!.SceneObject.ActiveInHierarchy);
 
         // The player walks out of everyone's way and stays there.
         WalkTo(MallMap.PlayerStart + new Vector3(-6f, 0f, 0f));
-        var restocks = 0;
-        employee.OnStationRestocked += _ => restocks++;
-        var served = 0;
-        deskA.OnExecuteCustomer += (_, _) => served++;
+        var servedBefore = served;
         var playerAt = Player.Transform.Position;
         _test.Host.Advance(180f, Frame);
+        var servedStill = served - servedBefore;
 
         Assert.True(Vector3.Distance(playerAt, Player.Transform.Position) < 0.2f, "the player moved");
-        Assert.True(served >= 6, $"{served} customers served by the cashier and {restocks} stations restocked in 3 minutes");
-        Assert.True(restocks >= 2 * (served - 2), $"{restocks} stations restocked by the employee in 3 minutes");
+        Assert.True(servedStill >= 6, $"{servedStill} customers served by the cashier and {restocks} stations restocked in 3 minutes");
+        Assert.True(restocks >= 2 * (servedStill - 2), $"{restocks} stations restocked by the employee in 3 minutes");
+
+        // The run report counts the same, as top-level numbers of its JSON.
+        var report = reporter.Report;
+        Assert.Equal((restocks, served), (report.employeeRestocks, report.cashierServed));
+        Assert.True(report.customersServed >= served && report.customersPerMinute > 0f, report.ToString());
+        var json = Newtonsoft.Json.Linq.JObject.Parse(report.ToJson());
+        Assert.Equal((restocks, served), ((int)json["employeeRestocks"]!, (int)json["cashierServed"]!));
     }
 
     private void Buy(string zoneId)

@@ -23,5 +23,5 @@ public sealed class RunReport
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
 
     public override string ToString() => FormattableString.Invariant(
-        $"{(autoplay ? "Autoplay" : "Run")}: {gameSeconds:0} s of game time, earned {moneyEarned:0}, spent {moneySpent:0}, money {moneyNow:0}, {customersServed} customers served ({customersPerMinute:0.0} a minute, {cashierServed} by cashiers), {employeeRestocks} stations restocked by employees, {zonesBought} zones bought, {roomsOpen} rooms open.");
+        $"{(autoplay ? "Autoplay" : "Run")}: {gameSeconds:0} s of game time, earned {moneyEarned:0}, spent {moneySpent:0}, money {moneyNow:0}, {customersServed} customers served, {zonesBought} zones bought, {roomsOpen} rooms open; {customersPerMinute:0.0} customers a minute, {cashierServed} served by cashiers, {employeeRestocks} stations restocked by employees.");
 }
