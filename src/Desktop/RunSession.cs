@@ -35,6 +35,25 @@ internal sealed class RunSession
         return new RunSession(options, obj.AddComponent<RunReporter>());
     }
 
+    /// <summary>Notes the end of game hour <paramref name="hour"/>: the objects alive and how fast the hour ran.</summary>
+    public void NoteHour(int hour, int sceneObjects, float gameSecondsPerRealSecond)
+    {
+        if (_reporter is null)
+        {
+            return;
+        }
+
+        var report = _reporter.Report;
+        report.hours.Add(new RunHour
+        {
+            hour = hour,
+            sceneObjects = sceneObjects,
+            gameSecondsPerRealSecond = gameSecondsPerRealSecond,
+            moneyNow = report.moneyNow,
+            customersServed = report.customersServed,
+        });
+    }
+
     /// <summary>Prints the report and writes it to --report; a file that cannot be written any more gets the JSON on stdout instead.</summary>
     public void Finish(TextWriter output, TextWriter errors)
     {
@@ -45,6 +64,12 @@ internal sealed class RunSession
 
         var report = _reporter.Report;
         output.WriteLine(report.ToString());
+        foreach (var hour in report.hours)
+        {
+            output.WriteLine(FormattableString.Invariant(
+                $"Hour {hour.hour}: {hour.sceneObjects} scene objects, {hour.gameSecondsPerRealSecond:0}x real time, money {hour.moneyNow:0}, {hour.customersServed} customers served."));
+        }
+
         if (_options.ReportPath is not { } path)
         {
             return;

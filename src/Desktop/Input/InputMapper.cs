@@ -4,8 +4,11 @@ using VantorEngine;
 
 namespace VantorDesktop.Input;
 
-/// <summary>Copies raylib's mouse, touches, keys, wheel and gamepad into the engine's input before each step.</summary>
-internal sealed class InputMapper
+/// <summary>
+/// Copies raylib's mouse, touches, keys, wheel and gamepad into the engine's input before each step. A key or the
+/// left button pressed and released between two frames still reaches the engine, as a press and a release in one frame.
+/// </summary>
+internal sealed class InputMapper : IDisposable
 {
     public const float StickDeadZone = 0.15f;
     public const int MaxTouches = 10;
@@ -21,6 +24,9 @@ internal sealed class InputMapper
     ];
 
     private static readonly Key[] _engineKeys = [.. _keys.Select(static k => k.Engine).Distinct()];
+    private readonly HashSet<Key> _pressedSinceLastFrame = new();
+    private readonly X11ClickWatcher? _clicks = X11ClickWatcher.TryOpen();
+    private readonly ClickTracker _clickTracker = new();
     private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
     private int _lastTouches;
     private bool _fingerDown;
@@ -34,14 +40,15 @@ internal sealed class InputMapper
 
     public void Read()
     {
+        // The button state only shows what is down now; the display server tells of every press and release.
         var mouse = Raylib.GetMousePosition();
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (pressed || held || released)
-        {
-            VantorEngine.Input.SetPointer(0, mouse, pressed, held, released);
-        }
+        var (presses, releases) = _clicks?.Take() ?? (0, 0);
+        var clicked = _clickTracker.Observe(presses, releases, pressed || held || released) && Raylib.IsWindowFocused()
+            && mouse.X >= 0f && mouse.Y >= 0f && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        ApplyMouse(mouse, pressed, held, released, clicked);
 
         // On desktop platforms raylib reports the mouse as touch 0 as well, so only further touches are new pointers.
         var touches = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
@@ -59,9 +66,22 @@ internal sealed class InputMapper
         _lastTouches = touches;
         ReadFinger();
 
+        // The queue keeps every press of the frame, even one already released again.
+        _pressedSinceLastFrame.Clear();
+        for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
+        {
+            foreach (var (raylib, engine) in _keys)
+            {
+                if ((int)raylib == raw)
+                {
+                    _pressedSinceLastFrame.Add(engine);
+                }
+            }
+        }
+
         foreach (var key in _engineKeys)
         {
-            VantorEngine.Input.SetKey(key, IsHeld(key));
+            ApplyKey(key, IsHeld(key), _pressedSinceLastFrame.Contains(key));
         }
 
         VantorEngine.Input.SetScroll(Raylib.GetMouseWheelMove());
@@ -83,6 +103,32 @@ internal sealed class InputMapper
         {
             VantorEngine.Input.SetPointer(ScriptedPointerId, _finger, down: false, held: false, up: true);
             _fingerDown = false;
+        }
+    }
+
+    public void Dispose() => _clicks?.Dispose();
+
+    /// <summary>One key as seen since the last frame: a press already released again becomes a press and a release now.</summary>
+    public static void ApplyKey(Key key, bool held, bool pressedSinceLastFrame)
+    {
+        if (pressedSinceLastFrame && !held && !VantorEngine.Input.GetKey(key))
+        {
+            VantorEngine.Input.SetKey(key, true);
+        }
+
+        VantorEngine.Input.SetKey(key, held);
+    }
+
+    /// <summary>The left button as seen since the last frame: a click already over becomes a press and a release now.</summary>
+    public static void ApplyMouse(Vector2 mouse, bool pressed, bool held, bool released, bool clickedSinceLastFrame)
+    {
+        if (pressed || held || released)
+        {
+            VantorEngine.Input.SetPointer(0, mouse, pressed, held, released);
+        }
+        else if (clickedSinceLastFrame)
+        {
+            VantorEngine.Input.SetPointer(0, mouse, down: true, held: false, up: true);
         }
     }
 

@@ -133,7 +133,8 @@ internal static class CharacterPoser
 
         // The stack rests on the forearms in front of the chest and stays upright however the body leans.
         var rest = Vector3.Transform(new Vector3(0f, BodyBase + 0.78f, 0.42f), body);
-        for (var i = 0; i < stack; i++)
+        var drawn = visual.CarriedItemsInScene ? 0 : stack;
+        for (var i = 0; i < drawn; i++)
         {
             var item = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(rest + new Vector3(0f, (i + 0.5f) * StackItemHeight * scale, 0f));
             parts.Add(new BodyPart(ShapeKind.Box, new Vector3(0.4f, StackItemHeight * 0.92f, 0.3f), item, visual.CarriedColor));

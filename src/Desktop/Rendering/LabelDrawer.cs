@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Raylib_cs;
 using VantorDesktop.Rendering.Ui;
 using VantorEngine;
 using VantorEngine.UI;
@@ -7,8 +8,9 @@ using VantorEngine.UI;
 namespace VantorDesktop.Rendering;
 
 /// <summary>
-/// Draws world labels in 2D after the 3D pass: projected through the camera, sized by distance, facing the screen,
-/// and kept inside the window clear of the HUD bars.
+/// Draws world labels after the bodies: projected through the camera, sized by distance, facing the screen, kept
+/// inside the window clear of the HUD bars, and drawn at their own depth, so a body in front of a sign hides it and a
+/// sign never covers what stands before it.
 /// Label text may carry colour and sprite tags; it is parsed and laid out again only when it or its pixel size changes.
 /// </summary>
 internal sealed class LabelDrawer(TextPainter painter)
@@ -22,6 +24,8 @@ internal sealed class LabelDrawer(TextPainter painter)
     private readonly List<Entry> _visible = new();
     private readonly List<Vector2> _anchors = new();
     private readonly List<Vector2> _extents = new();
+    private readonly List<Vector3> _worlds = new();
+    private readonly List<float> _metresPerPixel = new();
     private Vector2[] _corners = new Vector2[16];
     private bool[] _shown = new bool[16];
     private int _frame;
@@ -36,6 +40,8 @@ internal sealed class LabelDrawer(TextPainter painter)
         _visible.Clear();
         _anchors.Clear();
         _extents.Clear();
+        _worlds.Clear();
+        _metresPerPixel.Clear();
         var labels = scene.Labels;
         for (var i = 0; i < labels.Count; i++)
         {
@@ -53,6 +59,8 @@ internal sealed class LabelDrawer(TextPainter painter)
             _visible.Add(entry);
             _anchors.Add(screen);
             _extents.Add(entry.Layout.Extent);
+            _worlds.Add(world);
+            _metresPerPixel.Add(1f / view.PixelsPerMetre(depth, height));
         }
 
         var count = _visible.Count;
@@ -63,6 +71,14 @@ internal sealed class LabelDrawer(TextPainter painter)
         }
 
         WorldLabels.Arrange(CollectionsMarshal.AsSpan(_anchors), CollectionsMarshal.AsSpan(_extents), WorldLabels.SafeArea(), _corners, _shown);
+
+        // Each label lies on the plane facing the screen through its anchor, so the depth test places it among the bodies.
+        Rlgl.SetClipPlanes(MathF.Max(view.Near, 0.01f), MathF.Max(view.Far, view.Near + 1f));
+        Raylib.BeginMode3D(view.ToRaylib());
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var right = RaylibSpace.Point(Vector3.Transform(Vector3.UnitX, view.Rotation));
+        var up = RaylibSpace.Point(Vector3.Transform(Vector3.UnitY, view.Rotation));
         for (var i = 0; i < count; i++)
         {
             if (!_shown[i])
@@ -72,9 +88,27 @@ internal sealed class LabelDrawer(TextPainter painter)
 
             var entry = _visible[i];
             var shadow = MathF.Max(1f, entry.Size * 0.06f);
-            painter.Draw(entry.Layout, _corners[i], entry.Color, new Vector2(shadow));
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Facing(RaylibSpace.Point(_worlds[i]), right, up, _metresPerPixel[i]));
+            painter.Draw(entry.Layout, _corners[i] - _anchors[i], entry.Color, new Vector2(shadow));
+            Rlgl.PopMatrix();
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
     }
+
+    /// <summary>
+    /// Layout pixels (x right, y down, 0 at the label's anchor on screen) onto the plane through <paramref name="anchor"/>
+    /// that faces the screen, <paramref name="metresPerPixel"/> apart, in raylib's matrix layout. Depth in the layout is dropped.
+    /// </summary>
+    public static Matrix4x4 Facing(Vector3 anchor, Vector3 right, Vector3 up, float metresPerPixel) => Matrix4x4.Transpose(new Matrix4x4(
+        right.X * metresPerPixel, right.Y * metresPerPixel, right.Z * metresPerPixel, 0f,
+        -up.X * metresPerPixel, -up.Y * metresPerPixel, -up.Z * metresPerPixel, 0f,
+        0f, 0f, 0f, 0f,
+        anchor.X, anchor.Y, anchor.Z, 1f));
 
     private Entry EntryFor(LabelRenderer label, float size)
     {
@@ -117,7 +151,7 @@ internal sealed class LabelDrawer(TextPainter painter)
     {
         public string? Text;
         public float Size;
-        public Color Color;
+        public VantorEngine.Color Color;
         public readonly List<TextRun> Runs = new(2);
         public readonly TextLayout Layout = new();
     }

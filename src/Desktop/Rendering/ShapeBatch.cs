@@ -3,18 +3,27 @@ using Raylib_cs;
 
 namespace VantorDesktop.Rendering;
 
-/// <summary>Collects a frame's shapes into (mesh, colour) buckets: opaque ones, then blob shadows, then translucent ones.</summary>
+/// <summary>
+/// Collects a frame's shapes into (mesh, colour) buckets: flat things on the floor (opaque, then translucent), blob
+/// shadows, then the bodies standing on it (opaque, then translucent).
+/// </summary>
 internal sealed class ShapeBatch
 {
     // Colours that fade continuously would otherwise leave a bucket behind for every value they passed through.
     private const int PruneEveryFrames = 600;
 
     private readonly Dictionary<long, ShapeBucket> _buckets = new();
+    private readonly List<ShapeBucket> _ground = new();
+    private readonly List<ShapeBucket> _groundTranslucent = new();
     private readonly List<ShapeBucket> _opaque = new();
     private readonly List<ShapeBucket> _shadows = new();
     private readonly List<ShapeBucket> _translucent = new();
     private readonly List<long> _stale = new();
     private int _frame;
+
+    public IReadOnlyList<ShapeBucket> Ground => _ground;
+
+    public IReadOnlyList<ShapeBucket> GroundTranslucent => _groundTranslucent;
 
     public IReadOnlyList<ShapeBucket> Opaque => _opaque;
 
@@ -27,6 +36,8 @@ internal sealed class ShapeBatch
     public void Begin()
     {
         _frame++;
+        Reset(_ground);
+        Reset(_groundTranslucent);
         Reset(_opaque);
         Reset(_shadows);
         Reset(_translucent);
@@ -37,19 +48,22 @@ internal sealed class ShapeBatch
         }
     }
 
-    /// <summary>Adds one instance with an engine-space world matrix.</summary>
-    public void Add(int mesh, Color color, in Matrix4x4 world)
+    /// <summary>Adds one instance with an engine-space world matrix; <paramref name="ground"/> for a flat thing lying on the floor.</summary>
+    public void Add(int mesh, Color color, in Matrix4x4 world, bool ground = false)
     {
         if (color.A == 0)
         {
             return;
         }
 
-        var bucket = Bucket(mesh, color);
+        var bucket = Bucket(mesh, color, ground);
         if (bucket.Frame != _frame)
         {
             bucket.Frame = _frame;
-            (mesh == MeshId.ShadowDisc ? _shadows : bucket.Translucent ? _translucent : _opaque).Add(bucket);
+            var list = mesh == MeshId.ShadowDisc ? _shadows
+                : ground ? (bucket.Translucent ? _groundTranslucent : _ground)
+                : bucket.Translucent ? _translucent : _opaque;
+            list.Add(bucket);
         }
 
         bucket.Add(RaylibSpace.Model(world));
@@ -87,9 +101,9 @@ internal sealed class ShapeBatch
         }
     }
 
-    private ShapeBucket Bucket(int mesh, Color color)
+    private ShapeBucket Bucket(int mesh, Color color, bool ground)
     {
-        var key = ((long)mesh << 32) | (uint)((color.R << 24) | (color.G << 16) | (color.B << 8) | color.A);
+        var key = ((long)mesh << 33) | (ground ? 1L << 32 : 0L) | (uint)((color.R << 24) | (color.G << 16) | (color.B << 8) | color.A);
         if (!_buckets.TryGetValue(key, out var bucket))
         {
             bucket = new ShapeBucket(mesh, color);

@@ -4,11 +4,18 @@ using VantorEngine;
 
 namespace VantorDesktop.Rendering;
 
-/// <summary>Draws the 3D pass: shapes, posed characters, blob shadows and particle bursts, batched by mesh and colour.</summary>
+/// <summary>
+/// Draws the 3D passes: first the floor and what lies flat on it with the blob shadows (<see cref="DrawGround"/>), so
+/// that flat interface on the floor can go over them, then the shapes, posed characters and particle bursts standing
+/// on it (<see cref="DrawBodies"/>), depth-tested against the floor; batched by mesh and colour.
+/// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     /// <summary>The way sunlight travels (engine space): from the south-west, high up, so faces toward the camera are lit.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+
+    /// <summary>A plane whose centre is below this height lies on the floor (floors, rugs, markings).</summary>
+    public const float GroundHeight = 0.1f;
 
     private const float ShadowHeight = 0.015f;
     private const float ShadowSpread = 1.35f;
@@ -60,18 +67,38 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    public void Draw(in ViewPose view)
+    /// <summary>True for a shape that lies flat on the floor and is drawn before everything standing on it.</summary>
+    public static bool IsGround(ShapeKind kind, Vector3 centre) => kind == ShapeKind.Plane && centre.Y < GroundHeight;
+
+    /// <summary>The floor and the flat things on it, with the blob shadows.</summary>
+    public void DrawGround(in ViewPose view)
     {
-        Rlgl.SetClipPlanes(MathF.Max(view.Near, 0.01f), MathF.Max(view.Far, view.Near + 1f));
-        Raylib.BeginMode3D(view.ToRaylib());
-        DrawBuckets(_batch.Opaque);
+        Begin(view);
+        DrawBuckets(_batch.Ground);
 
         // Shadows and glass blend over what is behind them without hiding each other.
         Rlgl.DisableDepthMask();
+        DrawBuckets(_batch.GroundTranslucent);
         DrawBuckets(_batch.Shadows);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Everything standing on the floor, hiding what it stands in front of.</summary>
+    public void DrawBodies(in ViewPose view)
+    {
+        Begin(view);
+        DrawBuckets(_batch.Opaque);
+        Rlgl.DisableDepthMask();
         DrawBuckets(_batch.Translucent);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+    }
+
+    private static void Begin(in ViewPose view)
+    {
+        Rlgl.SetClipPlanes(MathF.Max(view.Near, 0.01f), MathF.Max(view.Far, view.Near + 1f));
+        Raylib.BeginMode3D(view.ToRaylib());
     }
 
     public void Dispose()
@@ -115,7 +142,7 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        _batch.Add(ShapeGeometry.Mesh(kind, size), ShapeBatch.ToRaylib(shape.Color), ShapeGeometry.Local(kind, size, shape.Offset) * world);
+        _batch.Add(ShapeGeometry.Mesh(kind, size), ShapeBatch.ToRaylib(shape.Color), ShapeGeometry.Local(kind, size, shape.Offset) * world, IsGround(kind, centre));
         if (shape.CastsShadow)
         {
             var radius = ShapeGeometry.FootprintRadius(kind, size) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 using VantorDesktop.Audio;
 using VantorDesktop.Diagnostics;
@@ -161,6 +162,7 @@ internal sealed class DesktopApp : IDisposable
 
         // The host's reset stops the voices it started, so it goes before the audio device.
         _host.Dispose();
+        _input.Dispose();
         _audio.Dispose();
         _world.Dispose();
         _fonts.Dispose();
@@ -304,12 +306,13 @@ internal sealed class DesktopApp : IDisposable
     {
         TrackWindow();
         _input.Read();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        // Through the engine's input, so a press shorter than a frame counts.
+        if (VantorEngine.Input.GetKeyDown(Key.F11))
         {
             ToggleFullScreen();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (VantorEngine.Input.GetKeyDown(Key.F12))
         {
             _screenshotRequested = true;
         }
@@ -327,9 +330,12 @@ internal sealed class DesktopApp : IDisposable
         _scene.Collect();
         _world.Prepare(_scene, view, width / (float)Math.Max(1, height));
         var t2 = Stopwatch.GetTimestamp();
-        _world.Draw(view);
-        _ui.Draw(CanvasRenderMode.WorldSpace);
+        // Flat interface on the floor goes between the floor and the bodies, so characters and walls hide it.
+        _world.DrawGround(view);
+        _ui.Draw(CanvasRenderMode.WorldSpace, onGround: true);
+        _world.DrawBodies(view);
         _labels.Draw(_scene, view, width, height);
+        _ui.Draw(CanvasRenderMode.WorldSpace, onGround: false);
         _ui.Draw(CanvasRenderMode.ScreenSpace);
         for (var i = 0; i < _scene.Joysticks.Count; i++)
         {
@@ -395,7 +401,16 @@ internal sealed class DesktopApp : IDisposable
         return monitors;
     }
 
-    private static bool IsFullScreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+    /// <summary>From what the window really is, not from the mode last asked for: a switch the system refused leaves it windowed.</summary>
+    private static bool IsFullScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return Raylib.IsWindowFullscreen() || DisplayProbe.CoversMonitor(
+            Raylib.GetWindowPosition(),
+            new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+            Raylib.GetMonitorPosition(monitor),
+            new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+    }
 
     private void ToggleFullScreen()
     {
@@ -403,6 +418,11 @@ internal sealed class DesktopApp : IDisposable
         if (!IsFullScreen())
         {
             RememberWindow();
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                // The last switch was refused: clear the mode it left behind before asking again.
+                Raylib.ToggleBorderlessWindowed();
+            }
         }
 
         Raylib.ToggleBorderlessWindowed();

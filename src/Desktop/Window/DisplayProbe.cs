@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace VantorDesktop.Window;
 
 /// <summary>Whether a window can be opened, checked before raylib is touched (opening a window without a display kills the process).</summary>
@@ -12,6 +14,12 @@ internal static class DisplayProbe
 
         return !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
     }
+
+    /// <summary>True when a window of <paramref name="size"/> at <paramref name="position"/> covers its monitor exactly (to the pixel).</summary>
+    public static bool CoversMonitor(Vector2 position, Vector2 size, Vector2 monitorPosition, Vector2 monitorSize) =>
+        monitorSize.X > 0f && monitorSize.Y > 0f
+        && MathF.Abs(size.X - monitorSize.X) < 1f && MathF.Abs(size.Y - monitorSize.Y) < 1f
+        && MathF.Abs(position.X - monitorPosition.X) < 1f && MathF.Abs(position.Y - monitorPosition.Y) < 1f;
 
     /// <summary>True when the X display is served by a local Xvfb, whose software GL cannot afford multisampling.</summary>
     public static bool IsVirtualFramebuffer(string? display)

@@ -3,6 +3,9 @@ namespace VantorEngine;
 /// <summary>An object in a scene: a transform, components, an active flag, a layer and a tag.</summary>
 public sealed class SceneObject : EngineObject
 {
+    // Objects becoming active, in walk order; nested activations use the range past their caller's.
+    private static readonly List<SceneObject> _activating = new(64);
+
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
 
@@ -191,20 +194,51 @@ public sealed class SceneObject : EngineObject
             return;
         }
 
-        ActiveInHierarchy = now;
         if (now)
         {
-            World.Activated(this);
-        }
-        else
-        {
-            World.Deactivated(this);
+            // Flag the whole subtree before any Awake runs, so an object made under a child by that Awake wakes at once.
+            var first = _activating.Count;
+            try
+            {
+                MarkActive(this);
+                for (var i = first; i < _activating.Count; i++)
+                {
+                    var obj = _activating[i];
+                    if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+                    {
+                        World.Activated(obj);
+                    }
+                }
+            }
+            finally
+            {
+                _activating.RemoveRange(first, _activating.Count - first);
+            }
+
+            return;
         }
 
+        ActiveInHierarchy = false;
+        World.Deactivated(this);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].SceneObject.RefreshHierarchyActive();
+        }
+    }
+
+    private static void MarkActive(SceneObject obj)
+    {
+        obj.ActiveInHierarchy = true;
+        _activating.Add(obj);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child._activeSelf && !child.ActiveInHierarchy)
+            {
+                MarkActive(child);
+            }
         }
     }
 }

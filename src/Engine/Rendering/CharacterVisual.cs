@@ -29,6 +29,9 @@ public sealed class CharacterVisual : Component
     /// <summary>Colour of the carried items.</summary>
     public Color CarriedColor { get; set; } = Color.FromHex("#C08A4A");
 
+    /// <summary>The carried items are scene objects of their own: the body takes the carrying pose but draws no items.</summary>
+    public bool CarriedItemsInScene { get; set; }
+
     /// <summary>Shopping bags held (0, 1 or 2).</summary>
     public int BagCount { get; set; }
 

@@ -15,19 +15,28 @@ public abstract class Template
     public string Name { get; }
 
     /// <summary>Builds the graph at a world pose under an optional parent; components wake after the whole graph exists.</summary>
-    public SceneObject InstantiateObject(Vector3 position, Quaternion rotation, Transform? parent = null)
+    public SceneObject InstantiateObject(Vector3 position, Quaternion rotation, Transform? parent = null) => Build(position, rotation, parent);
+
+    /// <summary>Builds the graph at a world position under an optional parent, turned the way its builder turned the root.</summary>
+    public SceneObject InstantiateObject(Vector3 position, Transform? parent = null) => Build(position, null, parent);
+
+    /// <summary>Builds the object graph and returns its root.</summary>
+    protected abstract SceneObject BuildRoot();
+
+    private SceneObject Build(Vector3 position, Quaternion? rotation, Transform? parent)
     {
         World.BeginBuild();
         try
         {
             var root = BuildRoot();
             root.Template = this;
+            var turn = rotation ?? root.Transform.Rotation;
             if (parent is not null)
             {
                 root.Transform.SetParent(parent, worldPositionStays: false);
             }
 
-            root.Transform.SetPositionAndRotation(position, rotation);
+            root.Transform.SetPositionAndRotation(position, turn);
             return root;
         }
         finally
@@ -35,9 +44,6 @@ public abstract class Template
             World.EndBuild();
         }
     }
-
-    /// <summary>Builds the object graph and returns its root.</summary>
-    protected abstract SceneObject BuildRoot();
 }
 
 /// <summary>A template whose root carries a component of type <typeparamref name="T"/>.</summary>
@@ -55,6 +61,13 @@ public sealed class Template<T> : Template where T : Component
     public T Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var root = InstantiateObject(position, rotation, parent);
+        return root.GetComponent<T>() ?? throw new InvalidOperationException($"Template '{Name}' built no {typeof(T).Name} on its root.");
+    }
+
+    /// <summary>Builds a new graph at a world position, turned the way the builder turned its root.</summary>
+    public T Instantiate(Vector3 position, Transform? parent = null)
+    {
+        var root = InstantiateObject(position, parent);
         return root.GetComponent<T>() ?? throw new InvalidOperationException($"Template '{Name}' built no {typeof(T).Name} on its root.");
     }
 

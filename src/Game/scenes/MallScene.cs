@@ -19,6 +19,7 @@ internal static class MallScene
     {
         PlayStep.Build();
         var build = new MallBuild(MallScenery.Build().Transform);
+        WorldEdges.Close(build.Mall);
         StackSpotsStep.Build(build);
         FacilitiesStep.Build(build);
         StaffStep.Build(build);

@@ -30,6 +30,41 @@ public sealed class BatchTests
         Assert.Equal(-1f, batch.Opaque[0].Transforms[1].M14);
     }
 
+    [Theory]
+    [InlineData(ShapeKindCase.FloorPlane, true)]
+    [InlineData(ShapeKindCase.Rug, true)]
+    [InlineData(ShapeKindCase.RaisedPlane, false)]
+    [InlineData(ShapeKindCase.Box, false)]
+    public void Flat_things_on_the_floor_go_into_the_ground_pass_drawn_before_any_body(ShapeKindCase shape, bool ground)
+    {
+        var (kind, centre) = shape switch
+        {
+            ShapeKindCase.FloorPlane => (VantorEngine.ShapeKind.Plane, Vector3.Zero),
+            ShapeKindCase.Rug => (VantorEngine.ShapeKind.Plane, new Vector3(3f, 0.015f, -2f)),
+            ShapeKindCase.RaisedPlane => (VantorEngine.ShapeKind.Plane, new Vector3(0f, 1.2f, 0f)),
+            _ => (VantorEngine.ShapeKind.Box, new Vector3(0f, 0.05f, 0f)),
+        };
+        var batch = new ShapeBatch();
+        batch.Begin();
+
+        batch.Add(MeshId.Plane, _red, Matrix4x4.Identity, WorldRenderer.IsGround(kind, centre));
+        batch.Add(MeshId.Plane, _glass, Matrix4x4.Identity, WorldRenderer.IsGround(kind, centre));
+
+        Assert.Equal(ground, WorldRenderer.IsGround(kind, centre));
+        Assert.Equal(ground ? 1 : 0, batch.Ground.Count);
+        Assert.Equal(ground ? 1 : 0, batch.GroundTranslucent.Count);
+        Assert.Equal(ground ? 0 : 1, batch.Opaque.Count);
+        Assert.Equal(ground ? 0 : 1, batch.Translucent.Count);
+    }
+
+    public enum ShapeKindCase
+    {
+        FloorPlane,
+        Rug,
+        RaisedPlane,
+        Box,
+    }
+
     [Fact]
     public void A_new_frame_starts_empty_and_reuses_the_arrays()
     {

@@ -103,6 +103,30 @@ public sealed class CharacterPoserTests : IDisposable
     }
 
     [Fact]
+    public void A_character_whose_carried_items_are_in_the_scene_holds_its_arms_out_but_draws_no_items()
+    {
+        var holding = Character(c =>
+        {
+            c.Pose = CharacterPose.Carry;
+            c.CarriedStackCount = 3;
+        });
+        var carrying = Character(c =>
+        {
+            c.Pose = CharacterPose.Carry;
+            c.CarriedStackCount = 3;
+            c.CarriedItemsInScene = true;
+        });
+        _host.Step(1f / 60f);
+        CharacterPoser.Compose(holding, _parts);
+        var arms = _parts.Where(static p => p.Kind == ShapeKind.Capsule && p.Size.X < CharacterPoser.BodyDiameter).Select(static p => p.Pose).ToList();
+
+        CharacterPoser.Compose(carrying, _parts);
+
+        Assert.DoesNotContain(_parts, static p => p.Color == _stack);
+        Assert.Equal(arms, _parts.Where(static p => p.Kind == ShapeKind.Capsule && p.Size.X < CharacterPoser.BodyDiameter).Select(static p => p.Pose));
+    }
+
+    [Fact]
     public void Carrying_leans_back_and_walking_leans_forward()
     {
         Assert.True(CharacterPoser.Lean(CharacterPose.Carry, 0f, 4) < 0f);

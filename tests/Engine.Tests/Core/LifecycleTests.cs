@@ -104,6 +104,28 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void An_object_made_under_a_child_by_an_awake_of_a_newly_active_parent_wakes_at_once()
+    {
+        using var host = EngineHost.Headless();
+        var journal = new List<string>();
+        var closed = SceneObject.Create("closed");
+        closed.SetActive(false);
+        var shop = SceneObject.Create("shop", closed.Transform);
+        var point = SceneObject.Create("point", shop.Transform);
+        var seenInAwake = new List<string>();
+        shop.AddComponent<Spawner>(s => s.Spawn = () =>
+        {
+            SceneObject.Create("bill", point.Transform).AddComponent<Probe>(p => p.Journal = journal);
+            seenInAwake.AddRange(journal);
+        });
+
+        closed.SetActive(true);
+
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, seenInAwake);
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, journal);
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         using var host = EngineHost.Headless();
@@ -308,5 +330,12 @@ public sealed class LifecycleTests
     [ExecutionOrder(-100)]
     private sealed class EarlyOrderProbe : OrderProbe
     {
+    }
+
+    private sealed class Spawner : Component
+    {
+        public Action Spawn { get; set; } = static () => { };
+
+        protected internal override void Awake() => Spawn();
     }
 }

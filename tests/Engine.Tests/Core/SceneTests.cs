@@ -72,6 +72,27 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void Placed_by_position_alone_a_template_keeps_the_turn_its_builder_gave_the_root_under_any_parent()
+    {
+        using var host = EngineHost.Headless();
+        var turn = Rotations.Euler(0f, 90f, 0f);
+        var template = new Template<Probe>("turned", () =>
+        {
+            var root = SceneObject.Create("root");
+            root.Transform.Rotation = turn;
+            return root.AddComponent<Probe>();
+        });
+        var parent = SceneObject.Create("parent").Transform;
+        parent.Rotation = Rotations.Euler(0f, -45f, 0f);
+
+        var placed = template.Instantiate(new System.Numerics.Vector3(1, 2, 3), parent);
+
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), placed.Transform.Position);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(turn, placed.Transform.Rotation)) > 0.9999f);
+        Assert.Same(parent, placed.Transform.Parent);
+    }
+
+    [Fact]
     public void Find_skips_inactive_objects_and_disabled_components()
     {
         using var host = EngineHost.Headless();

@@ -115,11 +115,30 @@ public sealed class ReceptionTests : IDisposable
     }
 
     [Fact]
+    public void A_desk_without_a_cashier_of_its_own_stays_served_by_the_player_at_any_level()
+    {
+        var asset = PlayWorld.Upgrade("Reception", 1f, level: 2);
+        Live(asset);
+        var a = Desk("Desk A", _deskA);
+        var b = Desk("Desk B", _deskB);
+        FacilityTemplates.BuildReceptionHolder(asset, _pile, a, b);
+        _world.Host.Step(FacilityWorld.Frame);
+
+        Assert.All(new[] { a, b }, desk =>
+        {
+            Assert.True(desk.SceneObject.ActiveSelf);
+            Assert.False(desk.HaveCashier);
+            Assert.True(desk.playerDetector!.SceneObject.ActiveSelf);
+        });
+    }
+
+    [Fact]
     public void A_level_outside_zero_to_two_has_no_desk_and_changes_none()
     {
         var asset = PlayWorld.Upgrade("Reception", 1f, level: 1);
         var live = Live(asset);
         var a = Desk("Desk A", _deskA);
+        a.cashier = SceneObject.Create("cashier A").AddComponent<Cashier>();
         var holder = FacilityTemplates.BuildReceptionHolder(asset, _pile, a, Desk("Desk B", _deskB));
         using var log = new LogCapture();
 

@@ -65,6 +65,22 @@ public sealed class RoomTests : IDisposable
     }
 
     [Fact]
+    public void A_new_room_that_is_not_open_throws_its_bill_when_its_closed_interior_opens()
+    {
+        var interior = SceneObject.Create("interior");
+        interior.SetActive(false);
+        var room = FacilityTemplates.BuildRoom(new RoomSetup { Id = "R9", IsOpen = false, Levels = FacilityWorld.Catalog([1]), Bill = _world.BillTemplate() }, interior.Transform);
+
+        interior.SetActive(true);
+
+        Assert.Equal(RoomStatus.Unavailable, room.Status);
+        var bill = Assert.Single(_world.Bills);
+        Assert.False(bill.rb!.IsKinematic);
+        Assert.True(room.roomLevelList[0].levelGo!.ActiveSelf);
+        Assert.True(Shelf(room).IsClosed);
+    }
+
+    [Fact]
     public void The_player_restocks_a_room_station_by_station_while_the_products_unpack_with_the_gauge()
     {
         var room = _world.Room("R1", new Vector3(0f, 0f, 6f), isOpen: false);
@@ -242,6 +258,9 @@ public sealed class RoomTests : IDisposable
         Assert.Equal(3, restored.GetMoneyMultiplier());
         Assert.Equal(RoomStatus.Unavailable, restored.Status);
         Assert.True(restored.roomLevelList[1].versionList[1][0].ActiveSelf);
+        Assert.All(restored.workStationPointList, s => Assert.False(s.IsComplete));
+        // Its bill was thrown when the customer left; the restart makes no second one.
+        Assert.Single(_world.Bills);
         Assert.Equal(RoomStatus.Available, fresh.Status);
         Assert.Equal((0, 0, true), (Saved("R6").level, Saved("R6").version, Saved("R6").isActivated));
     }

@@ -5,9 +5,11 @@ using VantorGame.AutoPlay;
 using VantorGame.InGame.NPCSystem.Employee;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.ReceptionSystem;
+using VantorGame.InGame.UpgradeSystem;
 using VantorGame.InGame.ZoneSystem;
 using VantorGame.Scenes;
 using VantorGame.Scenes.Mall;
+using VantorGame.UI;
 
 namespace Vantor.Game.Tests.Scenes;
 
@@ -38,7 +40,9 @@ public sealed class StaffLaunchTests : IDisposable
         var deskA = ReceptionHolder.Instance!.receptionLevelOneList[0];
         var served = 0;
         deskA.OnExecuteCustomer += (_, _) => served += deskA.HaveCashier ? 1 : 0;
-        ScoreStatic.IncreaseScore(2000f);
+        ScoreStatic.IncreaseScore(4500f);
+        Assert.False(Card("EmployeeFloor1").IsOffered);
+        Assert.False(Card("Reception").IsOffered);
         Buy("Room1");
         Buy("Room2");
         Buy("EmployeeFloor1");
@@ -47,10 +51,24 @@ public sealed class StaffLaunchTests : IDisposable
         Assert.Equal(3.5f, employee.Speed);
         var restocks = 0;
         employee.OnStationRestocked += _ => restocks++;
+        Assert.True(Card("EmployeeFloor1").IsOffered);
+        Assert.False(Card("Reception").IsOffered);
         Buy("Cashier");
         Assert.Equal(1, ReceptionHolder.Instance!.Level);
         Assert.True(deskA.HaveCashier);
         Assert.True(deskA.cashier!.SceneObject.ActiveInHierarchy);
+
+        // Once there is a cashier its card is offered; it hires desk B's.
+        var cashiers = Card("Reception");
+        Assert.True(cashiers.IsOffered);
+        var ui = SceneManager.FindFirstObjectOfType<UIManager>()!;
+        Assert.True(ui.upgradesOpenButton!.Click());
+        Assert.True(cashiers.upgradeButton!.Click());
+        ui.upgradesCloseButton!.Click();
+        Assert.Equal(2, ReceptionHolder.Instance.Level);
+        var deskB = ReceptionHolder.Instance.receptionLevelTwoList[1];
+        Assert.True(deskB.HaveCashier && deskB.cashier!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0.9f, deskA.cashier.MySettings!.ExecuteCustomerDuration);
 
         // The player walks out of everyone's way and stays there.
         WalkTo(MallMap.PlayerStart + new Vector3(-6f, 0f, 0f));
@@ -69,6 +87,13 @@ public sealed class StaffLaunchTests : IDisposable
         Assert.True(report.customersServed >= served && report.customersPerMinute > 0f, report.ToString());
         var json = Newtonsoft.Json.Linq.JObject.Parse(report.ToJson());
         Assert.Equal((restocks, served), ((int)json["employeeRestocks"]!, (int)json["cashierServed"]!));
+    }
+
+    private static UpgradeButton Card(string upgradeName)
+    {
+        var cards = new List<UpgradeButton>();
+        SceneManager.FindFirstObjectOfType<UIManager>()!.upgradeButtonParent!.GetComponentsInChildren(cards, includeInactive: true);
+        return cards.Single(c => c.defaultUpgradeData!.upgradeName == upgradeName);
     }
 
     private void Buy(string zoneId)

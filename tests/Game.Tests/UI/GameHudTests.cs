@@ -82,6 +82,33 @@ public sealed class GameHudTests : IDisposable
     }
 
     [Fact]
+    public void A_card_whose_upgrade_acts_on_staff_not_in_the_scene_is_hidden_and_buys_nothing_until_they_come()
+    {
+        var (hud, _) = StartWithHud();
+        ScoreStatic.IncreaseScore(100000f);
+        _ui.Tap(hud.UpgradesButton);
+        _ui.Step();
+
+        Assert.Equal(
+            ["Reception", "EmployeeFloor1", "EmployeeFloor2", "Janitor"],
+            hud.UpgradeCards.Where(static c => !c.SceneObject.ActiveSelf).Select(static c => c.defaultUpgradeData!.upgradeName));
+        var cashiers = hud.UpgradeCards.Single(static c => c.defaultUpgradeData!.upgradeName == "Reception");
+        cashiers.OnUpgradeButtonClicked();
+        Assert.Equal(0, cashiers.UpgradeData!.level);
+        Assert.Equal(100000f, ScoreStatic.GameScore.Value);
+
+        var cashier = SceneObject.Create("cashier");
+        cashier.AddComponent<UpgradeSubject>(u => u.subjectName = "Cashier");
+        Assert.True(cashiers.SceneObject.ActiveSelf);
+        _ui.Tap(cashiers.upgradeButton!);
+        Assert.Equal(1, cashiers.UpgradeData.level);
+
+        EngineObject.Destroy(cashier);
+        _ui.Step();
+        Assert.False(cashiers.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void World_labels_keep_below_the_money_counter_and_the_gear_and_above_the_upgrades_button_until_the_interface_hides()
     {
         var (hud, _) = StartWithHud();

@@ -9,8 +9,8 @@ using RlColor = Raylib_cs.Color;
 namespace VantorDesktop.Rendering.Ui;
 
 /// <summary>
-/// Draws the engine's canvases after the 3D pass: world-space ones (price tiles, gauges) first, then screen-space
-/// ones by sort order. Images are rounded rectangles with horizontal, vertical or radial fills; texts are laid out
+/// Draws the engine's canvases: world-space ones lying on the floor (price tiles, gauges) between the floor and the
+/// bodies standing on it, the other world-space ones (flying icons) after the 3D pass, then screen-space ones by sort order. Images are rounded rectangles with horizontal, vertical or radial fills; texts are laid out
 /// once per change with colour tags and inline sprites; masks clip with the scissor; groups fade by their alpha.
 /// </summary>
 internal sealed class UiRenderer(SpriteLibrary sprites, TextPainter painter)
@@ -33,10 +33,18 @@ internal sealed class UiRenderer(SpriteLibrary sprites, TextPainter painter)
 
     public int GraphicsDrawn { get; private set; }
 
-    /// <summary>Draws the canvases of one render mode.</summary>
-    public void Draw(CanvasRenderMode mode)
+    /// <summary>A world canvas lying on the floor: face up or down, no higher than a step.</summary>
+    public static bool IsOnGround(Canvas canvas)
     {
-        if (mode == CanvasRenderMode.WorldSpace)
+        var t = canvas.Transform;
+        var normal = Vector3.Transform(Vector3.UnitZ, t.Rotation);
+        return MathF.Abs(normal.Y) > 0.9f && t.Position.Y < 0.3f;
+    }
+
+    /// <summary>Draws the canvases of one render mode; for world space, those on the floor or the others.</summary>
+    public void Draw(CanvasRenderMode mode, bool onGround = true)
+    {
+        if (mode == CanvasRenderMode.WorldSpace && onGround)
         {
             GraphicsDrawn = 0;
             if (++_frame % PruneEveryFrames == 0)
@@ -52,7 +60,7 @@ internal sealed class UiRenderer(SpriteLibrary sprites, TextPainter painter)
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            if (canvas.RenderMode != mode || !canvas.IsActiveAndEnabled)
+            if (canvas.RenderMode != mode || !canvas.IsActiveAndEnabled || (mode == CanvasRenderMode.WorldSpace && IsOnGround(canvas) != onGround))
             {
                 continue;
             }

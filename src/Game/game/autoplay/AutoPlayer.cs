@@ -14,7 +14,8 @@ namespace VantorGame.AutoPlay;
 
 /// <summary>
 /// A simple bot that plays through the gamepad stick, as a player would: it buys the cheapest affordable zone,
-/// hires the cashiers of the checkout, collects bills, restocks emptied shops and otherwise serves at the checkout.
+/// hires the cashiers of the checkout, collects bills from piles and floors, restocks emptied shops and otherwise
+/// serves at the checkout.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -82,6 +83,16 @@ public sealed class AutoPlayer : Component
             if (pile.Dollars.Count > 0)
             {
                 target = pile.Transform.Position;
+                return true;
+            }
+        }
+
+        // A shop's own bill lies loose on its floor.
+        foreach (var bill in SceneManager.FindObjectsOfType<Dollar>())
+        {
+            if (!bill.InGrid && !bill.DisableInteraction && !bill.InteractedWithPlayer)
+            {
+                target = bill.Transform.Position;
                 return true;
             }
         }

@@ -20,6 +20,9 @@ public sealed class RunReport
     /// <summary>Game seconds at which each zone was first seen bought, in buying order.</summary>
     public Dictionary<string, float> zoneBoughtAt = new();
 
+    /// <summary>One line per full game hour of the run, filled by whoever drives the game loop.</summary>
+    public List<RunHour> hours = new();
+
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
 
     public override string ToString() => FormattableString.Invariant(

@@ -54,11 +54,16 @@ public sealed class UpgradeButton : Component
 
     private readonly PartialButtonUpgradedREvent _partialButtonUpgradedREvent = new();
     private UpgradeData? _upgradeData;
+    private Action<Type, int>? _subjectAdded;
+    private Action<Type, int>? _subjectRemoved;
 
     /// <summary>While true a tap does nothing: the ad reward handles it.</summary>
     public bool IsRewardedButton { get; set; }
 
     public string OfferName => offerName;
+
+    /// <summary>False while the upgrade acts on something that is not in the scene; the card is then hidden and buys nothing.</summary>
+    public bool IsOffered => UpgradeSubject.IsPresent(defaultUpgradeData?.subject);
 
     /// <summary>The live upgrade the card is bound to, if any.</summary>
     public UpgradeData? UpgradeData => _upgradeData;
@@ -73,7 +78,7 @@ public sealed class UpgradeButton : Component
     public void OnUpgradeButtonClicked()
     {
         // A maxed level cannot be bought, so it is never paid for either.
-        if (IsRewardedButton || _upgradeData is not { IsMaxed: false } upgrade)
+        if (IsRewardedButton || !IsOffered || _upgradeData is not { IsMaxed: false } upgrade)
         {
             return;
         }
@@ -166,6 +171,22 @@ public sealed class UpgradeButton : Component
 
         ReactiveMessageHelper.ClearOnLevelChanged(ScoreStatic.GameScore.SubscribeFor(this, _ => CheckHaveMoneySetButtonStatus()));
         CheckHaveMoneySetButtonStatus();
+
+        // A hidden card still hears its subject arrive or leave.
+        _subjectAdded = (type, _) => ShowIfOffered(type, 0);
+        _subjectRemoved = ShowIfOffered;
+        VantorObjectHelper.OnAddObject += _subjectAdded;
+        VantorObjectHelper.OnRemoveObject += _subjectRemoved;
+        SceneObject.SetActive(IsOffered);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subjectAdded is not null && _subjectRemoved is not null)
+        {
+            VantorObjectHelper.OnAddObject -= _subjectAdded;
+            VantorObjectHelper.OnRemoveObject -= _subjectRemoved;
+        }
     }
 
     protected override void OnEnable()
@@ -177,6 +198,15 @@ public sealed class UpgradeButton : Component
     }
 
     protected override void Start() => CheckPartialToggles(null);
+
+    /// <summary>Shows the card exactly while its subject is in the scene; <paramref name="leavingId"/> is a subject on its way out.</summary>
+    private void ShowIfOffered(Type type, int leavingId)
+    {
+        if (type == typeof(UpgradeSubject))
+        {
+            SceneObject.SetActive(UpgradeSubject.IsPresent(defaultUpgradeData?.subject, leavingId));
+        }
+    }
 
     private void SetUpgrade()
     {

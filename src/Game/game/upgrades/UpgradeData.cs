@@ -39,6 +39,9 @@ public sealed class UpgradeData : DataAsset
     /// <summary>The cost follows the paid taps of a partial button instead of the level.</summary>
     public bool isPartial;
 
+    /// <summary>What in the scene the upgrade acts on (an <see cref="UpgradeSubject"/> name); empty for the player and the mall.</summary>
+    public string subject = string.Empty;
+
     private float _currentCost;
 
     /// <summary>Handlers called with the new level on every level-up.</summary>

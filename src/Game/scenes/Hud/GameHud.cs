@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Systems.StockSystem;
 using VantorCore.Debugging;
 using VantorCore.Utility;
 using VantorEngine;
@@ -11,9 +12,10 @@ using VantorGame.UI.Kit;
 namespace VantorGame.Scenes.Hud;
 
 /// <summary>
-/// Builds the in-game interface for the portrait reference screen (1080x1920): the money counter at the top centre,
-/// the settings gear at the top right, a strip under the counter while saving fails, an upgrades button opening a panel of upgrade cards, and the full-screen fader,
-/// all owned by one <see cref="UIManager"/>.
+/// Builds the in-game interface for the portrait reference screen (1080x1920): the money counter at the top centre
+/// with the stars and diamonds counters under it, the icons that fly into them, the settings gear at the top right, a
+/// strip under the counters while saving fails, an upgrades button opening a panel of upgrade cards, and the
+/// full-screen fader, all owned by one <see cref="UIManager"/>.
 /// </summary>
 internal static class GameHud
 {
@@ -54,6 +56,13 @@ internal static class GameHud
         var banner = Banner(inGame.Transform);
         var upgrades = TextButton("Upgrades Button", inGame.Transform, new Vector2(1f, 0f), new Vector2(330f, 140f), new Vector2(-205f, 170f), "UPGRADES", MallPalette.Bill);
         upgrades.SceneObject.AddComponent<HudBar>();
+        // Money icons land on the money bar; the bar's own text follows the score, so its card only pulses.
+        var moneyCard = money.Transform.Parent!.SceneObject.AddComponent<StockCounterCard>(c =>
+        {
+            c.stockType = StockTypes.Money;
+            c.scaleRoot = money.Transform.Parent;
+        });
+        var stocks = StockHudBuilder.Build(canvas, moneyCard);
 
         var (panel, close, cards) = UpgradesPanel(canvas.Transform, upgradeAssetNames);
         upgrades.OnClick += () => panel.SetActive(true);
@@ -72,13 +81,13 @@ internal static class GameHud
             m.fader = fader;
             m.scoreTextFormat = moneyFormat;
         });
-        return new GameHudParts(manager, money, settings, upgrades, close, cards, banner);
+        return new GameHudParts(manager, money, settings, upgrades, close, cards, stocks, banner);
     }
 
     private static StorageBanner Banner(Transform parent)
     {
         var holder = UiBuilder.FullScreen("Storage Banner", parent);
-        var strip = UiBuilder.Rect("Strip", holder.Transform, new Vector2(0.5f, 1f), new Vector2(1000f, 150f), new Vector2(0f, -270f));
+        var strip = UiBuilder.Rect("Strip", holder.Transform, new Vector2(0.5f, 1f), new Vector2(1000f, 150f), new Vector2(0f, -400f));
         UiBuilder.Panel(strip, new Color(0.62f, 0.12f, 0.12f, 0.9f), cornerRadius: 30f).RaycastTarget = false;
         var text = UiBuilder.Label(UiBuilder.Rect("Message", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(940f, 130f)), string.Empty, 30f, Color.White, bold: true);
         strip.SceneObject.SetActive(false);

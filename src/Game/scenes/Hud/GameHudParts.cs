@@ -1,3 +1,4 @@
+using _Game.Systems.StockSystem;
 using VantorEngine.UI;
 using VantorGame.InGame.UpgradeSystem;
 
@@ -13,4 +14,5 @@ internal sealed record GameHudParts(
     Button UpgradesButton,
     Button UpgradesCloseButton,
     IReadOnlyList<UpgradeButton> UpgradeCards,
+    StockHud Stocks,
     StorageBanner StorageBanner);

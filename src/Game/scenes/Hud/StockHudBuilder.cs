@@ -18,14 +18,18 @@ public static class StockHudBuilder
     private const float IconSize = 96f;
     private const float CardSpacing = 340f;
     private const float TopMargin = 110f;
+    private const float BelowMoneyMargin = 265f;
 
     private static readonly Color _cardColor = new(0.1f, 0.12f, 0.16f, 0.55f);
 
-    /// <summary>The spawner first, so it hears the counters register as landing spots at their start.</summary>
-    public static StockHud Build(Canvas canvas)
+    /// <summary>
+    /// The spawner first, so it hears the counters register as landing spots at their start. With a
+    /// <paramref name="moneyCounter"/> of the interface's own, money lands there and the panel holds stars and diamonds.
+    /// </summary>
+    public static StockHud Build(Canvas canvas, StockCounterCard? moneyCounter = null)
     {
         var spawner = BuildSpawner(canvas);
-        var counters = BuildCounters(canvas.Transform);
+        var counters = BuildCounters(canvas.Transform, moneyCounter);
         return new StockHud(spawner, counters);
     }
 
@@ -45,13 +49,20 @@ public static class StockHudBuilder
         });
     }
 
-    /// <summary>Experience on the left, money in the middle, diamonds on the right, along the top of the canvas.</summary>
-    public static StockUIController BuildCounters(Transform canvasRoot)
+    /// <summary>
+    /// Experience on the left, money in the middle, diamonds on the right, along the top of the canvas; with a
+    /// <paramref name="moneyCounter"/> of its own, experience and diamonds sit side by side in a row under it.
+    /// </summary>
+    public static StockUIController BuildCounters(Transform canvasRoot, StockCounterCard? moneyCounter = null)
     {
-        var panel = UiBuilder.Rect("Stock Counters", canvasRoot, new Vector2(0.5f, 1f), new Vector2(3f * CardSpacing, IconSize), new Vector2(0f, -TopMargin));
-        var exp = Card(panel.Transform, StockTypes.Exp, -CardSpacing);
-        var money = Card(panel.Transform, StockTypes.Money, 0f);
-        var diamond = Card(panel.Transform, StockTypes.Diamond, CardSpacing);
+        var top = moneyCounter is null ? TopMargin : BelowMoneyMargin;
+        var panel = UiBuilder.Rect("Stock Counters", canvasRoot, new Vector2(0.5f, 1f), new Vector2(3f * CardSpacing, IconSize), new Vector2(0f, -top));
+        // World labels keep clear of the counters.
+        panel.SceneObject.AddComponent<HudBar>();
+        var side = moneyCounter is null ? CardSpacing : CardSpacing * 0.5f;
+        var exp = Card(panel.Transform, StockTypes.Exp, -side);
+        var money = moneyCounter ?? Card(panel.Transform, StockTypes.Money, 0f);
+        var diamond = Card(panel.Transform, StockTypes.Diamond, side);
         return panel.SceneObject.AddComponent<StockUIController>(c =>
         {
             c.rootTransform = panel.Transform;

@@ -20,12 +20,20 @@ internal static class ItemTemplates
     {
         var obj = SceneObject.Create("Dollar");
         obj.Layer = GameLayers.Dollar;
-        var body = obj.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+        // Friction and angular drag settle a thrown bill where it lands instead of sliding or spinning on.
+        var body = obj.AddComponent<Rigidbody>(r =>
+        {
+            r.IsKinematic = true;
+            r.Friction = 1f;
+            r.AngularDrag = 4f;
+        });
         obj.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
             b.Size = new Vector3(0.34f, 0.06f, 0.18f);
         });
+        // The solid box is what a thrown bill lands on the floor with.
+        obj.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.34f, 0.05f, 0.18f));
         obj.AddComponent<ShapeRenderer>(r =>
         {
             r.Shape = ShapeKind.Box;

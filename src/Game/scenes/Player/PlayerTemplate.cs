@@ -15,6 +15,8 @@ namespace VantorGame.Scenes.Player;
 internal static class PlayerTemplate
 {
     public const float CollectRadius = 1.6f;
+    public const float CarryHeight = 0.9f;
+    public const float CarryReach = 0.45f;
 
     public static Template<IdlePlayer> Create() => new("Player", Build);
 
@@ -37,7 +39,8 @@ internal static class PlayerTemplate
         });
 
         var collectPoint = SceneObject.Create("Stack Point", root.Transform);
-        collectPoint.Transform.LocalPosition = new Vector3(0f, 1.1f, -0.45f);
+        // On the forearms in front of the chest, where the drawn character holds its arms while carrying.
+        collectPoint.Transform.LocalPosition = new Vector3(0f, CarryHeight, CarryReach);
         var holder = root.AddComponent<PlayerStackHolder>(h =>
         {
             h.stackCollectLimitDict.Add(StackType.ToiletPaper, 5);
@@ -58,7 +61,11 @@ internal static class PlayerTemplate
         var detector = collect.AddComponent<DollarDetector>();
 
         var body = SceneObject.Create("Character", root.Transform);
-        var visual = body.AddComponent<CharacterVisual>(v => v.BodyColor = MallPalette.Player);
+        var visual = body.AddComponent<CharacterVisual>(v =>
+        {
+            v.BodyColor = MallPalette.Player;
+            v.CarriedItemsInScene = true;
+        });
         var spendPoint = SceneObject.Create("Spend Point", root.Transform);
         spendPoint.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
 

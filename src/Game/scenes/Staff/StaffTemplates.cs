@@ -13,7 +13,8 @@ namespace VantorGame.Scenes.Staff;
 
 /// <summary>
 /// The mall's staff as drawn characters: an employee that walks between the shops of its floor and its idle spot,
-/// and a cashier standing behind a desk. Each gets the look of its level from its catalog.
+/// and a cashier standing behind a desk. Each gets the look of its level from its catalog and is the subject of its
+/// upgrade, whose card shows while the staff member is in the scene.
 /// </summary>
 public static class StaffTemplates
 {
@@ -58,6 +59,7 @@ public static class StaffTemplates
         });
         root.AddComponent<EmployeeHolder>(h => h.employee = employee);
         Visual(root, visual, employee);
+        Subject(root, upgrade);
         return employee;
     }
 
@@ -91,6 +93,7 @@ public static class StaffTemplates
             r.cashier = cashier;
         });
         Visual(root, visual, cashier);
+        Subject(root, upgrade);
         return cashier;
     }
 
@@ -123,6 +126,15 @@ public static class StaffTemplates
         var obj = SceneObject.Create("Upgrade Effect", root.Transform);
         obj.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         return obj.AddComponent<ParticleEffect>();
+    }
+
+    // The staff member's upgrade card is offered while the staff member is in the scene.
+    private static void Subject(SceneObject root, UpgradeData? upgrade)
+    {
+        if (upgrade is { subject.Length: > 0 })
+        {
+            root.AddComponent<UpgradeSubject>(u => u.subjectName = upgrade.subject);
+        }
     }
 
     private static void Visual(SceneObject root, CharacterVisual visual, AiAgent agent) =>

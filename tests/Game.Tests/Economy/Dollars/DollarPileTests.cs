@@ -154,6 +154,23 @@ public sealed class DollarPileTests : IDisposable
         Assert.True(bill.Transform.Position.Z < 10f);
     }
 
+    [Fact]
+    public void A_new_bill_starts_turned_the_way_its_template_turns_it()
+    {
+        var turn = Rotations.Euler(0f, 90f, 20f);
+        var pile = Pile(2, 1, 2);
+        pile.dollarTemplate = new Template<Dollar>("turned dollar", () =>
+        {
+            var bill = PlayWorld.DollarTemplate(_bills).Instantiate();
+            bill.Transform.Rotation = turn;
+            return bill;
+        });
+
+        pile.AddDollar(1, null);
+
+        Assert.True(MathF.Abs(Quaternion.Dot(turn, _bills[^1].Transform.Rotation)) > 0.9999f, $"bill turned {_bills[^1].Transform.Rotation}");
+    }
+
     private DollarStackHolder Pile(int x, int y, int z, float rootYaw = 0f)
     {
         var detector = _world.Spot("pile-spot", _pileCenter + Vector3.UnitY, new Vector3(2f, 2f, 2f));

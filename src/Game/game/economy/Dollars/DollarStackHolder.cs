@@ -55,7 +55,7 @@ public sealed class DollarStackHolder : Component
         var spawn = (dollarSpawnPoint ?? dollarSpawnPos ?? Transform).Position;
         for (var i = 0; i < count; i++)
         {
-            var dollar = dollarTemplate.Instantiate(spawn, Quaternion.Identity);
+            var dollar = dollarTemplate.Instantiate(spawn);
             dollar.SetAmount(amountPerDollar);
             dollar.InGrid = true;
             if (_hasPlayer && _player.IsAlive())

@@ -1,5 +1,7 @@
+using ReactiveSystem;
 using Vantor.Variable;
 using VantorEngine;
+using VantorGame.UI;
 
 namespace _Game.Systems.StockSystem;
 
@@ -14,6 +16,12 @@ public sealed class StockUIController : Component
 
     /// <summary>The interface's "all interface open" message.</summary>
     public void OnAllUIOpen() => SetRootActive(true);
+
+    protected override void Awake()
+    {
+        ReactiveMessageHelper.OnEvent<UIManager.AllUICloseREvent>().SubscribeFor(this, _ => OnAllUIClose());
+        ReactiveMessageHelper.OnEvent<UIManager.AllUIOpenREvent>().SubscribeFor(this, _ => OnAllUIOpen());
+    }
 
     protected override void Start()
     {

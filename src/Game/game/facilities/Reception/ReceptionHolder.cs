@@ -138,7 +138,8 @@ public sealed class ReceptionHolder : Component
                 desk.SceneObject.SetActive(true);
             }
 
-            desk.SetReception(level != 0);
+            // A level bought before there were cashiers must not leave a desk waiting for one that never comes.
+            desk.SetReception(level != 0 && desk.cashier.IsAlive());
             desk.OnExecuteCustomer += PayHandler;
         }
     }

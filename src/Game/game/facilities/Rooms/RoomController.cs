@@ -83,7 +83,9 @@ public sealed class RoomController : Component, IVantorObject
 
     public void Complete() => ChangeRoomStatus(RoomStatus.Unavailable);
 
-    public void ChangeRoomStatus(RoomStatus target)
+    public void ChangeRoomStatus(RoomStatus target) => ChangeRoomStatus(target, throwBill: true);
+
+    private void ChangeRoomStatus(RoomStatus target, bool throwBill)
     {
         if (target is not (RoomStatus.Unavailable or RoomStatus.Available or RoomStatus.Claimed or RoomStatus.Occupied))
         {
@@ -106,7 +108,11 @@ public sealed class RoomController : Component, IVantorObject
                 }
 
                 ChangeActivateStatus(false);
-                CreateMoney();
+                if (throwBill)
+                {
+                    CreateMoney();
+                }
+
                 _roomData.isActivated = false;
                 ReactiveMessageHelper.Publish(_stateChanged);
                 break;
@@ -228,9 +234,10 @@ public sealed class RoomController : Component, IVantorObject
     {
         var rooms = SaveHelper.GetSaveData<UpgradeSaveData>().RoomDataDict;
         bool stocked;
-        if (rooms.TryGetValue(id, out var saved) && saved is not null)
+        var restored = rooms.TryGetValue(id, out var saved) && saved is not null;
+        if (restored)
         {
-            stocked = saved.isActivated;
+            stocked = saved!.isActivated;
         }
         else
         {
@@ -241,7 +248,8 @@ public sealed class RoomController : Component, IVantorObject
 
         _roomData = saved;
         _currentLevel = saved.level;
-        ChangeRoomStatus(stocked ? RoomStatus.Available : RoomStatus.Unavailable);
+        // A room restored unstocked already threw its bill when its last customer left.
+        ChangeRoomStatus(stocked ? RoomStatus.Available : RoomStatus.Unavailable, throwBill: !restored);
         ChangeRoomLevelAndVariation(saved.level, saved.version);
     }
 
