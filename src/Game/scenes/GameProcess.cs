@@ -16,6 +16,8 @@ using VantorGame.CameraSystem;
 using VantorGame.Content;
 using VantorGame.InGame;
 using VantorGame.InGame.NPCSystem;
+using VantorGame.InGame.NPCSystem.Cashier;
+using VantorGame.InGame.NPCSystem.Employee;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.UpgradeSystem;
@@ -56,6 +58,8 @@ public static class GameProcess
         ReceptionHolder.ResetProcessState();
         StockSpawner.ResetProcessState();
         CustomerTree.ResetProcessState();
+        EmployeeTree.ResetProcessState();
+        CashierTree.ResetProcessState();
         CustomerFacilities.Reset();
 
         // Blueprints, content and outside services, back to what a new app starts with.

@@ -1,5 +1,6 @@
 using VantorCore.Managers;
 using VantorEngine;
+using VantorGame.InGame.ReceptionSystem;
 
 namespace VantorGame.Scenes;
 
@@ -11,6 +12,13 @@ internal sealed class MallBuild(Transform mall)
 
     /// <summary>The player, once its step has run; the camera follows it.</summary>
     public Transform? Player { get; set; }
+
+    /// <summary>The checkout and its desks, once the facilities' step has run; the staff step gives the desks their cashiers.</summary>
+    public ReceptionHolder? Checkout { get; set; }
+
+    public Reception? DeskA { get; set; }
+
+    public Reception? DeskB { get; set; }
 
     /// <summary>Managers that live in the game scene, constructed in this order by the scene's constructor.</summary>
     public List<ManagerBase> SceneManagers { get; } = new();

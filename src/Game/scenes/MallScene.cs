@@ -10,6 +10,7 @@ using VantorGame.Scenes.Npc;
 using VantorGame.Scenes.Play;
 using VantorGame.Scenes.Player;
 using VantorGame.Scenes.Stacks;
+using VantorGame.Scenes.Staff;
 
 namespace VantorGame.Scenes;
 
@@ -25,6 +26,7 @@ internal static class MallScene
         FacilitiesStep.Build(build);
         FillableStep.Build(build);
         JanitorStep.Build(build);
+        StaffStep.Build(build);
         NpcStep.Build(build);
         DebugStep.Build(build);
         PlayerStep.Build(build);

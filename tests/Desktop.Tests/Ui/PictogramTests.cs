@@ -20,8 +20,8 @@ public sealed class PictogramTests
             byKind[zone.icon] = shape;
         }
 
-        // Shops, the box room, the ATM corner, toilets and the two kinds of staff.
-        Assert.Equal(6, byKind.Count);
+        // Shops, the box room, the ATM corner, toilets and the three kinds of staff.
+        Assert.Equal(7, byKind.Count);
         Assert.Equal(byKind.Count, byKind.Values.Distinct().Count());
         Assert.Equal(SpriteShape.Shop, byKind["ZoneIconShop"]);
         Assert.Equal(SpriteShape.Toilet, byKind["ZoneIconToilet"]);

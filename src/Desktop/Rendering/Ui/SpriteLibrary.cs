@@ -48,6 +48,7 @@ internal sealed class SpriteLibrary(FontLibrary fonts)
         ["ZoneIconAtm"] = SpriteShape.Atm,
         ["ZoneIconToilet"] = SpriteShape.Toilet,
         ["ZoneIconEmployee"] = SpriteShape.Employee,
+        ["ZoneIconCashier"] = SpriteShape.Reception,
         ["ZoneIconJanitor"] = SpriteShape.Janitor,
         ["UpgradeIconSpeed"] = SpriteShape.Speed,
         ["UpgradeIconCapacity"] = SpriteShape.Capacity,

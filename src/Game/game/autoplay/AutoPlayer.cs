@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Systems.StockSystem;
+using VantorCore.Helpers;
 using VantorEngine;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.FillableAreaSystem;
@@ -7,21 +8,25 @@ using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
 using VantorGame.InGame.StackSystem;
+using VantorGame.InGame.UpgradeSystem;
 using VantorGame.InGame.ZoneSystem;
+using VantorGame.UI;
 
 namespace VantorGame.AutoPlay;
 
 /// <summary>
 /// A simple bot that plays through the gamepad stick, as a player would: it buys the cheapest affordable zone,
-/// collects bills from piles and floors, restocks emptied shops, refills empty toilets and ATMs and otherwise serves at
-/// the checkout.
+/// hires the cashiers of the checkout, collects bills from piles and floors, restocks emptied shops, refills empty
+/// toilets and ATMs and otherwise serves at the checkout.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
     private const float Arrived = 0.35f;
     private const float RethinkSeconds = 0.5f;
+    private const string ReceptionUpgradeName = "Reception";
 
     private readonly NavMeshPath _path = new();
+    private readonly List<UpgradeButton> _cards = new();
     private double _rethinkAt;
     private Vector3 _target;
     private bool _hasTarget;
@@ -58,6 +63,15 @@ public sealed class AutoPlayer : Component
             {
                 cheapest = zone;
             }
+        }
+
+        // Staff cards compete with zones on price; hiring the first cashier is its zone's job.
+        if (Singleton.Get<UpgradeManager>()?.GetUpgradeData(ReceptionUpgradeName) is { IsMaxed: false, level: > 0 } cashiers
+            && cashiers.Cost <= money && (cheapest is null || cashiers.Cost < cheapest.Container!.currentPrice) && TapUpgradeCard(ReceptionUpgradeName))
+        {
+            target = from;
+            hold = false;
+            return false;
         }
 
         if (cheapest is not null)
@@ -145,6 +159,30 @@ public sealed class AutoPlayer : Component
 
         target = default;
         return false;
+    }
+
+    /// <summary>Opens the upgrades panel, taps the card of <paramref name="upgradeName"/> and closes the panel, as a player would.</summary>
+    private bool TapUpgradeCard(string upgradeName)
+    {
+        if (SceneManager.FindFirstObjectOfType<UIManager>() is not { upgradesOpenButton: { } open, upgradeButtonParent: { } panel } ui || !open.Click())
+        {
+            return false;
+        }
+
+        var tapped = false;
+        _cards.Clear();
+        panel.GetComponentsInChildren(_cards);
+        foreach (var card in _cards)
+        {
+            if (card.defaultUpgradeData?.upgradeName == upgradeName && card.upgradeButton is { } button)
+            {
+                tapped = button.Click();
+                break;
+            }
+        }
+
+        ui.upgradesCloseButton?.Click();
+        return tapped;
     }
 
     private Vector2 Steer(Vector3 from)

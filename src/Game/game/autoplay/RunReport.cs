@@ -11,6 +11,9 @@ public sealed class RunReport
     public float moneySpent;
     public float moneyNow;
     public int customersServed;
+    public float customersPerMinute;
+    public int employeeRestocks;
+    public int cashierServed;
     public int zonesBought;
     public int roomsOpen;
     public int toiletVisits;
@@ -26,5 +29,5 @@ public sealed class RunReport
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
 
     public override string ToString() => FormattableString.Invariant(
-        $"{(autoplay ? "Autoplay" : "Run")}: {gameSeconds:0} s of game time, earned {moneyEarned:0}, spent {moneySpent:0}, money {moneyNow:0}, {customersServed} customers served, {zonesBought} zones bought, {roomsOpen} rooms open, {toiletVisits} toilet visits, {atmVisits} ATM visits, {janitorRefills} janitor refills.");
+        $"{(autoplay ? "Autoplay" : "Run")}: {gameSeconds:0} s of game time, earned {moneyEarned:0}, spent {moneySpent:0}, money {moneyNow:0}, {customersServed} customers served, {zonesBought} zones bought, {roomsOpen} rooms open; {customersPerMinute:0.0} customers a minute, {cashierServed} served by cashiers, {employeeRestocks} stations restocked by employees; {toiletVisits} toilet visits, {atmVisits} ATM visits, {janitorRefills} janitor refills.");
 }

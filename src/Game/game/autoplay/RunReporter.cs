@@ -3,6 +3,7 @@ using R3;
 using VantorCore.Managers;
 using VantorEngine;
 using VantorGame.InGame.FillableAreaSystem;
+using VantorGame.InGame.NPCSystem.Employee;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
 using VantorGame.InGame.StackSystem;
@@ -16,6 +17,7 @@ public sealed class RunReporter : Component
 
     private readonly RunReport _report = new();
     private readonly HashSet<Reception> _watched = new();
+    private readonly HashSet<Employee> _watchedStaff = new();
     private IDisposable? _scoreWatch;
     private float _lastScore;
     private double _searchAt;
@@ -30,6 +32,7 @@ public sealed class RunReporter : Component
             _report.moneyNow = ScoreStatic.GameScore.Value;
             _report.zonesBought = CountBoughtZones();
             _report.roomsOpen = SceneManager.FindObjectsOfType<RoomController>().Count;
+            _report.customersPerMinute = _report.gameSeconds > 0d ? (float)Math.Round(_report.customersServed * 60d / _report.gameSeconds, 2) : 0f;
             CountStationWork(_report);
             return _report;
         }
@@ -45,7 +48,7 @@ public sealed class RunReporter : Component
 
     protected override void Update()
     {
-        // Desks come with scene loads and zone purchases; a search walks every object, so twice a second is enough.
+        // Desks and staff come with scene loads and zone purchases; a search walks every object, so twice a second is enough.
         if (VantorEngine.Time.NowAsDouble < _searchAt)
         {
             return;
@@ -57,7 +60,22 @@ public sealed class RunReporter : Component
         {
             if (_watched.Add(desk))
             {
-                desk.OnExecuteCustomer += (_, _) => _report.customersServed++;
+                desk.OnExecuteCustomer += (_, _) =>
+                {
+                    _report.customersServed++;
+                    if (desk.HaveCashier)
+                    {
+                        _report.cashierServed++;
+                    }
+                };
+            }
+        }
+
+        foreach (var employee in SceneManager.FindObjectsOfType<Employee>())
+        {
+            if (_watchedStaff.Add(employee))
+            {
+                employee.OnStationRestocked += _ => _report.employeeRestocks++;
             }
         }
     }

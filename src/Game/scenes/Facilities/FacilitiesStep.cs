@@ -30,7 +30,9 @@ internal static class FacilitiesStep
         // Desks come before the holder: it switches them on and off when it is created.
         var deskA = FacilityTemplates.BuildCheckoutDesk("Desk A", MallMap.DeskA, FacilityTemplates.ExitWaypoints(MallMap.DeskA, MallMap.Door, -1f), -1f, mall);
         var deskB = FacilityTemplates.BuildCheckoutDesk("Desk B", MallMap.DeskB, FacilityTemplates.ExitWaypoints(MallMap.DeskB, MallMap.Door, 1f), 1f, mall);
-        FacilityTemplates.BuildReceptionHolder(DataAssets.Load<UpgradeData>("ReceptionUpgrade"), receptionPile, deskA, deskB, mall);
+        build.Checkout = FacilityTemplates.BuildReceptionHolder(DataAssets.Load<UpgradeData>("ReceptionUpgrade"), receptionPile, deskA, deskB, mall);
+        build.DeskA = deskA;
+        build.DeskB = deskB;
     }
 
     /// <summary>The scene's room manager, constructed with the scene's other managers.</summary>

@@ -75,6 +75,8 @@ internal static class GameHud
             m.InGameUI = inGame.SceneObject;
             m.settingsButton = settings;
             m.upgradeButtonParent = panel;
+            m.upgradesOpenButton = upgrades;
+            m.upgradesCloseButton = close;
             m.closeList = [inGame.Transform];
             m.fader = fader;
             m.scoreTextFormat = moneyFormat;

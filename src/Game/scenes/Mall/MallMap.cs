@@ -84,9 +84,17 @@ internal static class MallMap
 
     public static readonly FloorRect StaffRoom = new(11f, 29.5f, 17f, 35f);
 
-    /// <summary>The janitor waits in the staff room; its price tile lies beside that spot.</summary>
-    public static readonly Vector3 JanitorIdle = new(12.5f, 0f, 31.5f);
-    public static readonly Vector3 JanitorZone = new(15.5f, 0f, 31.5f);
+    /// <summary>Where the staff wait in the staff room, in front of its bench, facing the corridor: the floor-1 employee takes the first.</summary>
+    public static readonly Vector3[] StaffIdleSpots = [new(13f, 0f, 33.6f), new(15f, 0f, 33.6f)];
+
+    public static readonly Vector3 EmployeeFloor1Zone = new(14f, 0f, 31f);
+
+    /// <summary>The zone that hires desk A's cashier, between the two desks.</summary>
+    public static readonly Vector3 CashierZone = new(6f, 0f, 10f);
+
+    /// <summary>The janitor waits at the west end of the staff room; its price tile lies east of the employee's.</summary>
+    public static readonly Vector3 JanitorIdle = new(11.8f, 0f, 33.6f);
+    public static readonly Vector3 JanitorZone = new(16.4f, 0f, 31f);
 
     public static readonly Vector3 BillTestPile = new(-3f, 0f, 5f);
 

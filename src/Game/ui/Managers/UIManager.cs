@@ -1,6 +1,7 @@
 using ReactiveSystem;
 using VantorCore.Utility;
 using VantorEngine;
+using VantorEngine.UI;
 
 namespace VantorGame.UI;
 
@@ -9,6 +10,11 @@ public sealed class UIManager : BaseUIManager
 {
     /// <summary>Holds the upgrade buttons.</summary>
     public SceneObject? upgradeButtonParent;
+
+    /// <summary>Opens and closes the panel of upgrade buttons.</summary>
+    public Button? upgradesOpenButton;
+
+    public Button? upgradesCloseButton;
 
     /// <summary>Hidden and shown together by the interface-wide messages.</summary>
     public List<Transform> closeList = new();

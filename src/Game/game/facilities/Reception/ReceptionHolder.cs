@@ -64,6 +64,9 @@ public sealed class ReceptionHolder : Component
     /// <summary>Buys one level of the reception upgrade; meant for a button.</summary>
     public void Upgrade() => _myUpgradeData?.Upgrade(false);
 
+    /// <summary>Applies the current level to the desks again, for desks whose cashiers were set after the holder was made.</summary>
+    public void ApplyLevel() => ManageReception(Level);
+
     public void SyncAmount(int roomLevel) => dollarStackHolder?.SetAmount(defaultDollarAmount * roomLevel);
 
     protected override void Awake()

@@ -35,6 +35,9 @@ public sealed class RoomWorkStationPoint : Component
             return;
         }
 
+        // An employee reaching a station the player is filling takes the work over: left running, the player's fill
+        // would be cut when the switched-off spot lets them go, and nobody would finish the station.
+        filler.StopPlayerFill();
         filler.ChangeActivateDetector(false);
         filler.Fill(workDuration);
     }

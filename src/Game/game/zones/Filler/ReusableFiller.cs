@@ -24,6 +24,8 @@ public sealed class ReusableFiller : Component
     private bool _active = true;
     private IdlePlayer? _lastPlayer;
     private float _fillAmount;
+    private Action<float>? _fillStep;
+    private Action? _completeFill;
 
     public event Action<float>? OnFill;
 
@@ -51,14 +53,20 @@ public sealed class ReusableFiller : Component
 
         _isFilling = true;
         _fillTween.Kill();
-        _fillTween = Tweens.To(_fillAmount, 1f, MathF.Max(0f, targetDuration) * (1f - _fillAmount), v =>
-            {
-                SetAmount(v);
-                OnFill?.Invoke(v);
-            })
+        // The handlers are made once: staff fill gauges all day long.
+        _fillTween = Tweens.To(_fillAmount, 1f, MathF.Max(0f, targetDuration) * (1f - _fillAmount), _fillStep ??= FillStep)
             .SetEase(EaseType.Linear)
-            .OnComplete(CompleteFill);
+            .OnComplete(_completeFill ??= CompleteFill);
         return _fillTween;
+    }
+
+    /// <summary>Ends a fill the player is making as if they stepped off, keeping the amount reached; a later exit of theirs changes nothing.</summary>
+    public void StopPlayerFill()
+    {
+        if (_lastPlayer is not null)
+        {
+            PlayerExit(_lastPlayer);
+        }
     }
 
     public void DisposeFill()
@@ -149,6 +157,12 @@ public sealed class ReusableFiller : Component
 
         _fillTween.Kill();
         _isPlayerEnter = false;
+    }
+
+    private void FillStep(float value)
+    {
+        SetAmount(value);
+        OnFill?.Invoke(value);
     }
 
     private void CompleteFill()
