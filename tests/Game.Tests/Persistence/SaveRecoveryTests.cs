@@ -20,7 +20,6 @@ public sealed class SaveRecoveryTests : IDisposable
 
     public void Dispose()
     {
-        SaveHelper.ResetSaveDict();
         _host.Dispose();
         Directory.Delete(_dir, recursive: true);
     }

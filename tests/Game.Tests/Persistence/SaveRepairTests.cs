@@ -1,6 +1,5 @@
 using System.Text;
 using _Game.Systems.StockSystem;
-using ReactiveSystem;
 using VantorCore.Managers;
 using VantorEngine;
 using VantorGame.Scenes;
@@ -12,15 +11,7 @@ public sealed class SaveRepairTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-repair-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
-    {
-        StockStatic.Reset();
-        ScoreStatic.Reset();
-        ManagerConstructor.ResetProcessState();
-        ReactiveMessageHelper.ClearSubs();
-        SaveHelper.ResetSaveDict();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     private const string Core = "{\"LevelNumber\":2,\"MilestoneLevel\":1,\"Score\":125.0,\"LastCameraState\":0,\"IsFirstStartCompleted\":true}";
     private const string Zone = "{\"ZoneSaveDict\":{\"keys\":[\"A\",\"B\"],\"values\":[{\"currencyType\":0,\"fullPrice\":100.0,\"currentPrice\":0.0},{\"currencyType\":0,\"fullPrice\":50.0,\"currentPrice\":20.0}]}}";

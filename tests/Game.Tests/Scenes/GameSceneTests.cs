@@ -5,7 +5,6 @@ using VantorEngine;
 using VantorGame.InGame.FillableAreaSystem;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.StackSystem;
-using VantorGame.Scenes;
 using VantorGame.Scenes.Mall;
 
 namespace Vantor.Game.Tests.Scenes;
@@ -14,40 +13,15 @@ namespace Vantor.Game.Tests.Scenes;
 public sealed class GameSceneTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly TestHost _test = new(new EngineOptions { Seed = 3, Debug = true });
+    private readonly LaunchedGame _game = new(seed: 3, debug: true);
 
-    public GameSceneTests()
-    {
-        _test.Host.LoadScene(GameScenes.Register());
-        _test.Host.Advance(2.5f, Frame);
-    }
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose() => _game.Dispose();
 
-    private static IdlePlayer Player => SceneManager.FindFirstObjectOfType<IdlePlayer>()!;
+    private void WalkTo(Vector3 target, float seconds = 15f) => _game.WalkTo(target, seconds, settle: 0.5f);
 
-    /// <summary>Steers along the nav path's next corner, as a player goes round walls, until the target is reached.</summary>
-    private void WalkTo(Vector3 target, float seconds = 15f)
-    {
-        var path = new NavMeshPath();
-        for (var i = 0; i < (int)(seconds / Frame); i++)
-        {
-            var from = Player.Transform.Position;
-            var offset = target - from;
-            if (new Vector2(offset.X, offset.Z).Length() < 0.3f)
-            {
-                break;
-            }
+    private static IdlePlayer Player => LaunchedGame.Player;
 
-            var next = NavMesh.CalculatePath(from, target, path) && path.CornerCount > 1 ? path.GetCorner(1) : target;
-            var step = new Vector2(next.X - from.X, next.Z - from.Z);
-            Input.SetGamepadStick(step.Length() > 0.05f ? Vector2.Normalize(step) : Vector2.Normalize(new Vector2(offset.X, offset.Z)));
-            _test.Host.Step(Frame);
-        }
-
-        Input.SetGamepadStick(Vector2.Zero);
-        _test.Host.Advance(0.5f, Frame);
-    }
 
     [Fact]
     public void The_player_starts_at_the_door_and_walks_north_with_the_stick()
@@ -56,7 +30,7 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(Vector3.Distance(start, MallMap.PlayerStart) < 0.5f, $"player at {start}");
 
         Input.SetGamepadStick(new Vector2(0f, 1f));
-        _test.Host.Advance(1f, Frame);
+        _game.Host.Advance(1f, Frame);
         Input.SetGamepadStick(Vector2.Zero);
 
         Assert.InRange(Player.Transform.Position.Z - start.Z, 3f, 8f);
@@ -68,7 +42,7 @@ public sealed class GameSceneTests : IDisposable
         var before = ScoreStatic.GameScore.Value;
 
         WalkTo(MallMap.BillTestPile);
-        _test.Host.Advance(3f, Frame);
+        _game.Host.Advance(3f, Frame);
 
         Assert.Equal(before + 300f, ScoreStatic.GameScore.Value);
     }
@@ -104,7 +78,7 @@ public sealed class GameSceneTests : IDisposable
         foreach (var (where, at) in places)
         {
             WalkTo(at, 20f);
-            _test.Host.Advance(1.5f, Frame);
+            _game.Host.Advance(1.5f, Frame);
             Assert.False(brain.IsBlending, where);
             distances.Add((where, Vector3.Distance(camera.Transform.Position, Player.Transform.Position)));
         }
@@ -123,11 +97,11 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(10f, ScoreStatic.GameScore.Value);
 
         WalkTo(MallMap.TileOf(r1));
-        _test.Host.Advance(3f, Frame);
+        _game.Host.Advance(3f, Frame);
 
         Assert.True(interior.ActiveSelf);
         Assert.Equal(0f, ScoreStatic.GameScore.Value);
-        Assert.Contains("Room1", File.ReadAllText(Path.Combine(_test.DataPath, "Zone.vantor")));
+        Assert.Contains("Room1", File.ReadAllText(Path.Combine(_game.DataDir, "Zone.vantor")));
     }
 
     [Fact]
@@ -135,17 +109,17 @@ public sealed class GameSceneTests : IDisposable
     {
         var r1 = MallMap.FirstWingShops[0];
         WalkTo(MallMap.TileOf(r1));
-        _test.Host.Advance(3f, Frame);
+        _game.Host.Advance(3f, Frame);
         WalkTo(VantorGame.Scenes.Facilities.FacilityTemplates.CashierSpot(MallMap.DeskA));
         var before = ScoreStatic.GameScore.Value;
 
         // Stand at the desk while customers arrive, shop in R1 and queue to pay.
-        _test.Host.Advance(90f, Frame);
+        _game.Host.Advance(90f, Frame);
         var pile = SceneManager.FindObjectsOfType<VantorGame.InGame.DollarSystem.DollarStackHolder>().Single(static p => p.stackId == "Reception Pile");
 
         Assert.True(pile.Dollars.Count > 0, "no customer paid at the desk");
         WalkTo(MallMap.ReceptionPile);
-        _test.Host.Advance(3f, Frame);
+        _game.Host.Advance(3f, Frame);
         Assert.True(ScoreStatic.GameScore.Value > before, $"score {ScoreStatic.GameScore.Value} after collecting the reception pile");
     }
 
@@ -156,7 +130,7 @@ public sealed class GameSceneTests : IDisposable
         bot.AddComponent<VantorGame.AutoPlay.AutoPlayer>();
         var reporter = bot.AddComponent<VantorGame.AutoPlay.RunReporter>();
 
-        _test.Host.Advance(120f, Frame);
+        _game.Host.Advance(120f, Frame);
         var report = reporter.Report;
 
         Assert.True(report.zonesBought >= 1, report.ToString());
@@ -173,14 +147,14 @@ public sealed class GameSceneTests : IDisposable
     {
         // Money from the debug pile pays for the box room (30) and the ATM corner (120).
         WalkTo(MallMap.BillTestPile);
-        _test.Host.Advance(2f, Frame);
+        _game.Host.Advance(2f, Frame);
         WalkTo(MallMap.BoxRoomZone);
-        _test.Host.Advance(3f, Frame);
+        _game.Host.Advance(3f, Frame);
         WalkTo(MallMap.AtmCornerZone);
-        _test.Host.Advance(4f, Frame);
+        _game.Host.Advance(4f, Frame);
         Assert.Equal(310f - 30f - 120f, ScoreStatic.GameScore.Value, 2);
         WalkTo(MallMap.BoxPickUp);
-        _test.Host.Advance(2f, Frame);
+        _game.Host.Advance(2f, Frame);
         var holder = Player.StackHolder!;
         Assert.Equal(StackType.Box, holder.CurrentStackType);
         Assert.Equal(3, holder.CurrentStackCount);
@@ -189,12 +163,12 @@ public sealed class GameSceneTests : IDisposable
         var atms = SceneManager.FindObjectsOfType<FillableAreaController>().Single(a => a.id == "AtmCorner");
         Assert.All(atms.workStationList, s => Assert.Equal(FillableStatus.Unavailable, s.Status));
         WalkTo(MallMap.AtmStations[0] - new Vector3(0f, 0f, 1.2f));
-        _test.Host.Advance(4f, Frame);
+        _game.Host.Advance(4f, Frame);
         Assert.Equal(2, holder.CurrentStackCount);
         Assert.Equal(FillableStatus.Available, atms.workStationList[0].Status);
 
         WalkTo(MallMap.AtmStations[1] - new Vector3(0f, 0f, 1.2f));
-        _test.Host.Advance(4f, Frame);
+        _game.Host.Advance(4f, Frame);
         Assert.Equal(1, holder.CurrentStackCount);
         Assert.Equal(FillableStatus.Available, atms.workStationList[1].Status);
     }

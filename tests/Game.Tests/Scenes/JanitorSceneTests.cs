@@ -7,7 +7,6 @@ using VantorGame.InGame.NPCSystem.Janitor;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.UpgradeSystem;
 using VantorGame.InGame.ZoneSystem;
-using VantorGame.Scenes;
 using VantorGame.Scenes.Mall;
 using JanitorNpc = VantorGame.InGame.NPCSystem.Janitor.Janitor;
 
@@ -17,47 +16,17 @@ namespace Vantor.Game.Tests.Scenes;
 public sealed class JanitorSceneTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly TestHost _test = new(new EngineOptions { Seed = 5 });
-    private readonly NavMeshPath _path = new();
+    private readonly LaunchedGame _game = new(seed: 5, debug: false);
 
-    public JanitorSceneTests()
-    {
-        _test.Host.LoadScene(GameScenes.Register());
-        _test.Host.Advance(2.5f, Frame);
-    }
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose() => _game.Dispose();
 
-    private static IdlePlayer Player => SceneManager.FindFirstObjectOfType<IdlePlayer>()!;
+    private void WalkTo(Vector3 target, float seconds = 20f) => _game.WalkTo(target, seconds, settle: 0.3f);
+
+    private static IdlePlayer Player => LaunchedGame.Player;
 
     private static Zone ZoneAt(Vector3 tile) => SceneManager.FindObjectsOfType<Zone>().MinBy(z => Vector3.Distance(z.Transform.Position, tile))!;
 
-    /// <summary>Steers along the nav path to <paramref name="target"/>, as the autoplay bot does, then lets go.</summary>
-    private void WalkTo(Vector3 target, float seconds = 20f)
-    {
-        for (var i = 0; i < (int)(seconds / Frame); i++)
-        {
-            var from = Player.Transform.Position;
-            var flat = new Vector2(target.X - from.X, target.Z - from.Z);
-            if (flat.Length() < 0.3f)
-            {
-                break;
-            }
-
-            var step = flat;
-            if (NavMesh.CalculatePath(from, target, _path) && _path.CornerCount > 1)
-            {
-                var corner = _path.GetCorner(1);
-                step = new Vector2(corner.X - from.X, corner.Z - from.Z);
-            }
-
-            Input.SetGamepadStick(Vector2.Normalize(step));
-            _test.Host.Step(Frame);
-        }
-
-        Input.SetGamepadStick(Vector2.Zero);
-        _test.Host.Advance(0.3f, Frame);
-    }
 
     private void Buy(Vector3 tile)
     {
@@ -65,7 +34,7 @@ public sealed class JanitorSceneTests : IDisposable
         WalkTo(tile);
         for (var t = 0f; t < 20f && !zone.BuySucceeded; t += Frame)
         {
-            _test.Host.Step(Frame);
+            _game.Host.Step(Frame);
         }
 
         Assert.True(zone.BuySucceeded, $"zone at {tile} not bought; money {ScoreStatic.GameScore.Value}");
@@ -86,7 +55,7 @@ public sealed class JanitorSceneTests : IDisposable
         var janitor = Assert.Single(SceneManager.FindObjectsOfType<JanitorNpc>());
         Assert.True(UpgradeSubject.IsPresent("Janitor"), "the janitor card is not offered once the janitor is there");
         var standing = Player.Transform.Position;
-        _test.Host.Advance(60f, Frame);
+        _game.Host.Advance(60f, Frame);
 
         Assert.All(toilets.workStationList, s => Assert.Equal(FillableStatus.Available, s.Status));
         Assert.Equal(3, toilets.workStationList.Sum(static s => s.JanitorRefillCount));

@@ -1,7 +1,4 @@
 using System.Numerics;
-using _Game.Systems.StockSystem;
-using ReactiveSystem;
-using VantorCore.Managers;
 using VantorEngine;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.RoomSystem;
@@ -16,16 +13,21 @@ internal sealed class LaunchedGame : IDisposable
     public const float Frame = 1f / 60f;
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-launch-" + Guid.NewGuid().ToString("N"));
-    private EngineHost? _host;
+    private readonly int _seed;
+    private readonly bool _debug;
+    private readonly NavMeshPath _path = new();
+    private TestHost? _test;
 
-    public LaunchedGame()
+    public LaunchedGame(int seed = 3, bool debug = true)
     {
+        _seed = seed;
+        _debug = debug;
         Launch();
     }
 
     public string DataDir => _dir;
 
-    public EngineHost Host => _host!;
+    public EngineHost Host => _test!.Host;
 
     public static IdlePlayer Player => SceneManager.FindFirstObjectOfType<IdlePlayer>()!;
 
@@ -41,6 +43,33 @@ internal sealed class LaunchedGame : IDisposable
         var body = Player.GetComponent<Rigidbody>()!;
         body.Position = new Vector3(at.X, body.Position.Y, at.Z);
         body.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Steers with the stick along the nav path's next corner, as a player goes round walls, then lets go and waits <paramref name="settle"/>.</summary>
+    public void WalkTo(Vector3 target, float seconds = 20f, float settle = 0.5f)
+    {
+        for (var i = 0; i < (int)(seconds / Frame); i++)
+        {
+            var from = Player.Transform.Position;
+            var flat = new Vector2(target.X - from.X, target.Z - from.Z);
+            if (flat.Length() < 0.3f)
+            {
+                break;
+            }
+
+            var step = flat;
+            if (NavMesh.CalculatePath(from, target, _path) && _path.CornerCount > 1)
+            {
+                var corner = _path.GetCorner(1);
+                step = new Vector2(corner.X - from.X, corner.Z - from.Z);
+            }
+
+            Input.SetGamepadStick(Vector2.Normalize(step.Length() > 0.05f ? step : flat));
+            Host.Step(Frame);
+        }
+
+        Input.SetGamepadStick(Vector2.Zero);
+        Host.Advance(settle, Frame);
     }
 
     /// <summary>Stands the player on a zone's price tile until it is paid.</summary>
@@ -61,35 +90,20 @@ internal sealed class LaunchedGame : IDisposable
     public void Relaunch()
     {
         Host.Quit();
-        Shutdown();
+        _test!.Dispose();
         Launch();
     }
 
     public void Dispose()
     {
-        Shutdown();
+        _test?.Dispose();
         Directory.Delete(_dir, recursive: true);
     }
 
     private void Launch()
     {
-        ManagerConstructor.ResetProcessState();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
-        _host = EngineHost.Headless(new EngineOptions { DataPath = _dir, Seed = 3, Debug = true });
-        _host.LoadScene(GameScenes.Register());
-        _host.Advance(2.5f, Frame);
-    }
-
-    private void Shutdown()
-    {
-        Input.SetGamepadStick(Vector2.Zero);
-        _host?.Dispose();
-        _host = null;
-        ManagerConstructor.ResetProcessState();
-        ReactiveMessageHelper.ClearSubs();
-        SaveHelper.ResetSaveDict();
-        StockStatic.Reset();
-        ScoreStatic.Reset();
+        _test = new TestHost(new EngineOptions { DataPath = _dir, Seed = _seed, Debug = _debug });
+        Host.LoadScene(GameScenes.Register());
+        Host.Advance(2.5f, Frame);
     }
 }

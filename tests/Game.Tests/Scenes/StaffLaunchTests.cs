@@ -7,7 +7,6 @@ using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.UpgradeSystem;
 using VantorGame.InGame.ZoneSystem;
-using VantorGame.Scenes;
 using VantorGame.Scenes.Mall;
 using VantorGame.UI;
 
@@ -17,18 +16,14 @@ namespace Vantor.Game.Tests.Scenes;
 public sealed class StaffLaunchTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly TestHost _test = new(new EngineOptions { Seed = 5 });
-    private readonly NavMeshPath _path = new();
+    private readonly LaunchedGame _game = new(seed: 5, debug: false);
 
-    public StaffLaunchTests()
-    {
-        _test.Host.LoadScene(GameScenes.Register());
-        _test.Host.Advance(2.5f, Frame);
-    }
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose() => _game.Dispose();
 
-    private static IdlePlayer Player => SceneManager.FindFirstObjectOfType<IdlePlayer>()!;
+    private void WalkTo(Vector3 target, float seconds = 30f) => _game.WalkTo(target, seconds, settle: 0.5f);
+
+    private static IdlePlayer Player => LaunchedGame.Player;
 
     [Fact]
     public void With_the_employee_and_a_cashier_hired_customers_are_served_and_shops_restocked_while_the_player_stands_still()
@@ -74,7 +69,7 @@ public sealed class StaffLaunchTests : IDisposable
         WalkTo(MallMap.PlayerStart + new Vector3(-6f, 0f, 0f));
         var servedBefore = served;
         var playerAt = Player.Transform.Position;
-        _test.Host.Advance(180f, Frame);
+        _game.Host.Advance(180f, Frame);
         var servedStill = served - servedBefore;
 
         Assert.True(Vector3.Distance(playerAt, Player.Transform.Position) < 0.2f, "the player moved");
@@ -102,37 +97,11 @@ public sealed class StaffLaunchTests : IDisposable
         WalkTo(zone.Transform.Position);
         for (var t = 0f; t < 15f && !zone.Container!.IsBought; t += Frame)
         {
-            _test.Host.Step(Frame);
+            _game.Host.Step(Frame);
         }
 
         Assert.True(zone.Container!.IsBought, zoneId + " was not bought");
-        _test.Host.Advance(1f, Frame);
+        _game.Host.Advance(1f, Frame);
     }
 
-    /// <summary>Walks the player along the nav path with the stick, as the autoplay bot does.</summary>
-    private void WalkTo(Vector3 target, float seconds = 30f)
-    {
-        for (var i = 0; i < (int)(seconds / Frame); i++)
-        {
-            var from = Player.Transform.Position;
-            var flat = new Vector2(target.X - from.X, target.Z - from.Z);
-            if (flat.Length() < 0.3f)
-            {
-                break;
-            }
-
-            var step = flat;
-            if (NavMesh.CalculatePath(from, target, _path) && _path.CornerCount > 1)
-            {
-                var corner = _path.GetCorner(1);
-                step = new Vector2(corner.X - from.X, corner.Z - from.Z);
-            }
-
-            Input.SetGamepadStick(Vector2.Normalize(step.Length() > 0.05f ? step : flat));
-            _test.Host.Step(Frame);
-        }
-
-        Input.SetGamepadStick(Vector2.Zero);
-        _test.Host.Advance(0.5f, Frame);
-    }
 }

@@ -1,7 +1,6 @@
 using ReactiveSystem;
 using Vantor.Game.Tests.Persistence.Settings;
 using VantorCore.Haptics;
-using VantorCore.Managers;
 using VantorCore.Settings;
 using VantorEngine;
 using VantorEngine.UI;
@@ -13,13 +12,7 @@ public sealed class SettingsWindowTests : IDisposable
 {
     private readonly UiFixture _ui = new();
 
-    public SettingsWindowTests() => ManagerConstructor.ResetProcessState();
-
-    public void Dispose()
-    {
-        ManagerConstructor.ResetProcessState();
-        _ui.Dispose();
-    }
+    public void Dispose() => _ui.Dispose();
 
     [Fact]
     public void A_switch_shows_its_own_on_or_off_image_untinted_with_its_text_on_the_side_the_knob_leaves_free()

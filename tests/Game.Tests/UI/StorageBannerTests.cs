@@ -1,5 +1,4 @@
 using _Game.Systems.StockSystem;
-using ReactiveSystem;
 using VantorCore.Managers;
 using VantorEngine;
 using VantorGame.Scenes;
@@ -11,15 +10,7 @@ public sealed class StorageBannerTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "vantor-banner-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
-    {
-        StockStatic.Reset();
-        ScoreStatic.Reset();
-        ManagerConstructor.ResetProcessState();
-        ReactiveMessageHelper.ClearSubs();
-        SaveHelper.ResetSaveDict();
-        Directory.Delete(_root, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Fact]
     public void A_data_folder_that_takes_no_writes_shows_the_banner_once_keeps_playing_and_saves_when_it_works_again()
