@@ -5,7 +5,7 @@ using VantorGame.InGame.ZoneSystem;
 
 namespace Vantor.PurchaseStress;
 
-/// <summary>What a save is worth: the money plus the price of everything bought with money (zone payments and upgrade levels).</summary>
+/// <summary>What a save is worth: the money plus the price of everything bought with money (zone payments and upgrade levels bought at their cards).</summary>
 public static class Ledger
 {
     public static readonly string[] UpgradeAssets =
@@ -13,6 +13,8 @@ public static class Ledger
         "PlayerSpeedUpgrade", "CarryCapacityUpgrade", "CollectRangeUpgrade", "IncomeUpgrade",
         "ReceptionUpgrade", "EmployeeFloor1Upgrade", "EmployeeFloor2Upgrade", "JanitorUpgrade",
     ];
+
+    private const string CashierHiredLevelKey = "Reception";
 
     public static double Worth(CoreSaveData core, ZoneSaveData zones, UpgradeSaveData upgrades)
     {
@@ -34,7 +36,9 @@ public static class Ledger
             }
 
             var copy = asset.CreateLiveCopy();
-            for (var level = 0; level < entry.UpgradeLevel; level++)
+            // The first cashier level is hired by the cashier zone, whose payment the zones above already count.
+            var firstBought = entry.UpgradeKey == CashierHiredLevelKey ? 1 : 0;
+            for (var level = firstBought; level < entry.UpgradeLevel; level++)
             {
                 copy.level = level;
                 worth += copy.GetTotalCost();

@@ -90,12 +90,14 @@ internal static class Program
         }
     }
 
-    // What the upgrade card's button does: pay, then level up (which saves).
+    // What the upgrade card's button does: pay, then level up (which saves); only cards on offer, as a player sees them.
     private static void BuyRandomUpgrade(Random random)
     {
         var manager = Singleton.Get<UpgradeManager>()!;
         var asset = manager.upgradeList[random.Next(manager.upgradeList.Count)];
-        if (manager.GetUpgradeData(asset.upgradeName) is not { IsMaxed: false } upgrade || upgrade.Cost > ScoreStatic.GameScore.Value)
+        if (manager.GetUpgradeData(asset.upgradeName) is not { IsMaxed: false } upgrade
+            || !UpgradeSubject.IsPresent(upgrade.subject)
+            || upgrade.Cost > ScoreStatic.GameScore.Value)
         {
             return;
         }
