@@ -42,12 +42,20 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Shapes left out this frame because they were outside the view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Instanced draw calls the 3D passes made this frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Vertices the 3D passes sent through the vertex shader this frame.</summary>
+    public long Vertices { get; private set; }
+
     /// <summary>Fills the batch from the scene's renderers that <paramref name="view"/> can see.</summary>
     public void Prepare(SceneContents scene, in ViewPose view, float aspect)
     {
         _batch.Begin();
         _frustum = new ViewFrustum(view, aspect);
         Culled = 0;
+        DrawCalls = 0;
+        Vertices = 0;
         var shapes = scene.Shapes;
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -119,7 +127,10 @@ internal sealed class WorldRenderer : IDisposable
             }
 
             _shader.SetColor(bucket.Color);
-            Raylib.DrawMeshInstanced(_meshes.Get(bucket.Mesh), _shader.Material, bucket.Transforms, bucket.Count);
+            var mesh = _meshes.Get(bucket.Mesh);
+            Raylib.DrawMeshInstanced(mesh, _shader.Material, bucket.Transforms, bucket.Count);
+            DrawCalls++;
+            Vertices += (long)mesh.VertexCount * bucket.Count;
             if (twoSided)
             {
                 Rlgl.EnableBackfaceCulling();
