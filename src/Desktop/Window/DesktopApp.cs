@@ -158,6 +158,15 @@ internal sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>One whole fixed-step frame whose picture is saved to <paramref name="path"/> before it is presented.</summary>
+    public bool FixedFrame(string path)
+    {
+        Frame(HeadlessRunner.FrameSeconds, out _);
+        var saved = Capture(path);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
     /// <summary>Where raylib's own F12 captures land (see <see cref="OpenWindowAway"/>); gone with the window.</summary>
     public string RaylibCaptureFolder => _raylibCaptures.FullName;
 
@@ -417,12 +426,12 @@ internal sealed class DesktopApp : IDisposable
         _scene.Collect();
         _world.Prepare(_scene, view, width / (float)Math.Max(1, height));
         _phases.End(1);
-        // Flat interface on the floor goes between the floor and the bodies, so characters and walls hide it.
-        _world.DrawGround(view);
-        _ui.Draw(CanvasRenderMode.WorldSpace, onGround: true);
-        _world.DrawBodies(view);
+        // Flat interface on the floor goes over the floor, depth-tested so characters and walls hide it.
+        _world.DrawSolid(view);
+        _ui.DrawOnGround(view, width, height);
+        _world.DrawTranslucent(view);
         _labels.Draw(_scene, view, width, height);
-        _ui.Draw(CanvasRenderMode.WorldSpace, onGround: false);
+        _ui.Draw(CanvasRenderMode.WorldSpace);
         _ui.Draw(CanvasRenderMode.ScreenSpace);
         for (var i = 0; i < _scene.Joysticks.Count; i++)
         {
