@@ -19,6 +19,9 @@ internal sealed class ShapeBatch
     private readonly List<ShapeBucket> _shadows = new();
     private readonly List<ShapeBucket> _translucent = new();
     private readonly List<long> _stale = new();
+
+    // Buckets of colours no longer drawn, kept for the next new colour so a fade never allocates.
+    private readonly Stack<ShapeBucket> _spare = new();
     private int _frame;
 
     public IReadOnlyList<ShapeBucket> Ground => _ground;
@@ -97,7 +100,10 @@ internal sealed class ShapeBatch
 
         foreach (var key in _stale)
         {
-            _buckets.Remove(key);
+            if (_buckets.Remove(key, out var bucket))
+            {
+                _spare.Push(bucket);
+            }
         }
     }
 
@@ -106,7 +112,15 @@ internal sealed class ShapeBatch
         var key = ((long)mesh << 33) | (ground ? 1L << 32 : 0L) | (uint)((color.R << 24) | (color.G << 16) | (color.B << 8) | color.A);
         if (!_buckets.TryGetValue(key, out var bucket))
         {
-            bucket = new ShapeBucket(mesh, color);
+            if (_spare.TryPop(out bucket))
+            {
+                bucket.Reuse(mesh, color);
+            }
+            else
+            {
+                bucket = new ShapeBucket(mesh, color);
+            }
+
             _buckets[key] = bucket;
         }
 
