@@ -73,6 +73,9 @@ internal sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
+
+        // The glyphs are rasterised while the window opens; only their texture waits for it.
+        var font = FontLibrary.Prepare();
         _raylibCaptures = OpenWindowAway(width, height);
         if (!Raylib.IsWindowReady())
         {
@@ -103,7 +106,7 @@ internal sealed class DesktopApp : IDisposable
         _haptics.ScreenPulse = settings.ScreenPulse;
         HapticsOutput.Backend = _haptics;
 
-        _fonts = FontLibrary.Load();
+        _fonts = FontLibrary.Load(font);
         _world = new WorldRenderer();
         var sprites = new SpriteLibrary(_fonts);
         var text = new TextPainter(_fonts, sprites);
@@ -242,6 +245,7 @@ internal sealed class DesktopApp : IDisposable
     {
         var screenshot = _options.ScreenshotPath;
         var frames = 0;
+        var playable = false;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             var dt = _fixedSteps ? HeadlessRunner.FrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
@@ -272,6 +276,17 @@ internal sealed class DesktopApp : IDisposable
                 Raylib.EndDrawing();
             }
 
+            if (frames == 1)
+            {
+                DevLog.Log(FormattableString.Invariant($"Launch: first window frame {SinceLaunchMs():0} ms after the process started."));
+            }
+
+            if (!playable && SceneManager.ActiveScene.Name == VantorGame.Scenes.GameScenes.GameScene)
+            {
+                playable = true;
+                DevLog.Log(FormattableString.Invariant($"Launch: first game-scene frame {SinceLaunchMs():0} ms after the process started."));
+            }
+
             if (_options.Seconds is { } limit && Time.UnscaledNowAsDouble >= limit)
             {
                 break;
@@ -279,6 +294,12 @@ internal sealed class DesktopApp : IDisposable
         }
 
         return Program.ExitOk;
+    }
+
+    private static double SinceLaunchMs()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     private int RunBench()
