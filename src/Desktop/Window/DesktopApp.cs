@@ -76,6 +76,7 @@ internal sealed class DesktopApp : IDisposable
 
         // The glyphs are rasterised while the window opens; only their texture waits for it.
         var font = FontLibrary.Prepare();
+
         _raylibCaptures = OpenWindowAway(width, height);
         if (!Raylib.IsWindowReady())
         {
@@ -249,6 +250,7 @@ internal sealed class DesktopApp : IDisposable
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             var dt = _fixedSteps ? HeadlessRunner.FrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
+            var sceneBefore = SceneManager.ActiveScene.Name;
             Frame(dt, out var drawing);
             frames++;
             if (screenshot is not null && frames >= _options.Frames)
@@ -281,10 +283,11 @@ internal sealed class DesktopApp : IDisposable
                 DevLog.Log(FormattableString.Invariant($"Launch: first window frame {SinceLaunchMs():0} ms after the process started."));
             }
 
-            if (!playable && SceneManager.ActiveScene.Name == VantorGame.Scenes.GameScenes.GameScene)
+            // The first frame that ran in the game scene from start to end (the game scene loads its managers' scene and comes back).
+            if (!playable && sceneBefore == VantorGame.Scenes.GameScenes.GameScene && SceneManager.ActiveScene.Name == sceneBefore)
             {
                 playable = true;
-                DevLog.Log(FormattableString.Invariant($"Launch: first game-scene frame {SinceLaunchMs():0} ms after the process started."));
+                DevLog.Log(FormattableString.Invariant($"Launch: first playable frame {SinceLaunchMs():0} ms after the process started."));
             }
 
             if (_options.Seconds is { } limit && Time.UnscaledNowAsDouble >= limit)
