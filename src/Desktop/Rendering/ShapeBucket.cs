@@ -12,7 +12,8 @@ internal sealed class ShapeBucket(int mesh, Color color)
 
     public bool Translucent => Color.A < 255;
 
-    public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+    // Room for a crowd's worth of one body part from the start, so arrivals seldom grow it.
+    public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[64];
 
     public int Count { get; private set; }
 

@@ -471,7 +471,7 @@ internal sealed class DesktopApp : IDisposable
         _haptics.Draw(width, height);
         if (_options.Debug)
         {
-            _overlay.Draw(dt, _world.Batch);
+            _overlay.Draw(dt, _world.Batch.InstanceCount, _world.DrawCalls);
         }
 
         _phases.End(2);

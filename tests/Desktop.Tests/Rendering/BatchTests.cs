@@ -116,6 +116,24 @@ public sealed class BatchTests
     }
 
     [Fact]
+    public void Customers_in_colours_not_seen_before_take_spare_buckets_instead_of_allocating()
+    {
+        var batch = new ShapeBatch();
+        batch.Begin();
+        batch.Add(MeshId.Box, _red, Matrix4x4.Identity);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        batch.Begin();
+        for (var shirt = 0; shirt < 30; shirt++)
+        {
+            batch.Add(MeshId.Capsule(2f), new RlColor(shirt * 8, 100, 200, 255), Matrix4x4.Identity);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(30, batch.Opaque.Count);
+    }
+
+    [Fact]
     public void Engine_colours_convert_with_rounding_and_clamping()
     {
         Assert.Equal(new RlColor(255, 0, 128, 255), ShapeBatch.ToRaylib(new VantorEngine.Color(1.5f, -1f, 0.5f, 1f)));
