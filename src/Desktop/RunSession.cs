@@ -77,6 +77,8 @@ internal sealed class RunSession
                 $"Hour {hour.hour}: {hour.sceneObjects} scene objects, {hour.gameSecondsPerRealSecond:0}x real time, money {hour.moneyNow:0}, {hour.customersServed} customers served."));
         }
 
+        output.WriteLine(report.Summary());
+
         if (_options.ReportPath is not { } path)
         {
             return;

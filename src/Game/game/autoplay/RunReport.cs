@@ -23,10 +23,62 @@ public sealed class RunReport
     /// <summary>Game seconds at which each zone was first seen bought, in buying order.</summary>
     public Dictionary<string, float> zoneBoughtAt = new();
 
+    /// <summary>Game seconds at which the second room was bought, the last step of the first loop a new player learns.</summary>
+    public double? tutorialEndSeconds;
+
+    /// <summary>Game seconds at which every zone of the first wing was bought; none while one is left.</summary>
+    public double? firstWingOpenSeconds;
+
+    /// <summary>Game seconds at which every zone of the second wing was bought; none while one is left.</summary>
+    public double? secondWingOpenSeconds;
+
+    /// <summary>The longest stretch between two purchases, or from the last one to the end while something is left to buy.</summary>
+    public double longestWaitSeconds;
+
+    /// <summary>The longest stretch with nothing affordable, no bills and no work.</summary>
+    public double longestIdleSeconds;
+
+    /// <summary>Every zone, upgrade level, room level and staff hire, in the order they happened.</summary>
+    public List<RunEvent> timeline = new();
+
+    /// <summary>One row per full game minute.</summary>
+    public List<RunMinute> minutes = new();
+
+    /// <summary>Idle stretches of ten seconds or more.</summary>
+    public List<RunIdle> idleStretches = new();
+
     /// <summary>One line per full game hour of the run, filled by whoever drives the game loop.</summary>
     public List<RunHour> hours = new();
 
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
+
+    /// <summary>Mean money earned a minute over the five game minutes ending at <paramref name="minute"/>; none before that minute ran.</summary>
+    public float? MoneyPerMinuteAt(int minute)
+    {
+        if (minute < 1 || minute > minutes.Count)
+        {
+            return null;
+        }
+
+        var from = Math.Max(0, minute - 5);
+        var sum = 0f;
+        for (var i = from; i < minute; i++)
+        {
+            sum += minutes[i].moneyEarned;
+        }
+
+        return sum / (minute - from);
+    }
+
+    /// <summary>The balancing figures on one line: the milestones, the longest wait and idle stretch, the income at 5, 30, 60 and 120 minutes.</summary>
+    public string Summary() => FormattableString.Invariant(
+        $"Balance: tutorial end {Clock(tutorialEndSeconds)}, first wing {Clock(firstWingOpenSeconds)}, second wing {Clock(secondWingOpenSeconds)}, longest wait {Clock(longestWaitSeconds)}, longest idle {Clock(longestIdleSeconds)}; money a minute at 5/30/60/120 min: {Rate(5)}/{Rate(30)}/{Rate(60)}/{Rate(120)}; {timeline.Count} timeline events.");
+
+    private string Rate(int minute) => MoneyPerMinuteAt(minute) is { } rate ? FormattableString.Invariant($"{rate:0}") : "-";
+
+    private static string Clock(double? seconds) => seconds is { } s
+        ? FormattableString.Invariant($"{(int)(s / 60d)}:{(int)(s % 60d):00}")
+        : "-";
 
     public override string ToString() => FormattableString.Invariant(
         $"{(autoplay ? "Autoplay" : "Run")}: {gameSeconds:0} s of game time, earned {moneyEarned:0}, spent {moneySpent:0}, money {moneyNow:0}, {customersServed} customers served, {zonesBought} zones bought, {roomsOpen} rooms open; {customersPerMinute:0.0} customers a minute, {cashierServed} served by cashiers, {employeeRestocks} stations restocked by employees; {toiletVisits} toilet visits, {atmVisits} ATM visits, {janitorRefills} janitor refills.");

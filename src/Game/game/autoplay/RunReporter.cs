@@ -1,83 +1,102 @@
 using _Game.Systems.StockSystem;
+using Data.System;
 using R3;
+using VantorCore.Helpers;
 using VantorCore.Managers;
 using VantorEngine;
+using VantorGame.Content;
 using VantorGame.InGame.FillableAreaSystem;
+using VantorGame.InGame.NPCSystem.Cashier;
 using VantorGame.InGame.NPCSystem.Employee;
+using VantorGame.InGame.NPCSystem.Janitor;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
 using VantorGame.InGame.StackSystem;
+using VantorGame.InGame.UpgradeSystem;
+using VantorGame.InGame.ZoneSystem;
 
 namespace VantorGame.AutoPlay;
 
-/// <summary>Keeps the tally of a run (money earned and spent, customers served) for the report, whether the bot (an <see cref="AutoPlayer"/> on the same object) or a person plays.</summary>
+/// <summary>Keeps the tally of a run (money earned and spent, customers served, its timeline, minutes and idle stretches) for the report, whether the bot (an <see cref="AutoPlayer"/> on the same object) or a person plays.</summary>
 public sealed class RunReporter : Component
 {
-    private const float DeskSearchSeconds = 0.5f;
+    private const float SearchSeconds = 0.5f;
+    private const double SecondsPerMinute = 60d;
+    private const double IdleStretchNoted = 10d;
 
     private readonly RunReport _report = new();
     private readonly HashSet<Reception> _watched = new();
-    private readonly HashSet<Employee> _watchedStaff = new();
+    private readonly HashSet<AiAgent> _hired = new();
+    private readonly HashSet<Zone> _watchedZones = new();
+    private readonly Dictionary<UpgradeData, float> _upgradeCosts = new();
+    private readonly Dictionary<RoomController, int> _roomLevels = new();
+    private ZoneWings? _wings;
     private IDisposable? _scoreWatch;
     private float _lastScore;
     private double _searchAt;
+    private double _lastPurchaseAt;
+    private double? _idleSince;
+    private float _minuteEarnedFrom;
+    private int _minuteServedFrom;
 
     /// <summary>The tally so far, with the money, zones and rooms of this moment.</summary>
     public RunReport Report
     {
         get
         {
+            var now = Now;
             _report.autoplay = GetComponent<AutoPlayer>() is not null;
-            _report.gameSeconds = Math.Round(VantorEngine.Time.NowAsDouble, 3);
+            _report.gameSeconds = Math.Round(now, 3);
             _report.moneyNow = ScoreStatic.GameScore.Value;
             _report.zonesBought = CountBoughtZones();
             _report.roomsOpen = SceneManager.FindObjectsOfType<RoomController>().Count;
             _report.customersPerMinute = _report.gameSeconds > 0d ? (float)Math.Round(_report.customersServed * 60d / _report.gameSeconds, 2) : 0f;
             CountStationWork(_report);
+
+            // Waiting at the end counts only while something is left to buy.
+            if (AnyZoneLeft())
+            {
+                _report.longestWaitSeconds = Math.Max(_report.longestWaitSeconds, Math.Round(now - _lastPurchaseAt, 1));
+            }
+
+            if (_idleSince is { } since)
+            {
+                _report.longestIdleSeconds = Math.Max(_report.longestIdleSeconds, Math.Round(now - since, 1));
+            }
+
             return _report;
         }
     }
+
+    private static double Now => VantorEngine.Time.NowAsDouble;
 
     protected override void Start()
     {
         _lastScore = ScoreStatic.GameScore.Value;
         _scoreWatch = ScoreStatic.GameScore.Subscribe(OnScore);
+        _wings = DataAssets.Exists(nameof(ZoneWings)) ? DataAssets.Load<ZoneWings>(nameof(ZoneWings)) : null;
+        _lastPurchaseAt = Now;
     }
 
     protected override void OnDestroy() => _scoreWatch?.Dispose();
 
     protected override void Update()
     {
-        // Desks and staff come with scene loads and zone purchases; a search walks every object, so twice a second is enough.
-        if (VantorEngine.Time.NowAsDouble < _searchAt)
+        // Desks, staff and zones come with scene loads and purchases; a search walks every object, so twice a second is enough.
+        if (Now < _searchAt)
         {
             return;
         }
 
-        _searchAt = VantorEngine.Time.NowAsDouble + DeskSearchSeconds;
+        _searchAt = Now + SearchSeconds;
+        WatchZones();
+        WatchUpgrades();
+        WatchDesks();
+        WatchStaff();
+        WatchRoomLevels();
         NoteBoughtZones();
-        foreach (var desk in SceneManager.FindObjectsOfType<Reception>())
-        {
-            if (_watched.Add(desk))
-            {
-                desk.OnExecuteCustomer += (_, _) =>
-                {
-                    _report.customersServed++;
-                    if (desk.HaveCashier)
-                    {
-                        _report.cashierServed++;
-                    }
-                };
-            }
-        }
-
-        foreach (var employee in SceneManager.FindObjectsOfType<Employee>())
-        {
-            if (_watchedStaff.Add(employee))
-            {
-                employee.OnStationRestocked += _ => _report.employeeRestocks++;
-            }
-        }
+        NoteMinutes();
+        NoteIdle();
     }
 
     private void OnScore(float score)
@@ -95,15 +114,214 @@ public sealed class RunReporter : Component
         _lastScore = score;
     }
 
+    private void Note(string kind, string name, int level, float price, bool purchase)
+    {
+        var now = Now;
+        _report.timeline.Add(new RunEvent { seconds = Math.Round(now, 1), kind = kind, name = name, level = level, price = price });
+        if (purchase)
+        {
+            _report.longestWaitSeconds = Math.Max(_report.longestWaitSeconds, Math.Round(now - _lastPurchaseAt, 1));
+            _lastPurchaseAt = now;
+        }
+    }
+
+    private void WatchZones()
+    {
+        foreach (var zone in SceneManager.FindObjectsOfType<Zone>())
+        {
+            if (_watchedZones.Add(zone))
+            {
+                zone.OnCompassBuy += bought => Note(RunEvent.Zone, bought.myId, 0, bought.Container?.fullPrice ?? 0f, purchase: true);
+            }
+        }
+    }
+
+    private void WatchUpgrades()
+    {
+        if (Singleton.Get<UpgradeManager>() is not { } upgrades)
+        {
+            return;
+        }
+
+        foreach (var asset in upgrades.upgradeList)
+        {
+            if (upgrades.GetUpgradeData(asset.upgradeName) is not { } live)
+            {
+                continue;
+            }
+
+            if (_upgradeCosts.TryAdd(live, live.Cost))
+            {
+                // The level-up has already moved the cost on; what was paid is the cost noted before it.
+                live.OnUpgrade.Add(level =>
+                {
+                    Note(RunEvent.Upgrade, live.upgradeName, level, _upgradeCosts[live], purchase: true);
+                    _upgradeCosts[live] = live.Cost;
+                });
+            }
+            else
+            {
+                _upgradeCosts[live] = live.Cost;
+            }
+        }
+    }
+
+    private void WatchDesks()
+    {
+        foreach (var desk in SceneManager.FindObjectsOfType<Reception>())
+        {
+            if (_watched.Add(desk))
+            {
+                desk.OnExecuteCustomer += (_, _) =>
+                {
+                    _report.customersServed++;
+                    if (desk.HaveCashier)
+                    {
+                        _report.cashierServed++;
+                    }
+                };
+            }
+        }
+    }
+
+    private void WatchStaff()
+    {
+        foreach (var employee in SceneManager.FindObjectsOfType<Employee>())
+        {
+            if (_hired.Add(employee))
+            {
+                employee.OnStationRestocked += _ => _report.employeeRestocks++;
+                Note(RunEvent.Staff, nameof(Employee), 0, 0f, purchase: false);
+            }
+        }
+
+        NoteHires<Cashier>();
+        NoteHires<Janitor>();
+    }
+
+    private void NoteHires<T>() where T : AiAgent
+    {
+        foreach (var agent in SceneManager.FindObjectsOfType<T>())
+        {
+            if (_hired.Add(agent))
+            {
+                Note(RunEvent.Staff, typeof(T).Name, 0, 0f, purchase: false);
+            }
+        }
+    }
+
+    // Rooms post no event of their own on a level-up, so their levels are compared with the last look.
+    private void WatchRoomLevels()
+    {
+        foreach (var room in SceneManager.FindObjectsOfType<RoomController>())
+        {
+            var level = room.CurrentLevel;
+            if (_roomLevels.TryGetValue(room, out var seen) && level > seen)
+            {
+                Note(RunEvent.RoomLevel, room.id, level, 0f, purchase: true);
+            }
+
+            _roomLevels[room] = level;
+        }
+    }
+
     private void NoteBoughtZones()
     {
-        foreach (var (id, container) in SaveHelper.GetSaveData<ZoneSaveData>().ZoneSaveDict)
+        var now = Math.Round(Now, 1);
+        var zones = SaveHelper.GetSaveData<ZoneSaveData>().ZoneSaveDict;
+        foreach (var (id, container) in zones)
         {
             if (IsBought(container))
             {
-                _report.zoneBoughtAt.TryAdd(id, (float)Math.Round(VantorEngine.Time.NowAsDouble, 1));
+                _report.zoneBoughtAt.TryAdd(id, (float)now);
             }
         }
+
+        if (_wings is null)
+        {
+            return;
+        }
+
+        if (_report.tutorialEndSeconds is null && zones.TryGetValue(_wings.tutorialLastZone, out var last) && IsBought(last))
+        {
+            _report.tutorialEndSeconds = now;
+        }
+
+        _report.firstWingOpenSeconds ??= AllBought(_wings.firstWing) ? now : null;
+        _report.secondWingOpenSeconds ??= AllBought(_wings.secondWing) ? now : null;
+    }
+
+    private void NoteMinutes()
+    {
+        while (Now >= (_report.minutes.Count + 1) * SecondsPerMinute)
+        {
+            _report.minutes.Add(new RunMinute
+            {
+                minute = _report.minutes.Count + 1,
+                moneyEarned = _report.moneyEarned - _minuteEarnedFrom,
+                customersServed = _report.customersServed - _minuteServedFrom,
+                shopsWaitingForStock = PlayerChoices.ShopsWaitingForStock(),
+                customersQueueing = PlayerChoices.CustomersQueueing(),
+            });
+            _minuteEarnedFrom = _report.moneyEarned;
+            _minuteServedFrom = _report.customersServed;
+        }
+    }
+
+    private void NoteIdle()
+    {
+        var idle = !PlayerChoices.AnythingAffordable() && !PlayerChoices.BillsWaiting() && !PlayerChoices.WorkWaiting();
+        if (idle)
+        {
+            _idleSince ??= Now;
+            return;
+        }
+
+        if (_idleSince is not { } since)
+        {
+            return;
+        }
+
+        var length = Math.Round(Now - since, 1);
+        _report.longestIdleSeconds = Math.Max(_report.longestIdleSeconds, length);
+        if (length >= IdleStretchNoted)
+        {
+            _report.idleStretches.Add(new RunIdle { startSeconds = Math.Round(since, 1), seconds = length });
+        }
+
+        _idleSince = null;
+    }
+
+    private static bool AllBought(List<string> ids)
+    {
+        if (ids.Count == 0)
+        {
+            return false;
+        }
+
+        var zones = SaveHelper.GetSaveData<ZoneSaveData>().ZoneSaveDict;
+        foreach (var id in ids)
+        {
+            if (!zones.TryGetValue(id, out var container) || !IsBought(container))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool AnyZoneLeft()
+    {
+        foreach (var zone in SceneManager.FindObjectsOfType<Zone>())
+        {
+            if (!zone.BuySucceeded)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int CountBoughtZones()

@@ -1,0 +1,49 @@
+#!/usr/bin/env bash
+# Plays the mall headless with the bot on several seeds at once and prints the balancing table.
+# Usage: bench/balance.sh [game-seconds (default 10800)] [seeds (default "1 2 3")] [output folder]
+set -euo pipefail
+
+seconds="${1:-10800}"
+seeds="${2:-1 2 3}"
+out="${3:-$(mktemp -d -t vantor-balance.XXXXXX)}"
+root="$(cd "$(dirname "$0")/.." && pwd)"
+
+mkdir -p "$out/bin"
+dotnet build -c Release "$root/src/Desktop" -o "$out/bin" -nologo -v q >"$out/build.log"
+
+pids=()
+for seed in $seeds; do
+    rm -rf "$out/data-$seed"
+    dotnet "$out/bin/Vantor.Desktop.dll" --headless --autoplay --seconds "$seconds" --seed "$seed" \
+        --data-dir "$out/data-$seed" --report "$out/report-$seed.json" >"$out/run-$seed.txt" 2>&1 &
+    pids+=($!)
+done
+
+for pid in "${pids[@]}"; do
+    wait "$pid"
+done
+
+python3 - "$out" $seeds <<'PY'
+import json, sys
+
+out, seeds = sys.argv[1], sys.argv[2:]
+
+def clock(s):
+    return "-" if s is None else f"{int(s // 60)}:{int(s % 60):02d}"
+
+def rate(report, minute):
+    rows = report["minutes"]
+    if minute > len(rows):
+        return "-"
+    window = rows[max(0, minute - 5):minute]
+    return f"{sum(r['moneyEarned'] for r in window) / len(window):.0f}"
+
+head = ["seed", "tutorial", "wing 1", "wing 2", "longest wait", "longest idle", "$/min 5", "30", "60", "120"]
+print(" | ".join(head))
+for seed in seeds:
+    r = json.load(open(f"{out}/report-{seed}.json"))
+    row = [seed, clock(r["tutorialEndSeconds"]), clock(r["firstWingOpenSeconds"]), clock(r["secondWingOpenSeconds"]),
+           clock(r["longestWaitSeconds"]), clock(r["longestIdleSeconds"])] + [rate(r, m) for m in (5, 30, 60, 120)]
+    print(" | ".join(row))
+print(f"reports in {out}")
+PY

@@ -1,0 +1,69 @@
+using VantorCore.Helpers;
+using VantorEngine;
+using VantorGame.AutoPlay;
+using VantorGame.InGame.UpgradeSystem;
+using Vantor.Game.Tests.Scenes;
+
+namespace Vantor.Game.Tests.AutoPlay;
+
+/// <summary>The run report as a balancing tool: its timeline, minutes and milestones agree with what the run did.</summary>
+public sealed class RunReporterTests : IDisposable
+{
+    private readonly LaunchedGame _game = new(seed: 5, debug: false);
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Five_minutes_of_the_bot_fill_the_timeline_the_minutes_and_the_tutorial_end()
+    {
+        var bot = SceneObject.Create("bot");
+        bot.AddComponent<AutoPlayer>();
+        var reporter = bot.AddComponent<RunReporter>();
+
+        _game.Seconds(300.2f);
+        var report = reporter.Report;
+
+        var zones = report.timeline.Where(static e => e.kind == RunEvent.Zone).ToList();
+        Assert.Equal(report.zoneBoughtAt.Keys.Order(), zones.Select(static e => e.name).Order());
+        Assert.All(zones, e => Assert.InRange(report.zoneBoughtAt[e.name] - e.seconds, -0.05d, 0.6d));
+        Assert.Equal(10f, zones.Single(static e => e.name == "Room1").price);
+        Assert.Equal(report.timeline.Select(static e => e.seconds).Order(), report.timeline.Select(static e => e.seconds));
+
+        Assert.Equal(Enumerable.Range(1, 5), report.minutes.Select(static m => m.minute));
+        Assert.InRange(report.minutes.Sum(static m => m.customersServed), 1, report.customersServed);
+        Assert.InRange(report.minutes.Sum(static m => m.moneyEarned), 1f, report.moneyEarned);
+        Assert.True(report.MoneyPerMinuteAt(5) > 0f, report.Summary());
+        Assert.Null(report.MoneyPerMinuteAt(6));
+
+        Assert.Equal(report.zoneBoughtAt["Room2"], report.tutorialEndSeconds!.Value, 0.6d);
+        Assert.Null(report.firstWingOpenSeconds);
+
+        // The longest wait is at least every gap between two purchases of the timeline.
+        var purchases = report.timeline.Where(static e => e.kind != RunEvent.Staff).Select(static e => e.seconds).ToList();
+        for (var i = 1; i < purchases.Count; i++)
+        {
+            Assert.True(report.longestWaitSeconds >= purchases[i] - purchases[i - 1] - 0.1d, report.Summary());
+        }
+
+        Assert.Contains("\"firstWingOpenSeconds\"", report.ToJson());
+        Assert.StartsWith("Balance: tutorial end ", report.Summary());
+    }
+
+    [Fact]
+    public void An_upgrade_level_is_noted_with_the_cost_paid_for_it()
+    {
+        var reporter = SceneObject.Create("run").AddComponent<RunReporter>();
+        _game.Seconds(1f);
+        var speed = Singleton.Get<UpgradeManager>()!.GetUpgradeData("PlayerSpeed")!;
+        var paid = speed.Cost;
+
+        speed.Upgrade();
+        speed.Upgrade();
+        _game.Seconds(1f);
+
+        var levels = reporter.Report.timeline.Where(static e => e.kind == RunEvent.Upgrade && e.name == "PlayerSpeed").ToList();
+        Assert.Equal([1, 2], levels.Select(static e => e.level));
+        Assert.Equal(paid, levels[0].price);
+        Assert.True(levels[1].price > paid, $"second level cost {levels[1].price}");
+    }
+}
