@@ -12,6 +12,7 @@ using VantorCore.LoadingScreenSystems;
 using VantorCore.Managers;
 using VantorCore.Utility;
 using VantorEngine;
+using VantorEssential.MonetizationSystems;
 using VantorGame.CameraSystem;
 using VantorGame.Content;
 using VantorGame.InGame;
@@ -61,6 +62,7 @@ public static class GameProcess
         EmployeeTree.ResetProcessState();
         CashierTree.ResetProcessState();
         CustomerFacilities.Reset();
+        AdsManager.ResetProcessState();
 
         // Blueprints, content and outside services, back to what a new app starts with.
         TemplateLibrary.ResetProcessState();

@@ -1,5 +1,6 @@
 using VantorCore.Managers;
 using VantorEngine;
+using VantorEssential.MonetizationSystems;
 using VantorGame.Content;
 using VantorGame.InGame;
 
@@ -21,5 +22,6 @@ internal static class ManagerScene
 
         // The play session opens here, once the managers that keep the score exist; it survives into the mall.
         SceneObject.Create("Session").AddComponent<SessionManager>();
+        SceneObject.Create("Ads").AddComponent<AdsManager>();
     }
 }

@@ -1,0 +1,13 @@
+namespace VantorEssential.MonetizationSystems;
+
+/// <summary>What a rewarded request pays for.</summary>
+public enum RewardedAdCategoryTypes
+{
+    Upgrade = 0,
+    Cosmetic = 1,
+    Booster = 2,
+    Income = 3,
+    Gatcha = 4,
+    Level = 5,
+    Other = 6,
+}

@@ -1,0 +1,13 @@
+namespace VantorEssential.MonetizationSystems;
+
+/// <summary>Where a rewarded request comes from.</summary>
+public enum RewardedAdSourceTypes
+{
+    NormalLevel = 0,
+    Shop = 1,
+    SpecialLevel = 2,
+    Meta = 3,
+    IapStore = 4,
+    LiveEvent = 5,
+    Other = 6,
+}
