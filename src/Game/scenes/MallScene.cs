@@ -11,6 +11,7 @@ using VantorGame.Scenes.Play;
 using VantorGame.Scenes.Player;
 using VantorGame.Scenes.Stacks;
 using VantorGame.Scenes.Staff;
+using VantorGame.Scenes.Taps;
 
 namespace VantorGame.Scenes;
 
@@ -32,6 +33,7 @@ internal static class MallScene
         PlayerStep.Build(build);
         CameraStep.Build(build);
         FacilitiesStep.BuildManagers(build);
+        TapStep.Build(build);
         SceneConstructorStep.Build(build);
     }
 }

@@ -1,14 +1,12 @@
 namespace VantorEssential.MonetizationSystems;
 
-/// <summary>What a rewarded button grants, handed to <see cref="VantorAds.PlayRewarded"/>.</summary>
+/// <summary>What a rewarded button grants, handed to the ad facade, which grants it when the request is fulfilled.</summary>
 public interface IAdReward
 {
     void OnReward();
 
-    /// <summary>Kept for an ad network; a request here never fails.</summary>
     void OnRewardFailed();
 
-    /// <summary>Kept for an ad network; a request here is never skipped.</summary>
     void OnRewardSkipped();
 
     string GetRewardName();

@@ -1,6 +1,5 @@
 namespace VantorEssential.MonetizationSystems;
 
-/// <summary>What a rewarded request pays for.</summary>
 public enum RewardedAdCategoryTypes
 {
     Upgrade = 0,

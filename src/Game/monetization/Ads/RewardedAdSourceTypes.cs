@@ -1,6 +1,5 @@
 namespace VantorEssential.MonetizationSystems;
 
-/// <summary>Where a rewarded request comes from.</summary>
 public enum RewardedAdSourceTypes
 {
     NormalLevel = 0,

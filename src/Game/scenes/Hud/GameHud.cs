@@ -69,8 +69,13 @@ internal static class GameHud
         close.OnClick += () => panel.SetActive(false);
 
         var fader = BuildFader(root.Transform);
+        var (win, next, gameOver, restart) = LevelPanels.Build(canvas.Transform);
         var manager = root.AddComponent<UIManager>(m =>
         {
+            m.winPanel = win;
+            m.nextLevelButton = next;
+            m.gameOverPanel = gameOver;
+            m.restartButton = restart;
             m.gameScoreText = money;
             m.InGameUI = inGame.SceneObject;
             m.settingsButton = settings;
@@ -81,6 +86,7 @@ internal static class GameHud
             m.fader = fader;
             m.scoreTextFormat = moneyFormat;
         });
+        root.AddComponent<LevelPanelReturn>(r => r.uiManager = manager);
         return new GameHudParts(manager, money, settings, upgrades, close, cards, stocks, banner);
     }
 
