@@ -26,7 +26,7 @@ public static class RoomInfo
                 : "Next level: customers pay x" + Number(first.moneyReward) + " to x" + Number(best));
             if (first.milestoneReward > 0 || first.diamondReward > 0)
             {
-                lines.Add("Level-up bonus: " + Number(first.milestoneReward) + " stars, " + Number(first.diamondReward) + " diamonds");
+                lines.Add("Level-up bonus: " + Number(first.milestoneReward) + (first.milestoneReward == 1 ? " star, " : " stars, ") + Number(first.diamondReward) + (first.diamondReward == 1 ? " diamond" : " diamonds"));
             }
         }
         else
