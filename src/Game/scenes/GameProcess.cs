@@ -63,6 +63,8 @@ public static class GameProcess
         CashierTree.ResetProcessState();
         CustomerFacilities.Reset();
         AdsManager.ResetProcessState();
+        PopupStatic.ResetProcessState();
+        OfferStatic.ResetProcessState();
 
         // Blueprints, content and outside services, back to what a new app starts with.
         TemplateLibrary.ResetProcessState();
