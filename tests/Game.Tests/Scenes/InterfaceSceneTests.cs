@@ -17,7 +17,7 @@ public sealed class InterfaceSceneTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static WorldInfoPanel Panel => SceneManager.FindObjectsOfType<WorldInfoPanel>().Single();
+    private static WorldInfoPopup? Panel => SceneManager.FindObjectsOfType<WorldInfoPopup>().SingleOrDefault(p => !p.IsClosed);
 
     private static UIManager Ui => SceneManager.FindFirstObjectOfType<UIManager>()!;
 
@@ -29,17 +29,17 @@ public sealed class InterfaceSceneTests : IDisposable
         var at = OnScreen(room.Transform.Position + new Vector3(0f, 0.5f, 0f));
 
         Drag(at, at + new Vector2(0f, 80f));
-        Assert.False(Panel.IsOpen);
+        Assert.Null(Panel);
 
         Tap(at);
-        Assert.True(Panel.IsOpen);
-        var shown = Panel.Shown!;
+        var shown = Assert.IsType<WorldInfoPopup>(Panel).Shown!;
         Assert.Equal("R1 - CLOTHES", shown.Title);
         Assert.Equal("LEVEL 1 / 3", shown.Level);
         Assert.Contains("Next level: customers pay x2 to x4", shown.Lines);
 
-        Tap(UiCenter(Panel.closeButton!));
-        Assert.False(Panel.IsOpen);
+        _game.Seconds(0.5f);
+        Tap(UiCenter(Panel!.mainButton!));
+        Assert.Null(Panel);
     }
 
     [Fact]
@@ -61,8 +61,8 @@ public sealed class InterfaceSceneTests : IDisposable
 
         Tap(OnScreen(employee.Transform.Position + new Vector3(0f, 1f, 0f)));
 
-        Assert.True(Panel.IsOpen);
-        Assert.Equal(("EMPLOYEE - FLOOR 1", "LEVEL 1 / 5"), (Panel.Shown!.Title, Panel.Shown.Level));
+        var shown = Assert.IsType<WorldInfoPopup>(Panel).Shown!;
+        Assert.Equal(("EMPLOYEE - FLOOR 1", "LEVEL 1 / 5"), (shown.Title, shown.Level));
     }
 
     [Fact]

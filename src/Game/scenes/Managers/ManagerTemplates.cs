@@ -6,6 +6,7 @@ using VantorGame.Scenes.Economy;
 using VantorGame.Scenes.Hud;
 using VantorGame.Scenes.Npc;
 using VantorGame.Scenes.Settings;
+using VantorGame.Scenes.Taps;
 using VantorGame.Scenes.Upgrades;
 
 namespace VantorGame.Scenes.Managers;
@@ -22,6 +23,7 @@ internal static class ManagerTemplates
         EconomyTemplates.Register();
         HudTemplates.Register();
         NpcTemplates.Register();
+        TapTemplates.Register();
     }
 
     /// <summary>A manager that needs nothing but its component.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using VantorCore.Collision;
 using VantorCore.Helpers;
 using VantorEngine;
+using VantorEssential.PopupSystem;
 using VantorGame.Content;
 using VantorGame.InGame.NPCSystem.Cashier;
 using VantorGame.InGame.NPCSystem.Employee;
@@ -33,7 +34,21 @@ internal static class TapStep
         }
 
         build.SceneManagers.Add(SceneObject.Create("Raycast Manager").AddComponent<RaycastManager>(m => m.raycastCatalogBlueprint = DataAssets.Load<RaycastCatalog>(CatalogAsset)));
-        var panel = WorldInfoWindow.Build();
+        var info = DataAssets.Load<PopupDataDefault>(TapTemplates.WorldInfoAsset);
+        WorldInfoPopup? open = null;
+
+        // One window at a time: a new tap closes the one still open.
+        void Show(WorldInfo shown)
+        {
+            if (open.IsAlive() && !open.IsClosed)
+            {
+                open.ClosePopup();
+            }
+
+            open = info.OpenPopup(null) as WorldInfoPopup;
+            open?.Show(shown);
+        }
+
         var root = build.Mall.SceneObject;
 
         var rooms = new List<RoomController>();
@@ -41,7 +56,7 @@ internal static class TapStep
         foreach (var room in rooms)
         {
             var title = RoomTitle(room.id);
-            Area(room.Transform, new Vector3(6f, 3f, 6f), RoomOrder, () => panel.Show(RoomInfo.For(room, title)));
+            Area(room.Transform, new Vector3(6f, 3f, 6f), RoomOrder, () => Show(RoomInfo.For(room, title)));
         }
 
         var employees = new List<Employee>();
@@ -49,7 +64,7 @@ internal static class TapStep
         foreach (var employee in employees)
         {
             var title = "EMPLOYEE - FLOOR " + employee.corridorLevel;
-            Staff(employee.Transform, () => panel.Show(StaffInfo.For(title, Live(employee.employeeUpgradeData))));
+            Staff(employee.Transform, () => Show(StaffInfo.For(title, Live(employee.employeeUpgradeData))));
         }
 
         var cashiers = new List<Cashier>();
@@ -57,14 +72,14 @@ internal static class TapStep
         foreach (var cashier in cashiers)
         {
             var title = "CASHIER - " + (cashier.reception?.Name.ToUpperInvariant() ?? "DESK");
-            Staff(cashier.Transform, () => panel.Show(StaffInfo.For(title, Live(cashier.cashierUpgradeData))));
+            Staff(cashier.Transform, () => Show(StaffInfo.For(title, Live(cashier.cashierUpgradeData))));
         }
 
         var janitors = new List<JanitorNpc>();
         root.GetComponentsInChildren(janitors, includeInactive: true);
         foreach (var janitor in janitors)
         {
-            Staff(janitor.Transform, () => panel.Show(StaffInfo.For("JANITOR", Live(janitor.janitorUpgradeData))));
+            Staff(janitor.Transform, () => Show(StaffInfo.For("JANITOR", Live(janitor.janitorUpgradeData))));
         }
     }
 
