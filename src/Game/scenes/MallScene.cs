@@ -9,6 +9,7 @@ using VantorGame.Scenes.Managers;
 using VantorGame.Scenes.Npc;
 using VantorGame.Scenes.Play;
 using VantorGame.Scenes.Player;
+using VantorGame.Scenes.Shop;
 using VantorGame.Scenes.Stacks;
 using VantorGame.Scenes.Staff;
 using VantorGame.Scenes.Taps;
@@ -34,6 +35,7 @@ internal static class MallScene
         CameraStep.Build(build);
         FacilitiesStep.BuildManagers(build);
         TapStep.Build(build);
+        ShopStep.Build(build);
         SceneConstructorStep.Build(build);
     }
 }

@@ -70,6 +70,14 @@ public sealed class LeaderCard : Component
         countryImage.SpriteName = flag;
     }
 
+    public void ChangeCardColor(Color color)
+    {
+        if (cardImage is not null)
+        {
+            cardImage.Color = color;
+        }
+    }
+
     public void ChangeCardImage(string targetSprite)
     {
         if (cardImage is not null)

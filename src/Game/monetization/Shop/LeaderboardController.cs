@@ -33,6 +33,9 @@ public sealed class LeaderboardController : Component
     public Transform? holdRoot;
     public string playerCardSprite = string.Empty;
 
+    /// <summary>Tint of the player's row, so it stands out whatever its picture.</summary>
+    public Color playerCardColor = Color.White;
+
     /// <summary>The score shown beside a rank; every row shows 0 when unset.</summary>
     public Func<long, long>? scoreForRank;
 
@@ -92,6 +95,7 @@ public sealed class LeaderboardController : Component
             {
                 card.SetLeader(PlayerName, playerOrder, Score(playerOrder));
                 card.ChangeCardImage(playerCardSprite);
+                card.ChangeCardColor(playerCardColor);
                 continue;
             }
 
@@ -178,7 +182,16 @@ public sealed class LeaderboardController : Component
         }
 
         cardRoot.SetParent(player.Transform, worldPositionStays: false);
-        cardRoot.LocalPosition = Vector3.Zero;
+        // Back on its row's centre: a rectangle's zero is its anchored position, whatever its row's pivot.
+        if (cardRoot.SceneObject.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+        else
+        {
+            cardRoot.LocalPosition = Vector3.Zero;
+        }
+
         cardRoot.LocalScale = Vector3.One;
         player.Transform.SetSiblingIndex(downgrade ? leaderCardList.Count - 1 - playerIndex : playerIndex);
     }

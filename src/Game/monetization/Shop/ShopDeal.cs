@@ -8,9 +8,11 @@ namespace VantorEssential.PopupSystem;
 /// What a shop card trades: an amount of one currency, paid for with another or granted through the rewarded path.
 /// A paid deal changes nothing unless the whole price can be paid; both sides are saved together.
 /// </summary>
-public sealed class ShopDeal(string id, StockTypes grant, float amount, StockTypes? payWith = null, float price = 0f)
+public sealed class ShopDeal(string id, string title, StockTypes grant, float amount, StockTypes? payWith = null, float price = 0f)
 {
     public string Id { get; } = id;
+
+    public string Title { get; } = title;
 
     public StockTypes Grant { get; } = grant;
 

@@ -6,6 +6,7 @@ using VantorGame.Scenes.Economy;
 using VantorGame.Scenes.Hud;
 using VantorGame.Scenes.Npc;
 using VantorGame.Scenes.Settings;
+using VantorGame.Scenes.Shop;
 using VantorGame.Scenes.Taps;
 using VantorGame.Scenes.Upgrades;
 
@@ -24,6 +25,7 @@ internal static class ManagerTemplates
         HudTemplates.Register();
         NpcTemplates.Register();
         TapTemplates.Register();
+        ShopTemplates.Register();
     }
 
     /// <summary>A manager that needs nothing but its component.</summary>
