@@ -13,6 +13,7 @@ using VantorCore.Managers;
 using VantorCore.Utility;
 using VantorEngine;
 using VantorEssential.MonetizationSystems;
+using VantorEssential.PopupSystem;
 using VantorGame.CameraSystem;
 using VantorGame.Content;
 using VantorGame.InGame;
@@ -63,6 +64,7 @@ public static class GameProcess
         CashierTree.ResetProcessState();
         CustomerFacilities.Reset();
         AdsManager.ResetProcessState();
+        ShopDeal.ResetProcessState();
         PopupStatic.ResetProcessState();
         OfferStatic.ResetProcessState();
 

@@ -26,6 +26,9 @@ internal static class ShopTemplates
 
     private const float CardWidth = 920f;
     private const float RowHeight = 120f;
+
+    // Narrow enough that the player's row, lifted to 1.4 times its size, still fits the screen's width.
+    private const float RowWidth = 740f;
     private const float DealHeight = 200f;
 
     private static readonly Color _row = Color.FromHex("#F1F3F6");
@@ -38,13 +41,13 @@ internal static class ShopTemplates
     [
         ("CASH",
         [
-            new ShopDeal("FreeCash", "Pocket money", StockTypes.Money, 250f),
+            new ShopDeal("FreeCash", "Pocket money", StockTypes.Money, 100f, cooldown: 180f),
             new ShopDeal("CashPile", "Cash pile", StockTypes.Money, 1500f, StockTypes.Diamond, 5f),
             new ShopDeal("CashVault", "Cash vault", StockTypes.Money, 8000f, StockTypes.Diamond, 20f),
         ]),
         ("GEMS",
         [
-            new ShopDeal("FreeGem", "Lucky gem", StockTypes.Diamond, 1f),
+            new ShopDeal("FreeGem", "Lucky gem", StockTypes.Diamond, 1f, cooldown: 300f),
             new ShopDeal("GemPouch", "Gem pouch", StockTypes.Diamond, 3f, StockTypes.Money, 2000f),
             new ShopDeal("GemChest", "Gem chest", StockTypes.Diamond, 10f, StockTypes.Money, 6000f),
         ]),
@@ -117,7 +120,7 @@ internal static class ShopTemplates
         UiBuilder.Panel(cover, new Color(0.4f, 0.4f, 0.4f, 0.6f), cornerRadius: 40f).RaycastTarget = false;
 
         button.OnClick += () => deal.Claim();
-        return row.SceneObject.AddComponent<PopupShopCard>(c =>
+        var card = row.SceneObject.AddComponent<PopupShopCard>(c =>
         {
             c.claimButton = button;
             // The card's refresh: its button only while the deal can be paid.
@@ -128,6 +131,17 @@ internal static class ShopTemplates
                 cover.SceneObject.SetActive(!can);
             };
         });
+        if (deal.IsRewarded)
+        {
+            row.SceneObject.AddComponent<ShopDealCountdown>(c =>
+            {
+                c.deal = deal;
+                c.label = label;
+                c.card = card;
+            });
+        }
+
+        return card;
     }
 
     private static PopupOffer BuildLeaderboard() => PopupLayout.Build<PopupOffer>(
@@ -195,17 +209,17 @@ internal static class ShopTemplates
     private static LeaderCard LeaderRow(Transform column, int index)
     {
         var row = RectTransform.Create("Leader " + (index + 1), column);
-        row.SizeDelta = new Vector2(CardWidth - 110f, RowHeight);
+        row.SizeDelta = new Vector2(RowWidth, RowHeight);
         // Fixed anchors, so the visual part keeps its size while it is lifted out of the column.
-        var root = UiBuilder.Rect("Card Root", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(CardWidth - 110f, RowHeight));
+        var root = UiBuilder.Rect("Card Root", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(RowWidth, RowHeight));
         var image = UiBuilder.Panel(root, Color.White, cornerRadius: 28f);
         image.RaycastTarget = false;
-        var order = UiBuilder.Label(UiBuilder.Rect("Order", root.Transform, new Vector2(0f, 0.5f), new Vector2(220f, 90f), new Vector2(130f, 0f)), string.Empty, 44f, MallPalette.Trim, bold: true);
+        var order = UiBuilder.Label(UiBuilder.Rect("Order", root.Transform, new Vector2(0f, 0.5f), new Vector2(200f, 90f), new Vector2(120f, 0f)), string.Empty, 44f, MallPalette.Trim, bold: true);
         order.AutoSize = true;
         order.MinFontSize = 26f;
-        var name = UiBuilder.Label(UiBuilder.Rect("Name", root.Transform, new Vector2(0f, 0.5f), new Vector2(330f, 90f), new Vector2(420f, 0f)), string.Empty, 42f, _ink, bold: true);
+        var name = UiBuilder.Label(UiBuilder.Rect("Name", root.Transform, new Vector2(0f, 0.5f), new Vector2(300f, 90f), new Vector2(390f, 0f)), string.Empty, 42f, _ink, bold: true);
         name.Alignment = TextAlignment.Left;
-        var score = UiBuilder.Label(UiBuilder.Rect("Score", root.Transform, new Vector2(1f, 0.5f), new Vector2(200f, 90f), new Vector2(-120f, 0f)), string.Empty, 38f, _muted);
+        var score = UiBuilder.Label(UiBuilder.Rect("Score", root.Transform, new Vector2(1f, 0.5f), new Vector2(180f, 90f), new Vector2(-110f, 0f)), string.Empty, 38f, _muted);
         score.Alignment = TextAlignment.Right;
         return row.SceneObject.AddComponent<LeaderCard>(c =>
         {

@@ -100,6 +100,30 @@ public sealed class PopupShopTests : IDisposable
         Assert.Equal((1f, 1), (StockStatic.GetStock(StockTypes.Diamond), AdsStatic.UsedSkipItCount));
     }
 
+    [Fact]
+    public void A_free_deal_rests_for_its_cooldown_after_a_grant_and_its_button_shows_the_time_left()
+    {
+        StockStatic.SetStock(StockTypes.Diamond, 0f);
+        var deal = new ShopDeal("FreeGem", "Lucky gem", StockTypes.Diamond, 1f, cooldown: 60f);
+        var label = SceneObject.Create("label").AddComponent<Text>();
+        label.SceneObject.AddComponent<ShopDealCountdown>(c =>
+        {
+            c.deal = deal;
+            c.label = label;
+        });
+
+        Assert.True(deal.Claim());
+        Assert.False(deal.Claim());
+        _ui.Host.Advance(30f);
+        Assert.Equal(("0:30", false), (label.Value, deal.CanClaim));
+        Assert.False(deal.Claim());
+
+        _ui.Host.Advance(30.1f);
+        Assert.Equal(("FREE", true), (label.Value, deal.CanClaim));
+        Assert.True(deal.Claim());
+        Assert.Equal(2f, StockStatic.GetStock(StockTypes.Diamond));
+    }
+
     /// <summary>A shop of two tabs, its active cards on the first page, one subscription card; each refresh is logged with the page shown then.</summary>
     private (PopupShop Shop, List<PopupShopTab> Tabs, List<PopupShopCard> Cards) Shop(int activeCards, float offset = 0f)
     {

@@ -1,0 +1,45 @@
+using System.Globalization;
+using VantorEngine;
+using VantorEngine.UI;
+
+namespace VantorEssential.PopupSystem;
+
+/// <summary>A free deal's button while it rests: the time left instead of its label, greyed until it is ready again.</summary>
+public sealed class ShopDealCountdown : Component
+{
+    public ShopDeal? deal;
+    public Text? label;
+    public string readyLabel = "FREE";
+    public PopupShopCard? card;
+
+    private bool _wasResting;
+
+    public static string TimeLeft(float seconds)
+    {
+        var whole = (int)MathF.Ceiling(seconds);
+        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    protected override void Update()
+    {
+        if (deal is null)
+        {
+            return;
+        }
+
+        var left = deal.CooldownLeft;
+        var resting = left > 0f;
+        if (label is not null)
+        {
+            label.Value = resting ? TimeLeft(left) : readyLabel;
+        }
+
+        // The card's own refresh turns the button back on once the rest is over.
+        if (_wasResting && !resting)
+        {
+            card?.CheckPurchased();
+        }
+
+        _wasResting = resting;
+    }
+}
