@@ -72,7 +72,8 @@ internal static class TapStep
         foreach (var cashier in cashiers)
         {
             var title = "CASHIER - " + (cashier.reception?.Name.ToUpperInvariant() ?? "DESK");
-            Staff(cashier.Transform, () => Show(StaffInfo.For(title, Live(cashier.cashierUpgradeData))));
+            // The checkout's first level is the one that hires the first cashier.
+            Staff(cashier.Transform, () => Show(StaffInfo.For(title, Live(cashier.cashierUpgradeData), firstLevel: 1)));
         }
 
         var janitors = new List<JanitorNpc>();
