@@ -22,6 +22,9 @@ internal static class ShopTemplates
     public const string LeaderboardTemplate = "LeaderboardPopup";
     public const string LeaderboardAsset = "LeaderboardPopup";
     public const int LeaderRows = 24;
+
+    /// <summary>The rivals' flags, drawn by name.</summary>
+    public static readonly string[] Flags = ["FlagFR", "FlagIT", "FlagIE", "FlagBE", "FlagRO", "FlagDE", "FlagNL", "FlagAT", "FlagHU", "FlagEE", "FlagLT"];
     public const uint RivalSeed = 20260101;
 
     private const float CardWidth = 920f;
@@ -181,7 +184,7 @@ internal static class ShopTemplates
             hold.OffsetMin = Vector2.Zero;
             hold.OffsetMax = Vector2.Zero;
 
-            var rivals = new LeaderDataContainer { leaderDataList = LeaderNames.Generate(60, [], RivalSeed) };
+            var rivals = new LeaderDataContainer { countrySpriteList = [.. Flags], leaderDataList = LeaderNames.Generate(60, Flags, RivalSeed) };
             var controller = pop.SceneObject.AddComponent<LeaderboardController>(c =>
             {
                 c.leaderCardList = cards;
@@ -217,7 +220,11 @@ internal static class ShopTemplates
         var order = UiBuilder.Label(UiBuilder.Rect("Order", root.Transform, new Vector2(0f, 0.5f), new Vector2(200f, 90f), new Vector2(120f, 0f)), string.Empty, 44f, MallPalette.Trim, bold: true);
         order.AutoSize = true;
         order.MinFontSize = 26f;
-        var name = UiBuilder.Label(UiBuilder.Rect("Name", root.Transform, new Vector2(0f, 0.5f), new Vector2(300f, 90f), new Vector2(390f, 0f)), string.Empty, 42f, _ink, bold: true);
+        var flagHolder = UiBuilder.Rect("Flag", root.Transform, new Vector2(0f, 0.5f), new Vector2(66f, 44f), new Vector2(270f, 0f));
+        var flag = UiBuilder.Panel(UiBuilder.FullScreen("Image", flagHolder.Transform), Color.White);
+        flag.RaycastTarget = false;
+        flagHolder.SceneObject.SetActive(false);
+        var name = UiBuilder.Label(UiBuilder.Rect("Name", root.Transform, new Vector2(0f, 0.5f), new Vector2(280f, 90f), new Vector2(460f, 0f)), string.Empty, 42f, _ink, bold: true);
         name.Alignment = TextAlignment.Left;
         var score = UiBuilder.Label(UiBuilder.Rect("Score", root.Transform, new Vector2(1f, 0.5f), new Vector2(180f, 90f), new Vector2(-110f, 0f)), string.Empty, 38f, _muted);
         score.Alignment = TextAlignment.Right;
@@ -229,6 +236,7 @@ internal static class ShopTemplates
             c.rect = row;
             c.cardRoot = root.Transform;
             c.cardImage = image;
+            c.countryImage = flag;
         });
     }
 
