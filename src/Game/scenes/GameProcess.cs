@@ -12,8 +12,6 @@ using VantorCore.LoadingScreenSystems;
 using VantorCore.Managers;
 using VantorCore.Utility;
 using VantorEngine;
-using VantorEssential.MonetizationSystems;
-using VantorEssential.PopupSystem;
 using VantorGame.CameraSystem;
 using VantorGame.Content;
 using VantorGame.InGame;
@@ -63,8 +61,6 @@ public static class GameProcess
         EmployeeTree.ResetProcessState();
         CashierTree.ResetProcessState();
         CustomerFacilities.Reset();
-        AdsManager.ResetProcessState();
-        ShopDeal.ResetProcessState();
         PopupStatic.ResetProcessState();
         OfferStatic.ResetProcessState();
 
@@ -75,6 +71,8 @@ public static class GameProcess
         DebugDraw.ResetProcessState();
         GeneralHelper.ResetProcessState();
         PublisherClient.ResetProcessState();
+        VantorEssential.MonetizationSystems.AdsManager.ResetProcessState();
+        VantorEssential.PopupSystem.ShopDeal.ResetProcessState();
     }
 
 #pragma warning disable CA2255 // The game must be reset after every host, whoever made it: the program or a test.

@@ -9,10 +9,8 @@ using VantorGame.Scenes.Managers;
 using VantorGame.Scenes.Npc;
 using VantorGame.Scenes.Play;
 using VantorGame.Scenes.Player;
-using VantorGame.Scenes.Shop;
 using VantorGame.Scenes.Stacks;
 using VantorGame.Scenes.Staff;
-using VantorGame.Scenes.Taps;
 
 namespace VantorGame.Scenes;
 
@@ -34,8 +32,8 @@ internal static class MallScene
         PlayerStep.Build(build);
         CameraStep.Build(build);
         FacilitiesStep.BuildManagers(build);
-        TapStep.Build(build);
-        ShopStep.Build(build);
+        Taps.TapStep.Build(build);
+        Shop.ShopStep.Build(build);
         SceneConstructorStep.Build(build);
     }
 }

@@ -1,6 +1,5 @@
 using VantorCore.Managers;
 using VantorEngine;
-using VantorEssential.MonetizationSystems;
 using VantorGame.Content;
 using VantorGame.InGame;
 
@@ -22,6 +21,6 @@ internal static class ManagerScene
 
         // The play session opens here, once the managers that keep the score exist; it survives into the mall.
         SceneObject.Create("Session").AddComponent<SessionManager>();
-        SceneObject.Create("Ads").AddComponent<AdsManager>();
+        SceneObject.Create("Ads").AddComponent<VantorEssential.MonetizationSystems.AdsManager>();
     }
 }

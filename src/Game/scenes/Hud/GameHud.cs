@@ -6,7 +6,6 @@ using VantorEngine;
 using VantorEngine.UI;
 using VantorGame.Content;
 using VantorGame.InGame.UpgradeSystem;
-using VantorGame.Scenes.Shop;
 using VantorGame.UI;
 using VantorGame.UI.Kit;
 
@@ -57,7 +56,7 @@ internal static class GameHud
         var banner = Banner(inGame.Transform);
         var upgrades = TextButton("Upgrades Button", inGame.Transform, new Vector2(1f, 0f), new Vector2(330f, 140f), new Vector2(-205f, 170f), "UPGRADES", MallPalette.Bill);
         upgrades.SceneObject.AddComponent<HudBar>();
-        ShopButtons.Build(inGame.Transform);
+        Shop.ShopButtons.Build(inGame.Transform);
         // Money icons land on the money bar; the bar's own text follows the score, so its card only pulses.
         var moneyCard = money.Transform.Parent!.SceneObject.AddComponent<StockCounterCard>(c =>
         {

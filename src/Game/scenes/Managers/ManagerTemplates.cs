@@ -6,8 +6,6 @@ using VantorGame.Scenes.Economy;
 using VantorGame.Scenes.Hud;
 using VantorGame.Scenes.Npc;
 using VantorGame.Scenes.Settings;
-using VantorGame.Scenes.Shop;
-using VantorGame.Scenes.Taps;
 using VantorGame.Scenes.Upgrades;
 
 namespace VantorGame.Scenes.Managers;
@@ -20,12 +18,12 @@ internal static class ManagerTemplates
         TemplateLibrary.Register(Manager<GameManager>("GameManager"));
         AudioTemplates.Register();
         SettingsTemplates.Register();
+        Taps.TapTemplates.Register();
+        Shop.ShopTemplates.Register();
         UpgradeTemplates.Register();
         EconomyTemplates.Register();
         HudTemplates.Register();
         NpcTemplates.Register();
-        TapTemplates.Register();
-        ShopTemplates.Register();
     }
 
     /// <summary>A manager that needs nothing but its component.</summary>
