@@ -46,6 +46,8 @@ public static class GameProcess
         CameraStatic.ReleaseCameraCache();
         GameStateHandler.ResetProcessState();
         SessionManager.ResetProcessState();
+        VantorEssential.MonetizationSystems.AdsManager.ResetProcessState();
+        VantorEssential.PopupSystem.ShopDeal.ResetProcessState();
         CoreMechanicsManager.ResetProcessState();
         BetweenScenesValueSetter.ResetProcessState();
         LoadingStateHandler.ResetProcessState();
@@ -71,8 +73,6 @@ public static class GameProcess
         DebugDraw.ResetProcessState();
         GeneralHelper.ResetProcessState();
         PublisherClient.ResetProcessState();
-        VantorEssential.MonetizationSystems.AdsManager.ResetProcessState();
-        VantorEssential.PopupSystem.ShopDeal.ResetProcessState();
     }
 
 #pragma warning disable CA2255 // The game must be reset after every host, whoever made it: the program or a test.
