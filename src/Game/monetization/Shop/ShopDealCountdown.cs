@@ -13,6 +13,7 @@ public sealed class ShopDealCountdown : Component
     public PopupShopCard? card;
 
     private bool _wasResting;
+    private int _shownSeconds = -1;
 
     public static string TimeLeft(float seconds)
     {
@@ -29,9 +30,12 @@ public sealed class ShopDealCountdown : Component
 
         var left = deal.CooldownLeft;
         var resting = left > 0f;
-        if (label is not null)
+        // A new text only when the shown second changes: no string a frame while the shop is open.
+        var seconds = resting ? (int)MathF.Ceiling(left) : 0;
+        if (label is not null && seconds != _shownSeconds)
         {
             label.Value = resting ? TimeLeft(left) : readyLabel;
+            _shownSeconds = seconds;
         }
 
         // The card's own refresh turns the button back on once the rest is over.
