@@ -46,6 +46,8 @@ public static class GameProcess
         CameraStatic.ReleaseCameraCache();
         GameStateHandler.ResetProcessState();
         SessionManager.ResetProcessState();
+        VantorEssential.MonetizationSystems.AdsManager.ResetProcessState();
+        VantorEssential.PopupSystem.ShopDeal.ResetProcessState();
         CoreMechanicsManager.ResetProcessState();
         BetweenScenesValueSetter.ResetProcessState();
         LoadingStateHandler.ResetProcessState();

@@ -32,6 +32,8 @@ internal static class MallScene
         PlayerStep.Build(build);
         CameraStep.Build(build);
         FacilitiesStep.BuildManagers(build);
+        Taps.TapStep.Build(build);
+        Shop.ShopStep.Build(build);
         SceneConstructorStep.Build(build);
     }
 }
