@@ -9,6 +9,7 @@ using VantorGame.Scenes.Managers;
 using VantorGame.Scenes.Npc;
 using VantorGame.Scenes.Play;
 using VantorGame.Scenes.Player;
+using VantorGame.Scenes.Popups;
 using VantorGame.Scenes.Stacks;
 using VantorGame.Scenes.Staff;
 
@@ -32,6 +33,7 @@ internal static class MallScene
         PlayerStep.Build(build);
         CameraStep.Build(build);
         FacilitiesStep.BuildManagers(build);
+        PopupsStep.Build(build);
         SceneConstructorStep.Build(build);
     }
 }

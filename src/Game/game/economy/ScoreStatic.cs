@@ -11,6 +11,9 @@ public static class ScoreStatic
 
     public static float UpgradeRate { get; private set; }
 
+    /// <summary>A passing multiplier of all income (an offer's double income); 1 when none runs.</summary>
+    public static float IncomeBonus { get; private set; } = 1f;
+
     public static void Initialize(float gameScore)
     {
         _gameScore.Value = gameScore;
@@ -19,10 +22,25 @@ public static class ScoreStatic
 
     public static void IncreaseScore(float amount)
     {
-        var credited = (UpgradeRate * amount) + amount;
+        var credited = ((UpgradeRate * amount) + amount) * IncomeBonus;
         _gameScore.Value += credited;
         StockStatic.IncreaseStock(StockTypes.Money, credited);
     }
+
+    /// <summary>Credits a gift of exactly <paramref name="amount"/>: it is no income, so no bonus applies.</summary>
+    public static void GrantScore(float amount)
+    {
+        if (!float.IsFinite(amount) || amount <= 0f)
+        {
+            return;
+        }
+
+        _gameScore.Value += amount;
+        StockStatic.IncreaseStock(StockTypes.Money, amount);
+    }
+
+    /// <summary>Sets the passing income multiplier; values below 1 (or not numbers) are refused so a bonus never takes income away.</summary>
+    public static void SetIncomeBonus(float multiplier) => IncomeBonus = float.IsFinite(multiplier) && multiplier >= 1f ? multiplier : 1f;
 
     public static void DecreaseScore(float amount)
     {
@@ -43,5 +61,6 @@ public static class ScoreStatic
         _gameScore?.Dispose();
         _gameScore = new ReactiveProperty<float>(0f);
         UpgradeRate = 0f;
+        IncomeBonus = 1f;
     }
 }

@@ -1,0 +1,131 @@
+using _Game.Scripts.InGame.Bonus;
+using _Game.Systems.StockSystem;
+using _VantorEssential.PopupSystem.Scripts.Utils;
+using VantorCore.Managers;
+using VantorCore.Utility;
+using VantorEngine;
+using VantorGame.InGame.ZoneSystem;
+
+namespace VantorEssential.PopupSystem;
+
+/// <summary>
+/// Opens the game's offers at sensible moments: not before some minutes of play and the first zones, one free-cash
+/// offer at a time (every so often its lucky-spin variant) with a pause between them, and once the double-income
+/// mini offer, which then cycles by itself.
+/// </summary>
+public sealed class OfferScheduler : Component
+{
+    private const float CheckInterval = 1f;
+
+    public OfferScheduleData? schedule;
+    public PopupDataOffer? cashOffer;
+    public PopupDataOffer? spinOffer;
+    public PopupMiniOfferData? incomeOffer;
+
+    private float _playTime;
+    private float _quietTime;
+    private float _checkTimer;
+    private int _offersOpened;
+    private PopupOffer? _mini;
+
+    /// <summary>Seconds of play counted in this session.</summary>
+    public float PlayTime => _playTime;
+
+    /// <summary>The free-cash or spin offers opened so far.</summary>
+    public int OffersOpened => _offersOpened;
+
+    /// <summary>The mini offer, once it is on screen.</summary>
+    public PopupOffer? MiniOffer => _mini.IsAlive() ? _mini : null;
+
+    /// <summary>Zones bought so far, from the zone record.</summary>
+    public static int ZonesBought()
+    {
+        var count = 0;
+        foreach (var container in SaveHelper.GetSaveData<ZoneSaveData>().ZoneSaveDict.Values)
+        {
+            if (container.IsBought)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The free cash for a number of zones bought.</summary>
+    public float CashAmount(int zones) => schedule is null ? 0f : MathF.Round(schedule.cashBase + (schedule.cashPerZone * zones));
+
+    protected override void Update()
+    {
+        if (schedule is null || GameStateHandler.Instance is { CurrentState: not GameState.InGame })
+        {
+            return;
+        }
+
+        var dt = Time.DeltaTime;
+        _playTime += dt;
+        if (PopupStatic.ActiveOffer is null)
+        {
+            _quietTime += dt;
+        }
+
+        _checkTimer += dt;
+        if (_checkTimer < CheckInterval)
+        {
+            return;
+        }
+
+        _checkTimer = 0f;
+        var zones = ZonesBought();
+        if (_playTime < schedule.firstOfferAfterSeconds || zones < schedule.minZonesBought)
+        {
+            return;
+        }
+
+        if (incomeOffer is not null && _mini is null && _playTime >= schedule.miniOfferAfterSeconds)
+        {
+            OpenIncomeOffer();
+        }
+
+        if (PopupStatic.ActiveOffer is null && (_offersOpened == 0 || _quietTime >= schedule.offerIntervalSeconds))
+        {
+            OpenCashOffer(zones);
+        }
+    }
+
+    // The bonus must not outlive the offer that gave it.
+    protected override void OnDestroy() => ScoreStatic.SetIncomeBonus(1f);
+
+    private void OpenCashOffer(int zones)
+    {
+        _quietTime = 0f;
+        _offersOpened++;
+        var amount = CashAmount(zones);
+        var spinTurn = schedule!.spinEvery > 0 && _offersOpened % schedule.spinEvery == 0;
+        if (spinTurn && spinOffer?.OpenPopup(null) is { } spinPop && spinPop.GetComponent<SpinController>() is { } spin)
+        {
+            spin.Build((int)amount);
+            spin.OnClaimed += static value => ScoreStatic.GrantScore(value);
+            return;
+        }
+
+        if (cashOffer?.OpenPopup(null) is { } pop)
+        {
+            pop.SetDescription(DigitUnitConverter.GetDigitText((decimal)amount));
+            pop.OnRewardedClaimedAction += () => ScoreStatic.GrantScore(amount);
+        }
+    }
+
+    private void OpenIncomeOffer()
+    {
+        _mini = incomeOffer!.OpenPopup(null);
+        if (_mini is null)
+        {
+            return;
+        }
+
+        var multiplier = schedule!.incomeMultiplier;
+        _mini.OnRewardedClaimedAction += () => ScoreStatic.SetIncomeBonus(multiplier);
+        _mini.SetAdditionalAction(static () => ScoreStatic.SetIncomeBonus(1f), "income" + PopupMiniOfferData.DurationEndKey);
+    }
+}
