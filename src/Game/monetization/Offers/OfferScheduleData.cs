@@ -22,13 +22,14 @@ public sealed class OfferScheduleData : DataAsset
 
     public float cashPerZone = 40f;
 
-    /// <summary>Every this many free-cash offers, the lucky spin comes instead; 0 never.</summary>
+    /// <summary>Every this many free-cash offers, the lucky spin's card comes instead; 0 never.</summary>
     public int spinEvery = 2;
 
     /// <summary>The income multiplier while the mini offer's effect lasts.</summary>
     public float incomeMultiplier = 2f;
 
     public string cashOffer = string.Empty;
+    public string spinTeaserOffer = string.Empty;
     public string spinOffer = string.Empty;
     public string incomeOffer = string.Empty;
 }

@@ -10,15 +10,17 @@ namespace VantorEssential.PopupSystem;
 
 /// <summary>
 /// Opens the game's offers at sensible moments: not before some minutes of play and the first zones, one free-cash
-/// offer at a time (every so often its lucky-spin variant) with a pause between them, and once the double-income
+/// offer at a time (every so often its lucky-spin variant, whose spin opens when the player asks) with a pause between them, and once the double-income
 /// mini offer, which then cycles by itself.
 /// </summary>
 public sealed class OfferScheduler : Component
 {
     private const float CheckInterval = 1f;
+    private const float SpinMaxMultiplier = 3f;
 
     public OfferScheduleData? schedule;
     public PopupDataOffer? cashOffer;
+    public PopupDataOffer? spinTeaserOffer;
     public PopupDataOffer? spinOffer;
     public PopupMiniOfferData? incomeOffer;
 
@@ -102,10 +104,10 @@ public sealed class OfferScheduler : Component
         _offersOpened++;
         var amount = CashAmount(zones);
         var spinTurn = schedule!.spinEvery > 0 && _offersOpened % schedule.spinEvery == 0;
-        if (spinTurn && spinOffer?.OpenPopup(null) is { } spinPop && spinPop.GetComponent<SpinController>() is { } spin)
+        if (spinTurn && spinTeaserOffer?.OpenPopup(null) is { } teaser)
         {
-            spin.Build((int)amount);
-            spin.OnClaimed += static value => ScoreStatic.GrantScore(value);
+            teaser.SetDescription("up to " + DigitUnitConverter.GetDigitText((decimal)(amount * SpinMaxMultiplier)));
+            teaser.OnDirectClaimedAction += () => OpenSpin((int)amount);
             return;
         }
 
@@ -113,6 +115,16 @@ public sealed class OfferScheduler : Component
         {
             pop.SetDescription(DigitUnitConverter.GetDigitText((decimal)amount));
             pop.OnRewardedClaimedAction += () => ScoreStatic.GrantScore(amount);
+        }
+    }
+
+    // Asked for from its card, which closes in the same press; the spin then takes its turn in the queue.
+    private void OpenSpin(int amount)
+    {
+        if (spinOffer?.OpenPopup(null) is { } pop && pop.GetComponent<SpinController>() is { } spin)
+        {
+            spin.Build(amount);
+            spin.OnClaimed += static value => ScoreStatic.GrantScore(value);
         }
     }
 

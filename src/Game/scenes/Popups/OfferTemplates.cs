@@ -8,7 +8,10 @@ using VantorGame.UI.Kit;
 
 namespace VantorGame.Scenes.Popups;
 
-/// <summary>The offers' cards. Offers that come by themselves sit at a screen edge without a backdrop, so play goes on.</summary>
+/// <summary>
+/// The offers' cards. Offers that come by themselves sit at a screen edge without a backdrop, so play goes on; the
+/// lucky spin opens in the middle only when the player asks for it from its edge card.
+/// </summary>
 internal static class OfferTemplates
 {
     public const string FreeCash = "FreeCashOffer";
@@ -43,10 +46,10 @@ internal static class OfferTemplates
         Title = "FREE CASH",
         Image = "Money",
         ImageHeight = 170f,
-        DirectLabel = null,
+        DirectLabel = "SPIN",
         RewardedLabel = "GET IT",
         ButtonSize = new Vector2(320f, 120f),
-        TitleSize = 52f,
+        TitleSize = 44f,
         DescriptionSize = 64f,
     });
 
@@ -138,7 +141,9 @@ internal static class OfferTemplates
         pop.additionalRootList.Add(offer);
 
         var timer = PopupLayout.AddRoot(pop, "Timer", parts.Card.Transform, new Vector2(0.5f), new Vector2(170f));
-        UiBuilder.Panel(UiBuilder.FullScreen("Track", timer.Transform), new Color(1f, 1f, 1f, 0.9f)).SpriteName = "Circle";
+        var track = UiBuilder.Panel(UiBuilder.FullScreen("Track", timer.Transform), new Color(0.3f, 0.3f, 0.3f, 0.85f));
+        track.SpriteName = "Circle";
+        track.RaycastTarget = false;
         var fill = PopupLayout.AddImage(pop, UiBuilder.FullScreen("Fill", timer.Transform), MallPalette.Bill, "Circle");
         fill.FillMethod = ImageFillMethod.Radial360;
         fill.RaycastTarget = false;

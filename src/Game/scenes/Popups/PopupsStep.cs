@@ -18,6 +18,7 @@ internal static class PopupsStep
         {
             s.schedule = schedule;
             s.cashOffer = Load<PopupDataOffer>(schedule.cashOffer);
+            s.spinTeaserOffer = Load<PopupDataOffer>(schedule.spinTeaserOffer);
             s.spinOffer = Load<PopupDataOffer>(schedule.spinOffer);
             s.incomeOffer = Load<PopupMiniOfferData>(schedule.incomeOffer);
         });

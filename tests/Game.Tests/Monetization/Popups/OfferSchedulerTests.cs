@@ -23,6 +23,7 @@ public sealed class OfferSchedulerTests : IDisposable
         {
             s.schedule = schedule;
             s.cashOffer = DataAssets.Load<PopupDataOffer>(schedule.cashOffer);
+            s.spinTeaserOffer = DataAssets.Load<PopupDataOffer>(schedule.spinTeaserOffer);
             s.spinOffer = DataAssets.Load<PopupDataOffer>(schedule.spinOffer);
             s.incomeOffer = DataAssets.Load<PopupMiniOfferData>(schedule.incomeOffer);
         });
@@ -57,7 +58,7 @@ public sealed class OfferSchedulerTests : IDisposable
     }
 
     [Fact]
-    public void After_an_offer_closes_the_next_waits_its_interval_and_the_second_is_the_lucky_spin_paying_its_frozen_result()
+    public void After_an_offer_closes_the_next_waits_its_interval_and_the_second_is_the_lucky_spin_whose_needle_sets_the_pay()
     {
         BuyZones(3);
         _test.Host.Advance(302f);
@@ -69,6 +70,14 @@ public sealed class OfferSchedulerTests : IDisposable
         _test.Host.Advance(230f);
         Assert.Null(PopupStatic.ActivePopup);
         _test.Host.Advance(12f);
+        var card = PopupStatic.ActivePopup!;
+        Assert.Equal("lucky_spin_card", card.Data!.popupID);
+        Assert.Null(card.GetComponent<SpinController>());
+        Assert.False(card.rewardedButton!.SceneObject.ActiveSelf);
+        Assert.Equal("up to " + DigitUnitConverter.GetDigitText((decimal)(3f * _scheduler.CashAmount(3))), card.GetDescription());
+
+        // The spin opens only when the player asks for it from its card.
+        Assert.True(card.directClaimButton!.myButton!.Click());
         var spin = PopupStatic.ActivePopup!.GetComponent<SpinController>()!;
         Assert.True(spin.CanSpin);
         _test.Host.Advance(1f);
