@@ -28,6 +28,7 @@ public sealed class OfferScheduler : Component
     private float _quietTime;
     private float _checkTimer;
     private int _offersOpened;
+    private bool _unlocked;
     private PopupOffer? _mini;
 
     /// <summary>Seconds of play counted in this session.</summary>
@@ -78,10 +79,15 @@ public sealed class OfferScheduler : Component
         }
 
         _checkTimer = 0f;
-        var zones = ZonesBought();
-        if (_playTime < schedule.firstOfferAfterSeconds || zones < schedule.minZonesBought)
+        // The zone record is read only until offers are unlocked, and after that only when an offer opens.
+        if (!_unlocked)
         {
-            return;
+            if (_playTime < schedule.firstOfferAfterSeconds || ZonesBought() < schedule.minZonesBought)
+            {
+                return;
+            }
+
+            _unlocked = true;
         }
 
         if (incomeOffer is not null && _mini is null && _playTime >= schedule.miniOfferAfterSeconds)
@@ -91,7 +97,7 @@ public sealed class OfferScheduler : Component
 
         if (PopupStatic.ActiveOffer is null && (_offersOpened == 0 || _quietTime >= schedule.offerIntervalSeconds))
         {
-            OpenCashOffer(zones);
+            OpenCashOffer(ZonesBought());
         }
     }
 
