@@ -26,6 +26,7 @@ public sealed class SpinController : Component, IAdReward
     private float _timer;
     private bool _reverse;
     private int _valueContainer;
+    private int? _shownValue;
 
     /// <summary>Raised with the frozen result when the offer's rewarded claim stops the spin.</summary>
     public event Action<int>? OnClaimed;
@@ -143,9 +144,12 @@ public sealed class SpinController : Component, IAdReward
     private void Show()
     {
         CurrentMultiplier = BandMultiplier(_timer) ?? CurrentMultiplier;
-        if (claimTextField.IsAlive())
+        // The text changes only at a band's edge, so it is rewritten (and a string made) only then.
+        var value = (int)MathF.Floor(CurrentMultiplier * _levelScore);
+        if (claimTextField.IsAlive() && value != _shownValue)
         {
-            claimTextField.Value = ((int)MathF.Floor(CurrentMultiplier * _levelScore)).ToString(CultureInfo.InvariantCulture);
+            _shownValue = value;
+            claimTextField.Value = value.ToString(CultureInfo.InvariantCulture);
         }
 
         if (rotateRoot is not null)
