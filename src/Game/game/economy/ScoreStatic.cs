@@ -11,9 +11,6 @@ public static class ScoreStatic
 
     public static float UpgradeRate { get; private set; }
 
-    /// <summary>A passing multiplier of all income (an offer's double income); 1 when none runs.</summary>
-    public static float IncomeBonus { get; private set; } = 1f;
-
     public static void Initialize(float gameScore)
     {
         _gameScore.Value = gameScore;
@@ -22,7 +19,7 @@ public static class ScoreStatic
 
     public static void IncreaseScore(float amount)
     {
-        var credited = ((UpgradeRate * amount) + amount) * IncomeBonus;
+        var credited = ((UpgradeRate * amount) + amount) * IncomeBonus.Multiplier;
         _gameScore.Value += credited;
         StockStatic.IncreaseStock(StockTypes.Money, credited);
     }
@@ -38,9 +35,6 @@ public static class ScoreStatic
         _gameScore.Value += amount;
         StockStatic.IncreaseStock(StockTypes.Money, amount);
     }
-
-    /// <summary>Sets the passing income multiplier; values below 1 (or not numbers) are refused so a bonus never takes income away.</summary>
-    public static void SetIncomeBonus(float multiplier) => IncomeBonus = float.IsFinite(multiplier) && multiplier >= 1f ? multiplier : 1f;
 
     public static void DecreaseScore(float amount)
     {
@@ -61,6 +55,5 @@ public static class ScoreStatic
         _gameScore?.Dispose();
         _gameScore = new ReactiveProperty<float>(0f);
         UpgradeRate = 0f;
-        IncomeBonus = 1f;
     }
 }

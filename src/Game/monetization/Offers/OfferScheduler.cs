@@ -101,9 +101,6 @@ public sealed class OfferScheduler : Component
         }
     }
 
-    // The bonus must not outlive the offer that gave it.
-    protected override void OnDestroy() => ScoreStatic.SetIncomeBonus(1f);
-
     private void OpenCashOffer(int zones)
     {
         _quietTime = 0f;
@@ -142,8 +139,9 @@ public sealed class OfferScheduler : Component
             return;
         }
 
+        // The bonus runs on the game clock for exactly the countdown the claim starts.
         var multiplier = schedule!.incomeMultiplier;
-        _mini.OnRewardedClaimedAction += () => ScoreStatic.SetIncomeBonus(multiplier);
-        _mini.SetAdditionalAction(static () => ScoreStatic.SetIncomeBonus(1f), "income" + PopupMiniOfferData.DurationEndKey);
+        var offer = incomeOffer;
+        _mini.OnRewardedClaimedAction += () => IncomeBonus.Grant(multiplier, offer.GetIncrementalDuration());
     }
 }

@@ -118,12 +118,15 @@ public sealed class OfferSchedulerTests : IDisposable
         Assert.NotNull(PopupStatic.ActiveOffer);
 
         Assert.True(mini.rewardedButton!.myButton!.Click());
-        Assert.Equal(2f, ScoreStatic.IncomeBonus);
+        Assert.Equal(2f, IncomeBonus.Multiplier);
         Assert.Equal("60s", mini.GetDescription());
+        var before = ScoreStatic.GameScore.Value;
+        ScoreStatic.IncreaseScore(10f);
+        Assert.Equal(before + 20f, ScoreStatic.GameScore.Value);
         _test.Host.Advance(59f);
-        Assert.Equal(2f, ScoreStatic.IncomeBonus);
+        Assert.Equal(2f, IncomeBonus.Multiplier);
         _test.Host.Advance(1.5f);
-        Assert.Equal(1f, ScoreStatic.IncomeBonus);
+        Assert.Equal(1f, IncomeBonus.Multiplier);
         Assert.False(mini.GetAdditionalRoot(0)!.SceneObject.ActiveSelf, "it waits for its respawn");
     }
 
