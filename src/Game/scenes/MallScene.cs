@@ -9,7 +9,6 @@ using VantorGame.Scenes.Managers;
 using VantorGame.Scenes.Npc;
 using VantorGame.Scenes.Play;
 using VantorGame.Scenes.Player;
-using VantorGame.Scenes.Popups;
 using VantorGame.Scenes.Stacks;
 using VantorGame.Scenes.Staff;
 
@@ -32,8 +31,8 @@ internal static class MallScene
         DebugStep.Build(build);
         PlayerStep.Build(build);
         CameraStep.Build(build);
+        Popups.PopupsStep.Build(build);
         FacilitiesStep.BuildManagers(build);
-        PopupsStep.Build(build);
         SceneConstructorStep.Build(build);
     }
 }
