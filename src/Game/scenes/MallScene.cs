@@ -28,10 +28,10 @@ internal static class MallScene
         JanitorStep.Build(build);
         StaffStep.Build(build);
         NpcStep.Build(build);
+        Popups.PopupsStep.Build(build);
         DebugStep.Build(build);
         PlayerStep.Build(build);
         CameraStep.Build(build);
-        Popups.PopupsStep.Build(build);
         FacilitiesStep.BuildManagers(build);
         SceneConstructorStep.Build(build);
     }
