@@ -1,6 +1,5 @@
 using System.Numerics;
 using _Game.Systems.StockSystem;
-using _VantorEssential.PopupSystem.Scripts.Utils;
 using VantorEngine;
 using VantorEngine.UI;
 using VantorEssential.PopupSystem;
@@ -22,11 +21,11 @@ public sealed class OfferSceneTests : IDisposable
         _game.Buy("Room1");
         _game.Buy("BoxRoom");
         _game.Seconds(300f);
-        Assert.Null(PopupStatic.ActiveOffer);
+        Assert.Null(Scheduler.Card);
 
         _game.Buy("Room2");
         _game.Seconds(2f);
-        var pop = Assert.IsType<PopupOffer>(PopupStatic.ActivePopup);
+        var pop = Scheduler.Card!;
         Assert.Equal("free_cash", pop.Data!.popupID);
         Assert.Null(pop.backgroundImage);
         var card = pop.midGroundRoot!.GetScreenRect();
@@ -38,6 +37,6 @@ public sealed class OfferSceneTests : IDisposable
         Assert.True(pop.rewardedButton!.myButton!.Click());
         Assert.Equal(before + amount, ScoreStatic.GameScore.Value, 2);
         _game.Seconds(0.5f);
-        Assert.Null(PopupStatic.ActiveOffer);
+        Assert.Null(Scheduler.Card);
     }
 }

@@ -30,12 +30,16 @@ public sealed class OfferScheduler : Component
     private int _offersOpened;
     private bool _unlocked;
     private PopupOffer? _mini;
+    private PopupOffer? _card;
 
     /// <summary>Seconds of play counted in this session.</summary>
     public float PlayTime => _playTime;
 
     /// <summary>The free-cash or spin offers opened so far.</summary>
     public int OffersOpened => _offersOpened;
+
+    /// <summary>The free-cash or spin card on screen now, if any.</summary>
+    public PopupOffer? Card => _card.IsAlive() && !_card.IsClosed ? _card : null;
 
     /// <summary>The mini offer, once it is on screen.</summary>
     public PopupOffer? MiniOffer => _mini.IsAlive() ? _mini : null;
@@ -58,6 +62,9 @@ public sealed class OfferScheduler : Component
     /// <summary>The free cash for a number of zones bought.</summary>
     public float CashAmount(int zones) => schedule is null ? 0f : MathF.Round(schedule.cashBase + (schedule.cashPerZone * zones));
 
+    // Another offer waits for a window on screen (its own card, or one the queue shows) to go first.
+    private bool Busy => Card is not null || PopupStatic.ActiveOffer is not null;
+
     protected override void Update()
     {
         if (schedule is null || GameStateHandler.Instance is { CurrentState: not GameState.InGame })
@@ -67,7 +74,7 @@ public sealed class OfferScheduler : Component
 
         var dt = Time.DeltaTime;
         _playTime += dt;
-        if (PopupStatic.ActiveOffer is null)
+        if (!Busy)
         {
             _quietTime += dt;
         }
@@ -95,7 +102,7 @@ public sealed class OfferScheduler : Component
             OpenIncomeOffer();
         }
 
-        if (PopupStatic.ActiveOffer is null && (_offersOpened == 0 || _quietTime >= schedule.offerIntervalSeconds))
+        if (!Busy && (_offersOpened == 0 || _quietTime >= schedule.offerIntervalSeconds))
         {
             OpenCashOffer(ZonesBought());
         }
@@ -109,6 +116,7 @@ public sealed class OfferScheduler : Component
         var spinTurn = schedule!.spinEvery > 0 && _offersOpened % schedule.spinEvery == 0;
         if (spinTurn && spinTeaserOffer?.OpenPopup(null) is { } teaser)
         {
+            _card = teaser;
             teaser.SetDescription("up to " + DigitUnitConverter.GetDigitText((decimal)(amount * SpinMaxMultiplier)));
             teaser.OnDirectClaimedAction += () => OpenSpin((int)amount);
             return;
@@ -116,6 +124,7 @@ public sealed class OfferScheduler : Component
 
         if (cashOffer?.OpenPopup(null) is { } pop)
         {
+            _card = pop;
             pop.SetDescription(DigitUnitConverter.GetDigitText((decimal)amount));
             pop.OnRewardedClaimedAction += () => ScoreStatic.GrantScore(amount);
         }

@@ -42,7 +42,7 @@ public sealed class OfferSchedulerTests : IDisposable
         for (var t = 0f; t < seconds; t += 0.5f)
         {
             _test.Host.Advance(0.5f);
-            openedAt ??= PopupStatic.ActiveOffer is not null ? Time.Now : null;
+            openedAt ??= _scheduler.Card is not null ? Time.Now : null;
         }
 
         if (earliest == 0f)
@@ -53,7 +53,7 @@ public sealed class OfferSchedulerTests : IDisposable
         else
         {
             Assert.InRange(openedAt!.Value, earliest, earliest + 1.5f);
-            Assert.Equal("free_cash", PopupStatic.ActiveOffer!.popupID);
+            Assert.Equal("free_cash", _scheduler.Card!.Data!.popupID);
         }
     }
 
@@ -62,15 +62,15 @@ public sealed class OfferSchedulerTests : IDisposable
     {
         BuyZones(3);
         _test.Host.Advance(302f);
-        var first = PopupStatic.ActivePopup!;
+        var first = _scheduler.Card!;
         _test.Host.Advance(100f);
-        Assert.Same(first, PopupStatic.ActivePopup);
+        Assert.Same(first, _scheduler.Card);
         first.ClosePopup();
 
         _test.Host.Advance(230f);
-        Assert.Null(PopupStatic.ActivePopup);
+        Assert.Null(_scheduler.Card);
         _test.Host.Advance(12f);
-        var card = PopupStatic.ActivePopup!;
+        var card = _scheduler.Card!;
         Assert.Equal("lucky_spin_card", card.Data!.popupID);
         Assert.Null(card.GetComponent<SpinController>());
         Assert.False(card.rewardedButton!.SceneObject.ActiveSelf);
@@ -90,14 +90,37 @@ public sealed class OfferSchedulerTests : IDisposable
     }
 
     [Fact]
+    public void A_window_the_player_must_see_never_waits_behind_an_edge_card_and_the_next_card_waits_for_a_quiet_screen()
+    {
+        OfferFixture.RegisterTemplate();
+        BuyZones(3);
+        _test.Host.Advance(302f);
+        var card = _scheduler.Card!;
+
+        var levelUp = OfferFixture.Offer("level_up", rewarded: false).OpenPopup(null)!;
+        Assert.True(levelUp.IsOpened && !levelUp.IsHidden);
+        Assert.Same(levelUp, PopupStatic.ActivePopup);
+
+        card.ClosePopup();
+        _test.Host.Advance(600f);
+        Assert.Null(_scheduler.Card);
+        // The pause between cards counts only time with nothing on screen.
+        levelUp.ClosePopup();
+        _test.Host.Advance(238f);
+        Assert.Null(_scheduler.Card);
+        _test.Host.Advance(3f);
+        Assert.NotNull(_scheduler.Card);
+    }
+
+    [Fact]
     public void A_closed_free_cash_offer_leaves_a_cooldown_titled_with_its_amount_that_pays_it_if_claimed()
     {
         BuyZones(4);
         _test.Host.Advance(305f);
-        var offer = PopupStatic.ActivePopup!;
+        var offer = _scheduler.Card!;
         Assert.True(offer.PressClose());
 
-        var cooldown = PopupStatic.ActivePopup!;
+        var cooldown = Assert.IsType<PopupOffer>(PopupStatic.TopPopup());
         Assert.Equal("free_cash_cooldown", cooldown.Data!.popupID);
         Assert.Equal(DigitUnitConverter.GetDigitText((decimal)_scheduler.CashAmount(4)), cooldown.GetTitle());
         _test.Host.Advance(1f);
@@ -115,7 +138,7 @@ public sealed class OfferSchedulerTests : IDisposable
         _test.Host.Advance(27f);
         var mini = _scheduler.MiniOffer!;
         Assert.True(mini.GetAdditionalRoot(0)!.SceneObject.ActiveSelf, "the button shows after its start delay");
-        Assert.NotNull(PopupStatic.ActiveOffer);
+        Assert.NotNull(_scheduler.Card);
 
         Assert.True(mini.rewardedButton!.myButton!.Click());
         Assert.Equal(2f, IncomeBonus.Multiplier);
