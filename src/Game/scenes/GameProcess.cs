@@ -36,6 +36,7 @@ public static class GameProcess
         // Subscriptions first: disposing the score and the records below must reach no old subscriber.
         ReactiveMessageHelper.ResetProcessState();
         ScoreStatic.Reset();
+        IncomeBonus.ResetProcessState();
         StockStatic.Reset();
         UpgradeStatic.Reset();
         SaveHelper.ResetSaveDict();

@@ -28,6 +28,7 @@ internal static class MallScene
         JanitorStep.Build(build);
         StaffStep.Build(build);
         NpcStep.Build(build);
+        Popups.PopupsStep.Build(build);
         DebugStep.Build(build);
         PlayerStep.Build(build);
         CameraStep.Build(build);
