@@ -1,8 +1,8 @@
+using Vantor.Game.Tests.Scenes;
 using VantorCore.Helpers;
 using VantorEngine;
 using VantorGame.AutoPlay;
 using VantorGame.InGame.UpgradeSystem;
-using Vantor.Game.Tests.Scenes;
 
 namespace Vantor.Game.Tests.AutoPlay;
 

@@ -15,15 +15,18 @@ using VantorGame.UI;
 namespace VantorGame.AutoPlay;
 
 /// <summary>
-/// A simple bot that plays through the gamepad stick, as a player would: it buys the cheapest affordable zone,
-/// hires the cashiers of the checkout, collects bills from piles and floors, restocks emptied shops, refills empty
-/// toilets and ATMs and otherwise serves at the checkout.
+/// A simple bot that plays through the gamepad stick, as a player would: it buys the upgrades that pay back before
+/// the next zone and the cheapest affordable zone, collects bills from piles and floors, restocks the nearest emptied
+/// shop, refills empty toilets and ATMs and otherwise serves at the checkout.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
     private const float Arrived = 0.35f;
     private const float RethinkSeconds = 0.5f;
     private const string ReceptionUpgradeName = "Reception";
+    // Staff lift a whole floor's or desk's work, the player's own upgrades only their own; zones open the most.
+    private const float StaffShareOfNextZone = 0.6f;
+    private const float PlayerShareOfNextZone = 0.2f;
 
     private readonly NavMeshPath _path = new();
     private readonly List<UpgradeButton> _cards = new();
@@ -65,9 +68,7 @@ public sealed class AutoPlayer : Component
             }
         }
 
-        // Staff cards compete with zones on price; hiring the first cashier is its zone's job.
-        if (Singleton.Get<UpgradeManager>()?.GetUpgradeData(ReceptionUpgradeName) is { IsMaxed: false, level: > 0 } cashiers
-            && cashiers.Cost <= money && (cheapest is null || cashiers.Cost < cheapest.Container!.currentPrice) && TapUpgradeCard(ReceptionUpgradeName))
+        if (ChooseUpgrade(money, NextZonePrice()) is { } upgrade && TapUpgradeCard(upgrade))
         {
             target = from;
             hold = false;
@@ -99,13 +100,9 @@ public sealed class AutoPlayer : Component
             }
         }
 
-        foreach (var station in SceneManager.FindObjectsOfType<RoomWorkStationPoint>())
+        if (TryNearestRestock(from, out target))
         {
-            if (!station.IsComplete)
-            {
-                target = station.Transform.Position;
-                return true;
-            }
+            return true;
         }
 
         if (TryRefillTarget(out target))
@@ -123,6 +120,79 @@ public sealed class AutoPlayer : Component
         target = from;
         hold = false;
         return false;
+    }
+
+    /// <summary>The emptied shop station closest to <paramref name="from"/>, so the walk between restocks stays short.</summary>
+    private static bool TryNearestRestock(Vector3 from, out Vector3 target)
+    {
+        target = default;
+        var best = float.MaxValue;
+        foreach (var station in SceneManager.FindObjectsOfType<RoomWorkStationPoint>())
+        {
+            var distance = Vector3.DistanceSquared(from, station.Transform.Position);
+            if (!station.IsComplete && distance < best)
+            {
+                best = distance;
+                target = station.Transform.Position;
+            }
+        }
+
+        return best < float.MaxValue;
+    }
+
+    /// <summary>The price of the cheapest zone still for sale; none when every zone is bought.</summary>
+    private static float? NextZonePrice()
+    {
+        float? next = null;
+        foreach (var zone in SceneManager.FindObjectsOfType<Zone>())
+        {
+            if (zone.SceneObject.ActiveInHierarchy && zone.Container is { currentPrice: > 0f } c && (next is null || c.currentPrice < next))
+            {
+                next = c.currentPrice;
+            }
+        }
+
+        return next;
+    }
+
+    /// <summary>
+    /// The upgrade a thrifty player would buy now: one on offer and affordable that costs at most a share of the next
+    /// zone, so it pays for itself before that zone would have been bought; staff first, as they add the most income.
+    /// Once every zone is bought, any affordable upgrade.
+    /// A level that comes with a zone is that zone's to buy.
+    /// </summary>
+    private static string? ChooseUpgrade(float money, float? nextZone)
+    {
+        if (Singleton.Get<UpgradeManager>() is not { } upgrades)
+        {
+            return null;
+        }
+
+        string? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var asset in upgrades.upgradeList)
+        {
+            if (upgrades.GetUpgradeData(asset.upgradeName) is not { IsMaxed: false } live || live.Cost > money
+                || !UpgradeSubject.IsPresent(live.subject) || (live.level == 0 && live.upgradeName == ReceptionUpgradeName))
+            {
+                continue;
+            }
+
+            var staff = live.subject.Length > 0;
+            if (nextZone is { } zone && live.Cost > zone * (staff ? StaffShareOfNextZone : PlayerShareOfNextZone))
+            {
+                continue;
+            }
+
+            var score = staff ? live.Cost / 3f : live.Cost;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = live.upgradeName;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>An empty toilet or ATM: its drop-off when the player carries what it takes, else the pick-up of that.</summary>
