@@ -20,11 +20,15 @@ public sealed class AutoPlayerTests : IDisposable
     [Fact]
     public void Player_upgrades_dearer_than_a_fifth_of_the_next_zone_wait_for_that_zone()
     {
-        ScoreStatic.IncreaseScore(200f);
-        _game.Buy("Room1");
-        _game.Buy("BoxRoom");
-        _game.Buy("Room2");
-        var next = SceneManager.FindObjectsOfType<VantorGame.InGame.ZoneSystem.Zone>().Where(static z => !z.BuySucceeded).Min(static z => z.Container!.currentPrice);
+        // Zones in chain order until the next is dear enough for the cheapest card to fit in a fifth of it.
+        ScoreStatic.IncreaseScore(2000f);
+        var cheapestCard = Upgrade("PlayerSpeed").Cost;
+        float next;
+        while ((next = NextZonePrice()) * 0.2f < cheapestCard)
+        {
+            _game.Buy(SceneManager.FindObjectsOfType<VantorGame.InGame.ZoneSystem.Zone>().Where(static z => !z.BuySucceeded).MinBy(static z => z.Container!.currentPrice)!.myId, settleSeconds: 0.1f);
+        }
+
         ScoreStatic.IncreaseScore(next * 0.9f - ScoreStatic.GameScore.Value);
         var reporter = SceneObject.Create("run").AddComponent<RunReporter>();
         _game.Seconds(0.6f);
@@ -36,6 +40,9 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.NotEmpty(bought);
         Assert.All(bought, e => Assert.True(e.price <= next * 0.2f, $"{e.name} level {e.level} for {e.price} with the next zone at {next}"));
     }
+
+    private static float NextZonePrice() =>
+        SceneManager.FindObjectsOfType<VantorGame.InGame.ZoneSystem.Zone>().Where(static z => !z.BuySucceeded).Min(static z => z.Container!.currentPrice);
 
     [Fact]
     public void With_every_zone_bought_the_bot_buys_the_cheapest_upgrades_it_can_afford()

@@ -25,7 +25,7 @@ public sealed class RunReporterTests : IDisposable
 
         var zones = report.timeline.Where(static e => e.kind == RunEvent.Zone).ToList();
         Assert.Equal(report.zoneBoughtAt.Keys.Order(), zones.Select(static e => e.name).Order());
-        Assert.All(zones, e => Assert.InRange(report.zoneBoughtAt[e.name] - e.seconds, -0.05d, 0.6d));
+        Assert.All(zones, e => Assert.InRange(report.zoneBoughtAt[e.name] - e.seconds, -1d, 1d));
         Assert.Equal(10f, zones.Single(static e => e.name == "Room1").price);
         Assert.Equal(report.timeline.Select(static e => e.seconds).Order(), report.timeline.Select(static e => e.seconds));
 

@@ -81,8 +81,8 @@ public sealed class ZoneTileTests : IDisposable
         var catalog = DataAssets.Load<ZoneCatalog>("ZoneCatalog");
         var chain = new (string Id, float Price)[]
         {
-            ("Room1", 10f), ("BoxRoom", 30f), ("Room2", 60f), ("AtmCorner", 120f), ("ToiletsFloor1", 250f), ("Room3", 400f),
-            ("EmployeeFloor1", 600f), ("Cashier", 700f), ("Room4", 900f), ("Janitor", 1300f), ("Room5", 1800f), ("Room6", 2500f),
+            ("Room1", 10f), ("BoxRoom", 30f), ("Room2", 60f), ("AtmCorner", 90f), ("ToiletsFloor1", 220f), ("Room3", 350f),
+            ("EmployeeFloor1", 450f), ("Cashier", 500f), ("Room4", 560f), ("Janitor", 680f), ("Room5", 820f), ("Room6", 1100f),
         };
 
         var ids = catalog.zoneCatalogDict.keys;
