@@ -1,8 +1,8 @@
+using VantorCore.Analytics;
+using VantorCore.Utility;
 using VantorDesktop.Demo;
 using VantorDesktop.Host;
 using VantorDesktop.Window;
-using VantorCore.Analytics;
-using VantorCore.Utility;
 using VantorEngine;
 using VantorGame.Scenes;
 
