@@ -74,6 +74,18 @@ public sealed class InGameEventTests
     }
 
     [Fact]
+    public async Task A_paused_game_still_sends_what_it_recorded()
+    {
+        using var game = new AnalyticsGame();
+        Time.TimeScale = 0f;
+        VantorInGameEventManager.EventHappened("paused");
+
+        game.Seconds(1f);
+
+        Assert.Contains("paused#!!#", (await game.Server.NextAsync()).Body, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task A_finished_spanning_event_has_its_seven_parts_and_a_restart_keeps_the_first_start()
     {
         using var game = new AnalyticsGame();
