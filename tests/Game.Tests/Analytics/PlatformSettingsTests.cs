@@ -22,18 +22,21 @@ public sealed class PlatformSettingsTests
         Assert.DoesNotContain(expectedKey, settings.ToString(), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public async Task An_address_given_to_the_program_is_used_with_no_file_at_all()
+    [Theory]
+    [InlineData("/", "/api/installations/level_event_occured")]
+    [InlineData("/studio", "/studio/api/installations/level_event_occured")]
+    [InlineData("/studio/?channel=beta", "/studio/api/installations/level_event_occured")]
+    public async Task An_address_given_to_the_program_is_used_with_no_file_at_all(string basePath, string expectedPath)
     {
         using var game = new AnalyticsGame(url: null, start: false);
-        VantorPlatformSettings.Overrides = new AnalyticsOverrides(game.Server.Url + "/", "given-app", "given-key");
+        VantorPlatformSettings.Overrides = new AnalyticsOverrides(game.Server.Url + basePath, "given-app", "given-key");
         game.Start();
         VantorCore.Analytics.VantorInGameEventManager.EventHappened("e");
         game.Seconds(1f);
 
         var request = await game.Server.NextAsync();
 
-        Assert.Equal("/api/installations/level_event_occured", request.Path);
+        Assert.Equal(expectedPath, request.Path);
         Assert.Equal("Basic given-key", request.Headers["Authorization"]);
         Assert.Equal("given-app", (string?)JObject.Parse(request.Body)["AppId"]);
     }

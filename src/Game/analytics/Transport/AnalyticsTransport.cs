@@ -33,7 +33,7 @@ public static class AnalyticsTransport
         }
 
         _poster ??= new WebPoster(static () => AnalyticsConsent.EnabledNow);
-        var url = new Uri(_endpoint.AbsoluteUri.TrimEnd('/') + path);
+        var url = new Uri(_endpoint.GetLeftPart(UriPartial.Path).TrimEnd('/') + path);
         return _poster.Post(new WebPost(url, json,
         [
             new("Authorization", "Basic " + authorizationKey),
