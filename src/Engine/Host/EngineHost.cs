@@ -176,6 +176,7 @@ public sealed class EngineHost : IDisposable
         Input.Reset();
         Screen.Reset();
         Camera.ResetMain();
+        SystemBrowser.Reset();
         EngineObject.ResetIds();
         _current = null;
         Disposed?.Invoke();
