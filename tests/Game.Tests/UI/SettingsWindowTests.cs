@@ -1,6 +1,6 @@
+using _VantorEssential.MonetizationSystems.Utils;
 using ReactiveSystem;
 using Vantor.Game.Tests.Persistence.Settings;
-using VantorCore;
 using VantorCore.Analytics;
 using VantorCore.Haptics;
 using VantorCore.Settings;
@@ -54,7 +54,7 @@ public sealed class SettingsWindowTests : IDisposable
         ReactiveMessageHelper.Publish(new GameInitializedREvent());
         Assert.False(settings.IsOpen);
 
-        new LocalPublisherClient().OpenPrivacySettings();
+        SceneObject.Create("Privacy link").AddComponent<OpenURL>().OpenPrivacy();
         _ui.Step();
 
         Assert.True(settings.IsOpen);
