@@ -39,6 +39,21 @@ public sealed class InGameEventTests
     }
 
     [Fact]
+    public async Task An_event_recorded_on_a_first_run_before_the_reporters_start_still_carries_the_player_id()
+    {
+        using var game = new AnalyticsGame(start: false);
+        VantorInGameEventManager.EventHappened("early");
+        game.Start();
+        game.Seconds(1f);
+
+        var body = JObject.Parse((await game.Server.NextAsync()).Body);
+
+        Assert.Equal(36, ((string)body["UserId"]!).Length);
+        Assert.Equal(PreferenceStore.GetString("ID"), (string?)body["UserId"]);
+        Assert.Equal("early", body["OneTimeEvents"]!.Values<string>().Single()!.Split("#!!#")[0]);
+    }
+
+    [Fact]
     public async Task Level_events_from_the_publisher_carry_the_level_it_stored()
     {
         using var game = new AnalyticsGame();
