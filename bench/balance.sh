@@ -9,7 +9,10 @@ out="${3:-$(mktemp -d -t vantor-balance.XXXXXX)}"
 root="$(cd "$(dirname "$0")/.." && pwd)"
 
 mkdir -p "$out/bin"
-dotnet build -c Release "$root/src/Desktop" -o "$out/bin" -nologo -v q >"$out/build.log"
+if ! dotnet build -c Release "$root/src/Desktop" -o "$out/bin" -nologo -v q >"$out/build.log" 2>&1; then
+    cat "$out/build.log" >&2
+    exit 1
+fi
 
 pids=()
 for seed in $seeds; do
