@@ -18,6 +18,7 @@ internal static class Program
         DataPath = options.DataDir,
         Seed = options.Seed ?? Random.Shared.Next(),
         RethrowComponentErrors = false,
+        BackgroundWrites = true,
         Debug = options.Debug,
     };
 

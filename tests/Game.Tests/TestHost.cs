@@ -25,6 +25,8 @@ internal sealed class TestHost : IDisposable
             Version = options.Version,
             RethrowComponentErrors = options.RethrowComponentErrors,
             Debug = options.Debug,
+            BackgroundWrites = options.BackgroundWrites,
+            MaxWriteLagSeconds = options.MaxWriteLagSeconds,
         });
     }
 

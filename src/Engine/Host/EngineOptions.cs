@@ -18,6 +18,12 @@ public sealed class EngineOptions
     /// <summary>When true (tests), an exception in a component stops the frame; otherwise it is logged.</summary>
     public bool RethrowComponentErrors { get; init; } = true;
 
+    /// <summary>Save files are written on a thread of their own, so a frame never waits on the disk.</summary>
+    public bool BackgroundWrites { get; init; }
+
+    /// <summary>With background writes, how much unscaled game time a write may trail the game before a frame waits for it.</summary>
+    public double MaxWriteLagSeconds { get; init; } = 0.1;
+
     /// <summary>Writes developer info lines.</summary>
     public bool Debug { get; init; }
 }

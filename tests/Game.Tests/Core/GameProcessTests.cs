@@ -26,6 +26,7 @@ public sealed class GameProcessTests
         ["VantorCore.Helpers.Singleton.SyncLockPureFabric"] = "lock object",
         ["VantorCore.Helpers.Singleton.SyncLockSceneObjects"] = "lock object",
         ["VantorCore.Helpers.Singleton.SyncLockImplementations"] = "lock object",
+        ["VantorCore.Managers.SaveHelper._pendingGate"] = "lock object",
         ["VantorGame.InGame.RoomSystem.RoomController._stateChanged"] = "reused message record, its payload is set before every post",
         ["_VantorEssential.PopupSystem.Scripts.Utils.GeneralHelper+DefaultsOnly.Instance"] = "stateless reader of defaults",
     };

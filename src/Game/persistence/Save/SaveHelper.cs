@@ -33,6 +33,19 @@ public static class SaveHelper
     // Categories whose file exists but cannot be read: they are played from defaults and never written over.
     private static readonly List<SaveCategory> _unreadable = new();
 
+    // The bytes last handed to the writer (or read from disk) per category, so a save hands over only what changed.
+    private static readonly byte[]?[] _handedOver = new byte[_order.Length][];
+
+    // Written sets not yet on disk, by position in _order; a set queued behind another merges into it, and the merge
+    // is the state of the later moment, because every set carries everything that changed since the one before.
+    private static readonly object _pendingGate = new();
+    private static readonly byte[]?[] _pendingBytes = new byte[_order.Length][];
+    private static readonly string?[] _pendingPaths = new string[_order.Length];
+    private static readonly Func<Action?> _writePending = WritePending;
+    private static SaveManifest? _pendingManifest;
+    private static string _pendingFolder = string.Empty;
+    private static bool _writeQueued;
+
     private static double _saveAllTime;
     private static SaveManifest? _manifest;
 
@@ -140,6 +153,18 @@ public static class SaveHelper
 
     public static void ResetSaveDict()
     {
+        // Whatever is still on its way to the disk lands before the records are dropped or read afresh.
+        BackgroundWriter.Flush();
+        lock (_pendingGate)
+        {
+            Array.Clear(_pendingBytes);
+            Array.Clear(_pendingPaths);
+            _pendingManifest = null;
+            _pendingFolder = string.Empty;
+            _writeQueued = false;
+        }
+
+        Array.Clear(_handedOver);
         SaveDataDict.Clear();
         DiscControllerDict.Clear();
         _unreadable.Clear();
@@ -156,7 +181,14 @@ public static class SaveHelper
         byte[]? onDisk;
         try
         {
-            record = disc.Load(type, Manifest.FingerprintFor(category.ToString()), out onDisk);
+            var manifest = Manifest;
+            string? committed;
+            lock (manifest)
+            {
+                committed = manifest.FingerprintFor(category.ToString());
+            }
+
+            record = disc.Load(type, committed, out onDisk);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -175,7 +207,12 @@ public static class SaveHelper
         record ??= NewRecord(category);
         if (onDisk is not null)
         {
-            Manifest.Note(category.ToString(), onDisk);
+            lock (Manifest)
+            {
+                Manifest.Note(category.ToString(), onDisk);
+            }
+
+            _handedOver[Array.IndexOf(_order, category)] = onDisk;
         }
 
         SaveRepair.Repair(category, record);
@@ -185,7 +222,8 @@ public static class SaveHelper
     }
 
     // Every write takes along whatever else changed in memory, so the files always hold the records of one moment:
-    // money paid into a zone never reaches the disk without the zone, whichever owner asks for its write first.
+    // money paid into a zone never reaches the disk without the zone, whichever owner asks for its write first. The
+    // main thread only encodes; the writer writes the files and then the manifest.
     private static void WriteSet(IReadOnlyList<SaveCategory> categories, BaseSaveData? instead = null)
     {
         var folder = Application.PersistentDataPath;
@@ -194,9 +232,10 @@ public static class SaveHelper
             return;
         }
 
-        var set = new List<(SaveCategory Category, byte[] Bytes)>();
-        foreach (var category in _order)
+        var changed = false;
+        for (var i = 0; i < _order.Length; i++)
         {
+            var category = _order[i];
             if (_unreadable.Contains(category) || !SaveDataDict.TryGetValue(category, out var record))
             {
                 continue;
@@ -209,32 +248,97 @@ public static class SaveHelper
             }
 
             var bytes = SaveJson.Encode(asked ? instead ?? record : record);
-            if (asked || Manifest.FingerprintFor(category.ToString()) != SaveManifest.FingerprintOf(bytes))
+            if (!asked && _handedOver[i] is { } last && last.AsSpan().SequenceEqual(bytes))
             {
-                set.Add((category, bytes));
+                continue;
+            }
+
+            _handedOver[i] = bytes;
+            var path = DiscControllerDict[category].GetInGameSaveDataPath();
+            lock (_pendingGate)
+            {
+                _pendingBytes[i] = bytes;
+                _pendingPaths[i] = path;
+            }
+
+            changed = true;
+        }
+
+        bool queue;
+        lock (_pendingGate)
+        {
+            // A set that failed stays pending and goes with the next save, changed or not.
+            queue = !_writeQueued && (changed || Array.Exists(_pendingBytes, static b => b is not null));
+            if (queue)
+            {
+                _writeQueued = true;
+                _pendingManifest = Manifest;
+                _pendingFolder = folder;
             }
         }
 
-        if (set.Count == 0)
+        if (queue)
         {
-            return;
+            BackgroundWriter.Enqueue(_writePending);
+        }
+    }
+
+    // On the writer: takes every pending category as one set, writes its files, then the manifest that completes it.
+    private static Action? WritePending()
+    {
+        var bytes = new byte[_order.Length][];
+        var paths = new string[_order.Length];
+        SaveManifest manifest;
+        string folder;
+        lock (_pendingGate)
+        {
+            Array.Copy(_pendingBytes, bytes, bytes.Length);
+            Array.Copy(_pendingPaths, paths, paths.Length);
+            Array.Clear(_pendingBytes);
+            Array.Clear(_pendingPaths);
+            manifest = _pendingManifest!;
+            folder = _pendingFolder;
+            _writeQueued = false;
         }
 
         try
         {
-            foreach (var (category, bytes) in set)
+            for (var i = 0; i < bytes.Length; i++)
             {
-                DiscControllerDict[category].Write(bytes);
-                Manifest.Note(category.ToString(), bytes);
+                if (bytes[i] is { } file)
+                {
+                    AtomicFile.WriteAllBytes(paths[i], file, paths[i] + ".bak");
+                    lock (manifest)
+                    {
+                        manifest.Note(_order[i].ToString(), file);
+                    }
+                }
             }
 
-            Manifest.Write(folder);
-            StorageStatus.ReportSuccess(WriteSource);
+            lock (manifest)
+            {
+                manifest.Write(folder);
+            }
+
+            return static () => StorageStatus.ReportSuccess(WriteSource);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The records stay in memory and what is on disk stays as it was; the next save tries again.
-            StorageStatus.ReportFailure(WriteSource, "Progress cannot be saved (the data folder is full or read-only). Playing on; saving is tried again.", e.Message);
+            // The records stay in memory and what is on disk stays as it was; the set is kept for the next save.
+            lock (_pendingGate)
+            {
+                for (var i = 0; i < bytes.Length; i++)
+                {
+                    if (_pendingBytes[i] is null && bytes[i] is not null)
+                    {
+                        _pendingBytes[i] = bytes[i];
+                        _pendingPaths[i] = paths[i];
+                    }
+                }
+            }
+
+            var message = e.Message;
+            return () => StorageStatus.ReportFailure(WriteSource, "Progress cannot be saved (the data folder is full or read-only). Playing on; saving is tried again.", message);
         }
     }
 
