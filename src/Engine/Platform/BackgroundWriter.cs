@@ -10,11 +10,15 @@ namespace VantorEngine;
 public static class BackgroundWriter
 {
     private static readonly object _gate = new();
-    private static readonly Queue<(Func<Action?> Write, double Queued)> _jobs = new();
+    private static readonly Queue<(Func<Action?> Write, double Queued, long Ticket)> _jobs = new();
     private static readonly Queue<Action> _results = new();
     private static Thread? _thread;
     private static bool _busy;
     private static double _busySince;
+    private static long _busyTicket;
+    private static long _queuedTickets;
+    private static long _doneTickets;
+    private static int _resultCount;
     private static bool _stopping;
 
     /// <summary>True when queued writes run on their own thread; false runs each one inside <see cref="Enqueue"/>.</summary>
@@ -34,7 +38,7 @@ public static class BackgroundWriter
 
         lock (_gate)
         {
-            _jobs.Enqueue((write, Time.UnscaledNowAsDouble));
+            _jobs.Enqueue((write, Time.UnscaledNowAsDouble, ++_queuedTickets));
             Monitor.PulseAll(_gate);
         }
     }
@@ -59,26 +63,32 @@ public static class BackgroundWriter
     /// <summary>At the start of a frame: waits for a write that trails too far, then runs what finished writes reported.</summary>
     internal static void BeginFrame()
     {
-        if (!InBackground)
+        // Most frames have nothing written and nothing to report: no lock then.
+        if (!InBackground || (Volatile.Read(ref _doneTickets) == _queuedTickets && Volatile.Read(ref _resultCount) == 0))
         {
             return;
         }
 
-        bool late;
         lock (_gate)
         {
-            var oldest = _busy ? _busySince : _jobs.Count > 0 ? _jobs.Peek().Queued : double.NaN;
-            late = Time.UnscaledNowAsDouble - oldest > MaxLagSeconds;
+            // Only the late writes are waited for: what queues up behind them meanwhile is merged by its owner.
+            var due = Time.UnscaledNowAsDouble - MaxLagSeconds;
+            var late = _busy && _busySince < due ? _busyTicket : 0L;
+            foreach (var job in _jobs)
+            {
+                if (job.Queued < due)
+                {
+                    late = job.Ticket;
+                }
+            }
+
+            while (_doneTickets < late)
+            {
+                Monitor.Wait(_gate);
+            }
         }
 
-        if (late)
-        {
-            Flush();
-        }
-        else
-        {
-            DeliverResults();
-        }
+        DeliverResults();
     }
 
     private static void DeliverResults()
@@ -97,6 +107,8 @@ public static class BackgroundWriter
                 {
                     return;
                 }
+
+                _resultCount = _results.Count;
             }
 
             result();
@@ -138,6 +150,7 @@ public static class BackgroundWriter
         {
             _jobs.Clear();
             _results.Clear();
+            _resultCount = 0;
         }
 
         InBackground = false;
@@ -147,7 +160,7 @@ public static class BackgroundWriter
     {
         while (true)
         {
-            (Func<Action?> Write, double Queued) job;
+            (Func<Action?> Write, double Queued, long Ticket) job;
             lock (_gate)
             {
                 while (_jobs.Count == 0 && !_stopping)
@@ -163,6 +176,7 @@ public static class BackgroundWriter
                 job = _jobs.Dequeue();
                 _busy = true;
                 _busySince = job.Queued;
+                _busyTicket = job.Ticket;
             }
 
             Action? result;
@@ -181,9 +195,11 @@ public static class BackgroundWriter
                 if (result is not null)
                 {
                     _results.Enqueue(result);
+                    _resultCount = _results.Count;
                 }
 
                 _busy = false;
+                Volatile.Write(ref _doneTickets, job.Ticket);
                 Monitor.PulseAll(_gate);
             }
         }

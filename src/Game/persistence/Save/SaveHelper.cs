@@ -38,7 +38,7 @@ public static class SaveHelper
 
     // Written sets not yet on disk, by position in _order; a set queued behind another merges into it, and the merge
     // is the state of the later moment, because every set carries everything that changed since the one before.
-    private static readonly object _pendingGate = new();
+    private static readonly Lock _pendingGate = new();
     private static readonly byte[]?[] _pendingBytes = new byte[_order.Length][];
     private static readonly string?[] _pendingPaths = new string[_order.Length];
     private static readonly Func<Action?> _writePending = WritePending;
