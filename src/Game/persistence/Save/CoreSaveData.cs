@@ -16,6 +16,15 @@ public sealed class CoreSaveData : BaseSaveData
     [JsonIgnore]
     public int DisplayMilestoneLevel => MilestoneLevel + 1;
 
+    internal override void AddTo(ref SaveFingerprint fingerprint)
+    {
+        fingerprint.Add(LevelNumber);
+        fingerprint.Add(MilestoneLevel);
+        fingerprint.Add(Score);
+        fingerprint.Add(LastCameraState);
+        fingerprint.Add(IsFirstStartCompleted);
+    }
+
     public void ResetValues()
     {
         LevelNumber = 0;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using _Game.Systems.StockSystem;
 using _VantorEssential.PopupSystem.Scripts.Utils;
 using VantorEngine;
@@ -35,6 +36,9 @@ public static class SaveHelper
 
     // The bytes last handed to the writer (or read from disk) per category, so a save hands over only what changed.
     private static readonly byte[]?[] _handedOver = new byte[_order.Length][];
+
+    // The fingerprint of the record those bytes encode, so an unchanged record is passed over without encoding it.
+    private static readonly ulong?[] _handedOverPrint = new ulong?[_order.Length];
 
     // Written sets not yet on disk, by position in _order; a set queued behind another merges into it, and the merge
     // is the state of the later moment, because every set carries everything that changed since the one before.
@@ -77,7 +81,6 @@ public static class SaveHelper
     /// <summary>Writes the categories as one set: after a crash at any moment the next start loads all of them as they were before, or all as they are now.</summary>
     public static void SaveTogether(params ReadOnlySpan<SaveCategory> categories)
     {
-        var set = new List<SaveCategory>(categories.Length);
         foreach (var category in categories)
         {
             // A category written before it was read is read (or created) first, as with a single write.
@@ -85,11 +88,9 @@ public static class SaveHelper
             {
                 CreateData(category, out _);
             }
-
-            set.Add(category);
         }
 
-        WriteSet(set);
+        WriteSet(categories);
     }
 
     public static void SaveAll()
@@ -124,7 +125,7 @@ public static class SaveHelper
 
         if (created.Count > 0)
         {
-            WriteSet(created);
+            WriteSet(CollectionsMarshal.AsSpan(created));
         }
     }
 
@@ -165,6 +166,7 @@ public static class SaveHelper
         }
 
         Array.Clear(_handedOver);
+        Array.Clear(_handedOverPrint);
         SaveDataDict.Clear();
         DiscControllerDict.Clear();
         _unreadable.Clear();
@@ -216,6 +218,11 @@ public static class SaveHelper
         }
 
         SaveRepair.Repair(category, record);
+        if (onDisk is not null && SaveJson.Encode(record).AsSpan().SequenceEqual(onDisk))
+        {
+            _handedOverPrint[Array.IndexOf(_order, category)] = SaveFingerprint.Of(record);
+        }
+
         SaveDataDict[category] = record;
         DiscControllerDict[category] = disc;
         return record;
@@ -224,7 +231,7 @@ public static class SaveHelper
     // Every write takes along whatever else changed in memory, so the files always hold the records of one moment:
     // money paid into a zone never reaches the disk without the zone, whichever owner asks for its write first. The
     // main thread only encodes; the writer writes the files and then the manifest.
-    private static void WriteSet(IReadOnlyList<SaveCategory> categories, BaseSaveData? instead = null)
+    private static void WriteSet(ReadOnlySpan<SaveCategory> categories, BaseSaveData? instead = null)
     {
         var folder = Application.PersistentDataPath;
         if (folder.Length == 0)
@@ -247,8 +254,17 @@ public static class SaveHelper
                 continue;
             }
 
-            var bytes = SaveJson.Encode(asked ? instead ?? record : record);
-            if (!asked && _handedOver[i] is { } last && last.AsSpan().SequenceEqual(bytes))
+            // A record written in place of the one in memory is always written; anything else only when it changed.
+            var replaced = instead is not null;
+            var print = replaced ? 0UL : SaveFingerprint.Of(record);
+            if (!replaced && _handedOverPrint[i] == print)
+            {
+                continue;
+            }
+
+            var bytes = SaveJson.Encode(instead ?? record);
+            _handedOverPrint[i] = replaced ? null : print;
+            if (!replaced && _handedOver[i] is { } last && last.AsSpan().SequenceEqual(bytes))
             {
                 continue;
             }
