@@ -27,6 +27,7 @@ public sealed class GameProcessTests
         ["VantorCore.Helpers.Singleton.SyncLockSceneObjects"] = "lock object",
         ["VantorCore.Helpers.Singleton.SyncLockImplementations"] = "lock object",
         ["VantorCore.Managers.SaveHelper._pendingGate"] = "lock object",
+        ["VantorCore.Managers.SaveHelper._json"] = "scratch buffer, begun afresh before each use",
         ["VantorGame.InGame.RoomSystem.RoomController._stateChanged"] = "reused message record, its payload is set before every post",
         ["_VantorEssential.PopupSystem.Scripts.Utils.GeneralHelper+DefaultsOnly.Instance"] = "stateless reader of defaults",
     };

@@ -25,6 +25,22 @@ public sealed class CoreSaveData : BaseSaveData
         fingerprint.Add(IsFirstStartCompleted);
     }
 
+    internal override void WriteTo(SaveJsonWriter json)
+    {
+        json.BeginObject();
+        json.Name(nameof(LevelNumber));
+        json.Value(LevelNumber);
+        json.Name(nameof(MilestoneLevel));
+        json.Value(MilestoneLevel);
+        json.Name(nameof(Score));
+        json.Value(Score);
+        json.Name(nameof(LastCameraState));
+        json.Value(LastCameraState);
+        json.Name(nameof(IsFirstStartCompleted));
+        json.Value(IsFirstStartCompleted);
+        json.EndObject();
+    }
+
     public void ResetValues()
     {
         LevelNumber = 0;

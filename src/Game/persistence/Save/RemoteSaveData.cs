@@ -5,4 +5,10 @@ public sealed class RemoteSaveData : BaseSaveData
     internal override void AddTo(ref SaveFingerprint fingerprint)
     {
     }
+
+    internal override void WriteTo(SaveJsonWriter json)
+    {
+        json.BeginObject();
+        json.EndObject();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using _Game.Systems.StockSystem;
 using _VantorEssential.PopupSystem.Scripts.Utils;
@@ -36,6 +37,9 @@ public static class SaveHelper
 
     // The bytes last handed to the writer (or read from disk) per category, so a save hands over only what changed.
     private static readonly byte[]?[] _handedOver = new byte[_order.Length][];
+    private static readonly int[] _handedOverLength = new int[_order.Length];
+    private static readonly string?[] _paths = new string[_order.Length];
+    private static readonly SaveJsonWriter _json = new();
 
     // The fingerprint of the record those bytes encode, so an unchanged record is passed over without encoding it.
     private static readonly ulong?[] _handedOverPrint = new ulong?[_order.Length];
@@ -43,9 +47,17 @@ public static class SaveHelper
     // Written sets not yet on disk, by position in _order; a set queued behind another merges into it, and the merge
     // is the state of the later moment, because every set carries everything that changed since the one before.
     private static readonly Lock _pendingGate = new();
+    // Pending bytes are rented from the shared pool and go back once written or replaced by newer ones.
     private static readonly byte[]?[] _pendingBytes = new byte[_order.Length][];
+    private static readonly int[] _pendingLengths = new int[_order.Length];
     private static readonly string?[] _pendingPaths = new string[_order.Length];
+
+    // The writer's copy of the set it is writing; only the writer touches it.
+    private static readonly byte[]?[] _takenBytes = new byte[_order.Length][];
+    private static readonly int[] _takenLengths = new int[_order.Length];
+    private static readonly string?[] _takenPaths = new string[_order.Length];
     private static readonly Func<Action?> _writePending = WritePending;
+    private static readonly Action _reportSuccess = static () => StorageStatus.ReportSuccess(WriteSource);
     private static SaveManifest? _pendingManifest;
     private static string _pendingFolder = string.Empty;
     private static bool _writeQueued;
@@ -158,7 +170,11 @@ public static class SaveHelper
         BackgroundWriter.Flush();
         lock (_pendingGate)
         {
-            Array.Clear(_pendingBytes);
+            for (var i = 0; i < _pendingBytes.Length; i++)
+            {
+                Release(ref _pendingBytes[i]);
+            }
+
             Array.Clear(_pendingPaths);
             _pendingManifest = null;
             _pendingFolder = string.Empty;
@@ -167,6 +183,7 @@ public static class SaveHelper
 
         Array.Clear(_handedOver);
         Array.Clear(_handedOverPrint);
+        Array.Clear(_paths);
         SaveDataDict.Clear();
         DiscControllerDict.Clear();
         _unreadable.Clear();
@@ -215,13 +232,18 @@ public static class SaveHelper
             }
 
             _handedOver[Array.IndexOf(_order, category)] = onDisk;
+            _handedOverLength[Array.IndexOf(_order, category)] = onDisk.Length;
         }
 
         SaveRepair.Repair(category, record);
-        if (onDisk is not null && SaveJson.Encode(record).AsSpan().SequenceEqual(onDisk))
+        _json.Begin();
+        record.WriteTo(_json);
+        if (onDisk is not null && _json.Written.SequenceEqual(onDisk))
         {
             _handedOverPrint[Array.IndexOf(_order, category)] = SaveFingerprint.Of(record);
         }
+
+        _paths[Array.IndexOf(_order, category)] = disc.GetInGameSaveDataPath();
 
         SaveDataDict[category] = record;
         DiscControllerDict[category] = disc;
@@ -262,19 +284,25 @@ public static class SaveHelper
                 continue;
             }
 
-            var bytes = SaveJson.Encode(instead ?? record);
+            _json.Begin();
+            (instead ?? record).WriteTo(_json);
+            var bytes = _json.Written;
             _handedOverPrint[i] = replaced ? null : print;
-            if (!replaced && _handedOver[i] is { } last && last.AsSpan().SequenceEqual(bytes))
+            if (!replaced && _handedOver[i] is { } last && bytes.SequenceEqual(last.AsSpan(0, _handedOverLength[i])))
             {
                 continue;
             }
 
-            _handedOver[i] = bytes;
-            var path = DiscControllerDict[category].GetInGameSaveDataPath();
+            Keep(ref _handedOver[i], bytes);
+            _handedOverLength[i] = bytes.Length;
+            var copy = ArrayPool<byte>.Shared.Rent(bytes.Length);
+            bytes.CopyTo(copy);
             lock (_pendingGate)
             {
-                _pendingBytes[i] = bytes;
-                _pendingPaths[i] = path;
+                Release(ref _pendingBytes[i]);
+                _pendingBytes[i] = copy;
+                _pendingLengths[i] = bytes.Length;
+                _pendingPaths[i] = _paths[i];
             }
 
             changed = true;
@@ -302,16 +330,19 @@ public static class SaveHelper
     // On the writer: takes every pending category as one set, writes its files, then the manifest that completes it.
     private static Action? WritePending()
     {
-        var bytes = new byte[_order.Length][];
-        var paths = new string[_order.Length];
         SaveManifest manifest;
         string folder;
         lock (_pendingGate)
         {
-            Array.Copy(_pendingBytes, bytes, bytes.Length);
-            Array.Copy(_pendingPaths, paths, paths.Length);
-            Array.Clear(_pendingBytes);
-            Array.Clear(_pendingPaths);
+            for (var i = 0; i < _order.Length; i++)
+            {
+                _takenBytes[i] = _pendingBytes[i];
+                _takenLengths[i] = _pendingLengths[i];
+                _takenPaths[i] = _pendingPaths[i];
+                _pendingBytes[i] = null;
+                _pendingPaths[i] = null;
+            }
+
             manifest = _pendingManifest!;
             folder = _pendingFolder;
             _writeQueued = false;
@@ -319,14 +350,15 @@ public static class SaveHelper
 
         try
         {
-            for (var i = 0; i < bytes.Length; i++)
+            for (var i = 0; i < _order.Length; i++)
             {
-                if (bytes[i] is { } file)
+                if (_takenBytes[i] is { } file)
                 {
-                    AtomicFile.WriteAllBytes(paths[i], file, paths[i] + ".bak");
+                    var bytes = file.AsSpan(0, _takenLengths[i]);
+                    AtomicFile.WriteAllBytes(_takenPaths[i]!, bytes, _takenPaths[i] + ".bak");
                     lock (manifest)
                     {
-                        manifest.Note(_order[i].ToString(), file);
+                        manifest.Note(_order[i].ToString(), bytes);
                     }
                 }
             }
@@ -336,25 +368,56 @@ public static class SaveHelper
                 manifest.Write(folder);
             }
 
-            return static () => StorageStatus.ReportSuccess(WriteSource);
+            for (var i = 0; i < _order.Length; i++)
+            {
+                Release(ref _takenBytes[i]);
+            }
+
+            return _reportSuccess;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The records stay in memory and what is on disk stays as it was; the set is kept for the next save.
             lock (_pendingGate)
             {
-                for (var i = 0; i < bytes.Length; i++)
+                for (var i = 0; i < _order.Length; i++)
                 {
-                    if (_pendingBytes[i] is null && bytes[i] is not null)
+                    if (_pendingBytes[i] is null)
                     {
-                        _pendingBytes[i] = bytes[i];
-                        _pendingPaths[i] = paths[i];
+                        _pendingBytes[i] = _takenBytes[i];
+                        _pendingLengths[i] = _takenLengths[i];
+                        _pendingPaths[i] = _takenPaths[i];
+                        _takenBytes[i] = null;
+                    }
+                    else
+                    {
+                        Release(ref _takenBytes[i]);
                     }
                 }
             }
 
             var message = e.Message;
             return () => StorageStatus.ReportFailure(WriteSource, "Progress cannot be saved (the data folder is full or read-only). Playing on; saving is tried again.", message);
+        }
+    }
+
+    /// <summary>Copies <paramref name="bytes"/> into <paramref name="kept"/>, growing it only when it is too small.</summary>
+    private static void Keep(ref byte[]? kept, ReadOnlySpan<byte> bytes)
+    {
+        if (kept is null || kept.Length < bytes.Length)
+        {
+            kept = new byte[Math.Max(bytes.Length, 256) * 2];
+        }
+
+        bytes.CopyTo(kept);
+    }
+
+    private static void Release(ref byte[]? rented)
+    {
+        if (rented is not null)
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+            rented = null;
         }
     }
 

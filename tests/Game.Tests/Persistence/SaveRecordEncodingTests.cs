@@ -1,13 +1,17 @@
 using System.Collections;
 using System.Reflection;
+using _Game.Systems.StockSystem;
 using Newtonsoft.Json;
 using Vantor.Variable;
 using VantorCore.Managers;
 
 namespace Vantor.Game.Tests.Persistence;
 
-/// <summary>A save passes over a record whose fingerprint is unchanged, so every change that reaches its file must change its fingerprint.</summary>
-public sealed class SaveFingerprintTests
+/// <summary>
+/// A save passes over a record whose fingerprint is unchanged, so every change that reaches its file must change its
+/// fingerprint; and it encodes records with its own writer, which must give the serializer's bytes exactly.
+/// </summary>
+public sealed class SaveRecordEncodingTests
 {
     public static TheoryData<Type> RecordTypes()
     {
@@ -42,6 +46,46 @@ public sealed class SaveFingerprintTests
         Assert.True(changes > 0 || SavedFields(type).Length == 0, $"no change of {type.Name} reached its file");
     }
 
+    [Theory]
+    [MemberData(nameof(RecordTypes))]
+    public void The_save_writer_gives_the_serializers_bytes_through_every_change(Type type)
+    {
+        var record = (BaseSaveData)Activator.CreateInstance(type)!;
+        var json = new SaveJsonWriter();
+        AssertSameBytes(record, json);
+        Fill(record);
+        AssertSameBytes(record, json);
+        foreach (var change in Changes(record))
+        {
+            change();
+            AssertSameBytes(record, json);
+        }
+    }
+
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("quote \" and back\\slash")]
+    [InlineData("tab\tline\nfeed\rform\fback\b bell\u0007 nul\u0000 esc\u001b")]
+    [InlineData("next line \u0085 separators \u2028 \u2029")]
+    [InlineData("Caf\u00e9 \u65e5\u672c \ud83d\ude00 <tag> & 'apos'")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Strings_and_numbers_are_written_as_the_serializer_writes_them(string? text)
+    {
+        var json = new SaveJsonWriter();
+        var store = new StoreSaveData { CurrentCostume = text, CurrentAccessory = text + "!" };
+        store.CostumeList.Add(text ?? "x");
+        AssertSameBytes(store, json);
+
+        var stock = new StockSaveData();
+        foreach (var value in new[] { 0f, -0f, 1f, 0.1f, 1.5f, 18_452.5f, 1e-7f, 3.4e38f, 123456789f, -2.5e-12f, float.Epsilon, float.MaxValue, float.NaN, float.PositiveInfinity, float.NegativeInfinity })
+        {
+            stock.StocksSaveList.Add(new IntToFloat { Key = int.MinValue, Value = value });
+        }
+
+        AssertSameBytes(stock, json);
+    }
+
     [Fact]
     public void Equal_records_have_equal_fingerprints_and_a_moved_value_counts_as_a_change()
     {
@@ -57,6 +101,16 @@ public sealed class SaveFingerprintTests
         a.UpgradeList.Add(new UpgradeSave { UpgradeKey = string.Empty, UpgradeLevel = 1 });
         Assert.NotEqual(SaveFingerprint.Of(a), SaveFingerprint.Of(b));
     }
+
+    private static void AssertSameBytes(BaseSaveData record, SaveJsonWriter json)
+    {
+        json.Begin();
+        record.WriteTo(json);
+        var expected = SaveJson.Encode(record);
+        Assert.True(json.Written.SequenceEqual(expected), $"{record.GetType().Name}: wrote {Text(json.Written)}, the serializer {Text(expected)}");
+    }
+
+    private static string Text(ReadOnlySpan<byte> bytes) => System.Text.Encoding.UTF8.GetString(bytes);
 
     private static FieldInfo[] SavedFields(Type type) =>
         type.GetFields(BindingFlags.Instance | BindingFlags.Public).Where(static f => !f.IsDefined(typeof(JsonIgnoreAttribute))).ToArray();
