@@ -9,15 +9,13 @@ namespace Vantor.Bench.Persistence;
 
 /// <summary>
 /// Saving and reading the eight save categories of a mid-game record in a temp data folder, as the game does: files are
-/// written by the background writer, so a save costs the main thread only the check of what changed and the encoding
-/// of that.
+/// written by the background writer, so a save costs the main thread only the encoding of what it hands over.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveBenchmarks
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vantor-bench-save-" + Guid.NewGuid().ToString("N"));
     private EngineHost? _host;
-    private int _round;
 
     [GlobalSetup]
     public void Setup()
@@ -39,26 +37,17 @@ public class SaveBenchmarks
     [Benchmark]
     public void SaveAll()
     {
-        // Past the throttle, with the money changed as between two real saves: the core record is encoded and handed over.
+        // Past the throttle, so every call encodes all eight records and hands them to the writer.
         Time.NowAsDouble += 2d * SaveHelper.SaveAllThreshold;
-        SaveHelper.GetSaveData<CoreSaveData>().Score += 1f;
         SaveHelper.SaveAll();
     }
 
     [Benchmark]
-    public void SaveAllWithEveryRecordChanged()
+    public void SaveChangedMoney()
     {
-        Time.NowAsDouble += 2d * SaveHelper.SaveAllThreshold;
-        _round++;
+        // A save between two autosaves: only the money changed, so one record is encoded and handed over.
         SaveHelper.GetSaveData<CoreSaveData>().Score += 1f;
-        SaveHelper.GetSaveData<ZoneSaveData>().ZoneSaveDict["Zone_00"].currentPrice = _round;
-        SaveHelper.GetSaveData<UpgradeSaveData>().UpgradeList[0].UpgradeLevel = _round;
-        SaveHelper.GetSaveData<StockSaveData>().StocksSaveList[1].Value = _round;
-        SaveHelper.GetSaveData<TaskSaveData>().ShowedCombinedTaskList.Clear();
-        SaveHelper.GetSaveData<TaskSaveData>().ShowedCombinedTaskList.Add("Round" + (_round % 10));
-        SaveHelper.GetSaveData<OfferSaveData>().PresentOfferShownList[0].Key = _round;
-        SaveHelper.GetSaveData<StoreSaveData>().LastUnlockedCosmeticLevel = _round;
-        SaveHelper.SaveAll();
+        SaveHelper.SaveChanged();
     }
 
     [Benchmark]

@@ -90,7 +90,7 @@ public static class SaveHelper
 
     public static void SaveData<T>() where T : BaseSaveData => SaveTogether(TypeToCategoryDict[typeof(T)]);
 
-    /// <summary>Writes the categories as one set: after a crash at any moment the next start loads all of them as they were before, or all as they are now.</summary>
+    /// <summary>Writes the categories that changed, with whatever else changed, as one set: after a crash at any moment the next start loads all of them as they were before, or all as they are now.</summary>
     public static void SaveTogether(params ReadOnlySpan<SaveCategory> categories)
     {
         foreach (var category in categories)
@@ -114,7 +114,16 @@ public static class SaveHelper
         }
 
         _saveAllTime = now;
-        SaveTogether(_order);
+        foreach (var category in _order)
+        {
+            if (!DiscControllerDict.ContainsKey(category))
+            {
+                CreateData(category, out _);
+            }
+        }
+
+        // The full save of quit and focus loss writes every category, changed or not, as a fresh complete set.
+        WriteSet(_order, everyAsked: true);
     }
 
     /// <summary>Writes, as one set, every loaded category whose record differs from its file; unthrottled, so nothing changed since the last save is lost.</summary>
@@ -253,7 +262,7 @@ public static class SaveHelper
     // Every write takes along whatever else changed in memory, so the files always hold the records of one moment:
     // money paid into a zone never reaches the disk without the zone, whichever owner asks for its write first. The
     // main thread only encodes; the writer writes the files and then the manifest.
-    private static void WriteSet(ReadOnlySpan<SaveCategory> categories, BaseSaveData? instead = null)
+    private static void WriteSet(ReadOnlySpan<SaveCategory> categories, BaseSaveData? instead = null, bool everyAsked = false)
     {
         var folder = Application.PersistentDataPath;
         if (folder.Length == 0)
@@ -276,10 +285,12 @@ public static class SaveHelper
                 continue;
             }
 
-            // A record written in place of the one in memory is always written; anything else only when it changed.
+            // A record written in place of the one in memory, or asked for by the full save, is always written;
+            // anything else only when it changed.
             var replaced = instead is not null;
+            var forced = replaced || (everyAsked && asked);
             var print = replaced ? 0UL : SaveFingerprint.Of(record);
-            if (!replaced && _handedOverPrint[i] == print)
+            if (!forced && _handedOverPrint[i] == print)
             {
                 continue;
             }
@@ -288,7 +299,7 @@ public static class SaveHelper
             (instead ?? record).WriteTo(_json);
             var bytes = _json.Written;
             _handedOverPrint[i] = replaced ? null : print;
-            if (!replaced && _handedOver[i] is { } last && bytes.SequenceEqual(last.AsSpan(0, _handedOverLength[i])))
+            if (!forced && _handedOver[i] is { } last && bytes.SequenceEqual(last.AsSpan(0, _handedOverLength[i])))
             {
                 continue;
             }
