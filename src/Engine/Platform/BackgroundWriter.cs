@@ -5,8 +5,7 @@ namespace VantorEngine;
 /// was created without background writes). What a write reports back runs on the main thread at the next frame or
 /// flush, so game state is only ever touched there. A write never trails the game by more than
 /// <see cref="MaxLagSeconds"/> of game time: past that the next frame waits for it, so a game running faster than
-/// the disk still has on disk what it had that long ago. The writer starts on a write a quarter of that lag after it
-/// was queued, so the saves of a busy moment go out together.
+/// the disk still has on disk what it had that long ago.
 /// </summary>
 public static class BackgroundWriter
 {
@@ -39,8 +38,8 @@ public static class BackgroundWriter
 
         lock (_gate)
         {
-            // The writer is woken by a later frame (or a flush), so saves made close together cost one wake-up and merge into one set.
             _jobs.Enqueue((write, Time.UnscaledNowAsDouble, ++_queuedTickets));
+            Monitor.PulseAll(_gate);
         }
     }
 
@@ -51,7 +50,6 @@ public static class BackgroundWriter
         {
             lock (_gate)
             {
-                Monitor.PulseAll(_gate);
                 while (_jobs.Count > 0 || _busy)
                 {
                     Monitor.Wait(_gate);
@@ -73,15 +71,8 @@ public static class BackgroundWriter
 
         lock (_gate)
         {
-            // A write waits a quarter of the lag before the writer is woken for it.
-            var now = Time.UnscaledNowAsDouble;
-            if (_jobs.TryPeek(out var first) && now - first.Queued >= MaxLagSeconds * 0.25)
-            {
-                Monitor.PulseAll(_gate);
-            }
-
             // Only the late writes are waited for: what queues up behind them meanwhile is merged by its owner.
-            var due = now - MaxLagSeconds;
+            var due = Time.UnscaledNowAsDouble - MaxLagSeconds;
             var late = _busy && _busySince < due ? _busyTicket : 0L;
             foreach (var job in _jobs)
             {
@@ -91,13 +82,9 @@ public static class BackgroundWriter
                 }
             }
 
-            if (_doneTickets < late)
+            while (_doneTickets < late)
             {
-                Monitor.PulseAll(_gate);
-                while (_doneTickets < late)
-                {
-                    Monitor.Wait(_gate);
-                }
+                Monitor.Wait(_gate);
             }
         }
 
