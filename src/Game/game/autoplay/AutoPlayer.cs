@@ -22,6 +22,7 @@ namespace VantorGame.AutoPlay;
 public sealed class AutoPlayer : Component
 {
     private const float Arrived = 0.35f;
+    private const float CornerReached = 0.2f;
     private const float RethinkSeconds = 0.5f;
     private const string ReceptionUpgradeName = "Reception";
     // Staff lift a whole floor's or desk's work, the player's own upgrades only their own; zones open the most.
@@ -30,6 +31,17 @@ public sealed class AutoPlayer : Component
 
     private readonly NavMeshPath _path = new();
     private readonly List<UpgradeButton> _cards = new();
+
+    // Filled from the engine's index of enabled components at each rethink, never from a walk of the scene.
+    private readonly List<Zone> _zones = new();
+    private readonly List<DollarStackHolder> _piles = new();
+    private readonly List<Dollar> _bills = new();
+    private readonly List<RoomWorkStationPoint> _workStations = new();
+    private readonly List<FillableWorkStation> _fillables = new();
+    private readonly List<StackCreator> _pickUps = new();
+    private readonly List<Reception> _desks = new();
+    private int _corner;
+    private bool _hasPath;
     private double _rethinkAt;
     private Vector3 _target;
     private bool _hasTarget;
@@ -47,9 +59,12 @@ public sealed class AutoPlayer : Component
 
         if (VantorEngine.Time.NowAsDouble >= _rethinkAt)
         {
-            // Scene searches allocate and walk every object: do them twice a second, not every frame.
+            // Choosing a target and finding the way there twice a second; between rethinks the bot walks that path.
             _rethinkAt = VantorEngine.Time.NowAsDouble + RethinkSeconds;
-            _hasTarget = ChooseTarget(player.Transform.Position, out _target, out _holdOnTarget);
+            var from = player.Transform.Position;
+            _hasTarget = ChooseTarget(from, out _target, out _holdOnTarget);
+            _hasPath = _hasTarget && NavMesh.CalculatePath(from, _target, _path) && _path.CornerCount > 1;
+            _corner = 1;
         }
 
         Input.SetGamepadStick(_hasTarget ? Steer(player.Transform.Position) : Vector2.Zero);
@@ -60,7 +75,8 @@ public sealed class AutoPlayer : Component
         hold = true;
         var money = ScoreStatic.GameScore.Value;
         Zone? cheapest = null;
-        foreach (var zone in SceneManager.FindObjectsOfType<Zone>())
+        SceneManager.FindEnabledObjectsOfType(_zones);
+        foreach (var zone in _zones)
         {
             if (zone.Container is { } c && c.currentPrice > 0f && c.currentPrice <= money && (cheapest is null || c.currentPrice < cheapest.Container!.currentPrice))
             {
@@ -81,7 +97,8 @@ public sealed class AutoPlayer : Component
             return true;
         }
 
-        foreach (var pile in SceneManager.FindObjectsOfType<DollarStackHolder>())
+        SceneManager.FindEnabledObjectsOfType(_piles);
+        foreach (var pile in _piles)
         {
             if (pile.Dollars.Count > 0)
             {
@@ -91,7 +108,8 @@ public sealed class AutoPlayer : Component
         }
 
         // A shop's own bill lies loose on its floor.
-        foreach (var bill in SceneManager.FindObjectsOfType<Dollar>())
+        SceneManager.FindEnabledObjectsOfType(_bills);
+        foreach (var bill in _bills)
         {
             if (!bill.InGrid && !bill.DisableInteraction && !bill.InteractedWithPlayer)
             {
@@ -110,10 +128,10 @@ public sealed class AutoPlayer : Component
             return true;
         }
 
-        var desk = SceneManager.FindFirstObjectOfType<Reception>();
-        if (desk is not null)
+        SceneManager.FindEnabledObjectsOfType(_desks);
+        if (_desks.Count > 0)
         {
-            target = desk.Transform.Position + new Vector3(0f, 0f, 1.25f);
+            target = _desks[0].Transform.Position + new Vector3(0f, 0f, 1.25f);
             return true;
         }
 
@@ -123,11 +141,12 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>The emptied shop station closest to <paramref name="from"/>, so the walk between restocks stays short.</summary>
-    private static bool TryNearestRestock(Vector3 from, out Vector3 target)
+    private bool TryNearestRestock(Vector3 from, out Vector3 target)
     {
         target = default;
         var best = float.MaxValue;
-        foreach (var station in SceneManager.FindObjectsOfType<RoomWorkStationPoint>())
+        SceneManager.FindEnabledObjectsOfType(_workStations);
+        foreach (var station in _workStations)
         {
             var distance = Vector3.DistanceSquared(from, station.Transform.Position);
             if (!station.IsComplete && distance < best)
@@ -141,10 +160,11 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>The price of the cheapest zone still for sale; none when every zone is bought.</summary>
-    private static float? NextZonePrice()
+    private float? NextZonePrice()
     {
         float? next = null;
-        foreach (var zone in SceneManager.FindObjectsOfType<Zone>())
+        SceneManager.FindEnabledObjectsOfType(_zones);
+        foreach (var zone in _zones)
         {
             if (zone.SceneObject.ActiveInHierarchy && zone.Container is { currentPrice: > 0f } c && (next is null || c.currentPrice < next))
             {
@@ -196,10 +216,11 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>An empty toilet or ATM: its drop-off when the player carries what it takes, else the pick-up of that.</summary>
-    private static bool TryRefillTarget(out Vector3 target)
+    private bool TryRefillTarget(out Vector3 target)
     {
         var holder = IdlePlayer.Instance?.StackHolder;
-        foreach (var station in SceneManager.FindObjectsOfType<FillableWorkStation>())
+        SceneManager.FindEnabledObjectsOfType(_fillables);
+        foreach (var station in _fillables)
         {
             if (holder is null || station.stackRemover is not { } dropOff || !dropOff.SceneObject.ActiveInHierarchy)
             {
@@ -217,7 +238,8 @@ public sealed class AutoPlayer : Component
                 continue;
             }
 
-            foreach (var pickUp in SceneManager.FindObjectsOfType<StackCreator>())
+            SceneManager.FindEnabledObjectsOfType(_pickUps);
+            foreach (var pickUp in _pickUps)
             {
                 if (pickUp.stackType == station.StackType)
                 {
@@ -264,15 +286,17 @@ public sealed class AutoPlayer : Component
             return Vector2.Zero;
         }
 
-        // Walk the nav path's next corner, so walls are gone round rather than slid along.
-        if (NavMesh.CalculatePath(from, to, _path) && _path.CornerCount > 1)
+        // Walk to the path's next corner not yet reached, so walls are gone round rather than slid along.
+        while (_hasPath && _corner < _path.CornerCount)
         {
-            var corner = _path.GetCorner(1);
+            var corner = _path.GetCorner(_corner);
             var step = new Vector2(corner.X - from.X, corner.Z - from.Z);
-            if (step.Length() > 0.05f)
+            if (step.Length() > CornerReached)
             {
                 return Vector2.Normalize(step);
             }
+
+            _corner++;
         }
 
         return Vector2.Normalize(flat);

@@ -10,14 +10,23 @@ using VantorGame.InGame.ZoneSystem;
 
 namespace VantorGame.AutoPlay;
 
-/// <summary>What a player could do right now: buy something, pick up bills or do a job. Each search walks the scene, so callers ask sparingly.</summary>
-public static class PlayerChoices
+/// <summary>What a player could do right now: buy something, pick up bills or do a job; its lists are kept between questions, so asking allocates nothing.</summary>
+public sealed class PlayerChoices
 {
+    private readonly List<Zone> _zones = new();
+    private readonly List<DollarStackHolder> _piles = new();
+    private readonly List<Dollar> _bills = new();
+    private readonly List<RoomWorkStationPoint> _stations = new();
+    private readonly List<FillableWorkStation> _fillables = new();
+    private readonly List<Reception> _desks = new();
+    private readonly List<RoomController> _rooms = new();
+
     /// <summary>True when a zone on show or an upgrade card on offer costs no more than the money held.</summary>
-    public static bool AnythingAffordable()
+    public bool AnythingAffordable()
     {
         var money = ScoreStatic.GameScore.Value;
-        foreach (var zone in SceneManager.FindObjectsOfType<Zone>())
+        SceneManager.FindEnabledObjectsOfType(_zones);
+        foreach (var zone in _zones)
         {
             if (zone.SceneObject.ActiveInHierarchy && zone.Container is { currentPrice: > 0f } c && c.currentPrice <= money)
             {
@@ -42,9 +51,10 @@ public static class PlayerChoices
     }
 
     /// <summary>True when a bill pile holds bills or a bill lies loose on a floor.</summary>
-    public static bool BillsWaiting()
+    public bool BillsWaiting()
     {
-        foreach (var pile in SceneManager.FindObjectsOfType<DollarStackHolder>())
+        SceneManager.FindEnabledObjectsOfType(_piles);
+        foreach (var pile in _piles)
         {
             if (pile.Dollars.Count > 0)
             {
@@ -52,7 +62,9 @@ public static class PlayerChoices
             }
         }
 
-        foreach (var bill in SceneManager.FindObjectsOfType<Dollar>())
+        SceneManager.FindEnabledObjectsOfType(_bills);
+
+        foreach (var bill in _bills)
         {
             if (!bill.InGrid && !bill.DisableInteraction && !bill.InteractedWithPlayer)
             {
@@ -64,9 +76,10 @@ public static class PlayerChoices
     }
 
     /// <summary>True when a shop station needs restocking, a toilet or ATM is empty, or a customer waits at a desk with no cashier.</summary>
-    public static bool WorkWaiting()
+    public bool WorkWaiting()
     {
-        foreach (var station in SceneManager.FindObjectsOfType<RoomWorkStationPoint>())
+        SceneManager.FindEnabledObjectsOfType(_stations);
+        foreach (var station in _stations)
         {
             if (!station.IsComplete)
             {
@@ -74,7 +87,9 @@ public static class PlayerChoices
             }
         }
 
-        foreach (var station in SceneManager.FindObjectsOfType<FillableWorkStation>())
+        SceneManager.FindEnabledObjectsOfType(_fillables);
+
+        foreach (var station in _fillables)
         {
             if (station.Status == FillableStatus.Unavailable && station.stackRemover is { } dropOff && dropOff.SceneObject.ActiveInHierarchy)
             {
@@ -82,7 +97,9 @@ public static class PlayerChoices
             }
         }
 
-        foreach (var desk in SceneManager.FindObjectsOfType<Reception>())
+        SceneManager.FindEnabledObjectsOfType(_desks);
+
+        foreach (var desk in _desks)
         {
             if (!desk.HaveCashier && desk.NpcQueue is { QueueEntities.Count: > 0 })
             {
@@ -94,10 +111,11 @@ public static class PlayerChoices
     }
 
     /// <summary>Shops with a station that needs restocking.</summary>
-    public static int ShopsWaitingForStock()
+    public int ShopsWaitingForStock()
     {
         var waiting = 0;
-        foreach (var room in SceneManager.FindObjectsOfType<RoomController>())
+        SceneManager.FindEnabledObjectsOfType(_rooms);
+        foreach (var room in _rooms)
         {
             if (room.TryGetUncompletedWorkStation(out _))
             {
@@ -109,10 +127,11 @@ public static class PlayerChoices
     }
 
     /// <summary>Customers standing in the checkout lines and their waiting spots.</summary>
-    public static int CustomersQueueing()
+    public int CustomersQueueing()
     {
         var queueing = 0;
-        foreach (var desk in SceneManager.FindObjectsOfType<Reception>())
+        SceneManager.FindEnabledObjectsOfType(_desks);
+        foreach (var desk in _desks)
         {
             if (desk.NpcQueue is { } queue)
             {

@@ -30,6 +30,13 @@ public sealed class RunReporter : Component
     private readonly HashSet<Zone> _watchedZones = new();
     private readonly Dictionary<UpgradeData, float> _upgradeCosts = new();
     private readonly Dictionary<RoomController, int> _roomLevels = new();
+    private readonly PlayerChoices _choices = new();
+    private readonly List<Zone> _zones = new();
+    private readonly List<Reception> _desks = new();
+    private readonly List<Employee> _staff = new();
+    private readonly List<Cashier> _cashiers = new();
+    private readonly List<Janitor> _janitors = new();
+    private readonly List<RoomController> _rooms = new();
     private ZoneWings? _wings;
     private IDisposable? _scoreWatch;
     private float _lastScore;
@@ -127,7 +134,8 @@ public sealed class RunReporter : Component
 
     private void WatchZones()
     {
-        foreach (var zone in SceneManager.FindObjectsOfType<Zone>())
+        SceneManager.FindEnabledObjectsOfType(_zones);
+        foreach (var zone in _zones)
         {
             if (_watchedZones.Add(zone))
             {
@@ -168,7 +176,8 @@ public sealed class RunReporter : Component
 
     private void WatchDesks()
     {
-        foreach (var desk in SceneManager.FindObjectsOfType<Reception>())
+        SceneManager.FindEnabledObjectsOfType(_desks);
+        foreach (var desk in _desks)
         {
             if (_watched.Add(desk))
             {
@@ -186,7 +195,8 @@ public sealed class RunReporter : Component
 
     private void WatchStaff()
     {
-        foreach (var employee in SceneManager.FindObjectsOfType<Employee>())
+        SceneManager.FindEnabledObjectsOfType(_staff);
+        foreach (var employee in _staff)
         {
             if (_hired.Add(employee))
             {
@@ -195,13 +205,14 @@ public sealed class RunReporter : Component
             }
         }
 
-        NoteHires<Cashier>();
-        NoteHires<Janitor>();
+        NoteHires(_cashiers);
+        NoteHires(_janitors);
     }
 
-    private void NoteHires<T>() where T : AiAgent
+    private void NoteHires<T>(List<T> found) where T : AiAgent
     {
-        foreach (var agent in SceneManager.FindObjectsOfType<T>())
+        SceneManager.FindEnabledObjectsOfType(found);
+        foreach (var agent in found)
         {
             if (_hired.Add(agent))
             {
@@ -213,7 +224,8 @@ public sealed class RunReporter : Component
     // Rooms post no event of their own on a level-up, so their levels are compared with the last look.
     private void WatchRoomLevels()
     {
-        foreach (var room in SceneManager.FindObjectsOfType<RoomController>())
+        SceneManager.FindEnabledObjectsOfType(_rooms);
+        foreach (var room in _rooms)
         {
             var level = room.CurrentLevel;
             if (_roomLevels.TryGetValue(room, out var seen) && level > seen)
@@ -260,8 +272,8 @@ public sealed class RunReporter : Component
                 minute = _report.minutes.Count + 1,
                 moneyEarned = _report.moneyEarned - _minuteEarnedFrom,
                 customersServed = _report.customersServed - _minuteServedFrom,
-                shopsWaitingForStock = PlayerChoices.ShopsWaitingForStock(),
-                customersQueueing = PlayerChoices.CustomersQueueing(),
+                shopsWaitingForStock = _choices.ShopsWaitingForStock(),
+                customersQueueing = _choices.CustomersQueueing(),
             });
             _minuteEarnedFrom = _report.moneyEarned;
             _minuteServedFrom = _report.customersServed;
@@ -270,7 +282,7 @@ public sealed class RunReporter : Component
 
     private void NoteIdle()
     {
-        var idle = !PlayerChoices.AnythingAffordable() && !PlayerChoices.BillsWaiting() && !PlayerChoices.WorkWaiting();
+        var idle = !_choices.AnythingAffordable() && !_choices.BillsWaiting() && !_choices.WorkWaiting();
         if (idle)
         {
             _idleSince ??= Now;
@@ -311,9 +323,10 @@ public sealed class RunReporter : Component
         return true;
     }
 
-    private static bool AnyZoneLeft()
+    private bool AnyZoneLeft()
     {
-        foreach (var zone in SceneManager.FindObjectsOfType<Zone>())
+        SceneManager.FindEnabledObjectsOfType(_zones);
+        foreach (var zone in _zones)
         {
             if (!zone.BuySucceeded)
             {
