@@ -1,12 +1,13 @@
 using _Game.Systems.StockSystem;
 using VantorEngine;
+using VantorGame.InGame.OpenerSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
 using VantorGame.InGame.ZoneSystem;
 
 namespace Vantor.Game.Tests.Scenes;
 
-/// <summary>A shop's level-up tile from launch: shown while the shop is free and can still level up, paid to level it.</summary>
+/// <summary>A shop's level-up tile from launch: shown while no customer has the shop and it can still level up, paid to level it.</summary>
 public sealed class RoomLevelUpTests : IDisposable
 {
     private readonly LaunchedGame _game = new(seed: 11, debug: false);
@@ -21,14 +22,14 @@ public sealed class RoomLevelUpTests : IDisposable
     private static Zone? Shown(string room) => SceneManager.FindObjectsOfType<Zone>().SingleOrDefault(z => z.myId.StartsWith(room + "Level", StringComparison.Ordinal));
 
     [Fact]
-    public void The_tile_shows_only_while_its_open_shop_is_available_and_dearer_each_level_until_the_last()
+    public void The_tile_shows_only_while_no_customer_has_its_open_shop_and_is_dearer_each_level_until_the_last()
     {
         ScoreStatic.IncreaseScore(1000f);
         Assert.Null(Shown("R1"));
 
         _game.Buy("Room1");
         var r1 = LaunchedGame.Room("R1");
-        foreach (var (status, shown) in new[] { (RoomStatus.Claimed, false), (RoomStatus.Occupied, false), (RoomStatus.Unavailable, false), (RoomStatus.Available, true) })
+        foreach (var (status, shown) in new[] { (RoomStatus.Claimed, false), (RoomStatus.Occupied, false), (RoomStatus.Unavailable, true), (RoomStatus.Claimed, false), (RoomStatus.Available, true) })
         {
             r1.ChangeRoomStatus(status);
             _game.Seconds(0.5f);
@@ -87,5 +88,22 @@ public sealed class RoomLevelUpTests : IDisposable
         _game.Seconds(0.5f);
         Assert.Same(tile, Shown("R1"));
         Assert.Equal(tile.Container.fullPrice - paid, tile.Container.currentPrice, 3);
+    }
+
+    [Fact]
+    public void A_shop_levelled_up_while_it_waits_for_its_restock_still_waits_with_its_shelves_empty()
+    {
+        ScoreStatic.IncreaseScore(100f);
+        _game.Buy("Room1");
+        var r1 = LaunchedGame.Room("R1");
+        r1.ChangeRoomStatus(RoomStatus.Unavailable);
+        _game.Seconds(0.5f);
+
+        _game.Buy(Shown("R1")!.myId);
+
+        Assert.Equal(1, r1.CurrentLevel);
+        Assert.Equal(RoomStatus.Unavailable, r1.Status);
+        Assert.All(r1.workStationPointList, static s => Assert.False(s.IsComplete));
+        Assert.All(r1.workStationPointList, static s => Assert.True(s.SelectedObjectOpener is MallOpenerInteractable { IsClosed: true }));
     }
 }

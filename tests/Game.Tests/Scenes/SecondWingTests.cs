@@ -3,6 +3,7 @@ using _Game.Systems.StockSystem;
 using ReactiveSystem;
 using VantorCore.Managers;
 using VantorEngine;
+using VantorGame.AutoPlay;
 using VantorGame.InGame.CheckerSystem;
 using VantorGame.InGame.RoomSystem;
 using VantorGame.InGame.ZoneSystem;
@@ -106,5 +107,33 @@ public sealed class SecondWingTests : IDisposable
         }
 
         Assert.True(shopped, "no customer came up to shop in R7");
+    }
+
+    [Fact]
+    public void Once_the_gate_opens_the_autoplay_bot_plays_on_up_the_escalator_into_the_second_wing()
+    {
+        ScoreStatic.IncreaseScore(2000f);
+        foreach (var zone in new[] { "Room1", "BoxRoom", "Room2", "AtmCorner", "ToiletsFloor1", "Room3" })
+        {
+            _game.Buy(zone, settleSeconds: 0.2f);
+        }
+
+        Claim(3);
+        ScoreStatic.IncreaseScore(30000f);
+        var bot = SceneObject.Create("bot");
+        bot.AddComponent<AutoPlayer>();
+        var reporter = bot.AddComponent<RunReporter>();
+        var upstairs = 0f;
+        for (var t = 0; t < 240 && !reporter.Report.zoneBoughtAt.ContainsKey("Room7"); t++)
+        {
+            _game.Seconds(1f);
+            upstairs = MathF.Max(upstairs, LaunchedGame.Player.Transform.Position.Z);
+        }
+
+        var bought = reporter.Report.zoneBoughtAt;
+        Assert.True(bought.ContainsKey("Room7"), string.Join(", ", bought.Keys));
+        Assert.True(upstairs > MallMap.SecondFloor.MinZ + 5f, $"the bot got no further than z = {upstairs}");
+        // On its way it levelled up the shops it had, the cheapest first.
+        Assert.True(bought.ContainsKey("R1Level2"), string.Join(", ", bought.Select(static b => b.Key + "@" + b.Value)));
     }
 }

@@ -5,8 +5,10 @@ namespace VantorGame.InGame.RoomSystem;
 
 /// <summary>
 /// The level-up price tiles of an open room, one per level it can still reach: the tile of the next level shows while
-/// the room is <see cref="RoomStatus.Available"/>, and paying it levels the room up. A tile the player is paying into
-/// stays until they step off, so a customer claiming the room does not cut the purchase short.
+/// no customer has the room (<see cref="RoomStatus.Available"/>, or <see cref="RoomStatus.Unavailable"/> waiting for
+/// its restock), and paying it levels the room up. A busy room is free for a fraction of a second between customers,
+/// too short to step on a tile. A tile the player is paying into stays until they step off, so a customer claiming
+/// the room does not cut the purchase short.
 /// </summary>
 public sealed class RoomLevelUpZones : Component
 {
@@ -72,7 +74,7 @@ public sealed class RoomLevelUpZones : Component
         }
     }
 
-    /// <summary>Shows the tile of the room's next level when the room is free and that level exists; hides the rest.</summary>
+    /// <summary>Shows the tile of the room's next level when no customer has the room and that level exists; hides the rest.</summary>
     public void Refresh()
     {
         var wanted = Wanted();
@@ -99,7 +101,7 @@ public sealed class RoomLevelUpZones : Component
 
     private Zone? Wanted()
     {
-        if (!room.IsAlive() || room.Status != RoomStatus.Available)
+        if (!room.IsAlive() || room.Status is not (RoomStatus.Available or RoomStatus.Unavailable))
         {
             return null;
         }
