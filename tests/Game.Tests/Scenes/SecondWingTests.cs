@@ -99,6 +99,8 @@ public sealed class SecondWingTests : IDisposable
 
         var r7 = LaunchedGame.Room("R7");
         Assert.Equal(2, r7.LevelNumber);
+        _game.WalkTo(MallMap.SecondWingShops[0].Area.Center);
+        Assert.Equal(VantorCameraState.PlayerRoomTop, LaunchedGame.Player.CurrentCamState);
         var shopped = false;
         r7.OnRoomStatusChanged += s => shopped |= s == RoomStatus.Occupied;
         for (var t = 0f; t < 120f && !shopped; t += 1f)
