@@ -53,10 +53,14 @@ public sealed class RoomLevelUpTests : IDisposable
         Assert.Null(Shown("R1"));
         Assert.Null(Spots("R1").Shown);
 
-        // The shop keeps its level (and with it no tile) after a relaunch.
+        // The shop keeps its level (and with it no tile) and the variation its card chose after a relaunch.
+        r1.ChangeRoomLevelAndVariation(r1.CurrentLevel, 1);
+        var multiplier = r1.GetMoneyMultiplier();
+        Assert.NotEqual(r1.roomLevelList[^1].tempDataList[0].moneyReward, multiplier);
         _game.Relaunch();
         r1 = LaunchedGame.Room("R1");
         Assert.Equal(r1.roomLevelList.Count - 1, r1.CurrentLevel);
+        Assert.Equal(multiplier, r1.GetMoneyMultiplier());
         Assert.Null(Shown("R1"));
     }
 
