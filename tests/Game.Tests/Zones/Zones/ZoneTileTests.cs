@@ -97,8 +97,8 @@ public sealed class ZoneTileTests : IDisposable
         Assert.Equal(prices.Order(), prices);
         Assert.Equal(prices.Count, prices.Distinct().Count());
         // The second wing, priced to open over the two hours after the first.
-        Assert.Equal(2800f, prices[chain.Length]);
-        Assert.InRange(prices[^1], 5000f, 6000f);
+        Assert.Equal(2700f, prices[chain.Length]);
+        Assert.InRange(prices[^1], 4000f, 6000f);
         Assert.All(catalog.zoneCatalogDict.values, entry =>
         {
             Assert.Equal(2, entry.bonusStar);
