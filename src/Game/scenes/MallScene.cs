@@ -32,10 +32,13 @@ internal static class MallScene
         RoomLevelUpStep.Build(build);
         LevelGateStep.Build(build);
         NpcStep.Build(build);
+        Popups.PopupsStep.Build(build);
         DebugStep.Build(build);
         PlayerStep.Build(build);
         CameraStep.Build(build);
         FacilitiesStep.BuildManagers(build);
+        Taps.TapStep.Build(build);
+        Shop.ShopStep.Build(build);
         SceneConstructorStep.Build(build);
     }
 }
