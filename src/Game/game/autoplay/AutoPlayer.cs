@@ -26,6 +26,8 @@ public sealed class AutoPlayer : Component
     private const float RethinkSeconds = 0.5f;
     private const string ReceptionUpgradeName = "Reception";
 
+    private static readonly Vector3[] _stepOffs = [new(0f, 0f, -1.8f), new(0f, 0f, 1.8f), new(-1.8f, 0f, 0f), new(1.8f, 0f, 0f)];
+
     private readonly NavMeshPath _path = new();
     private readonly List<UpgradeButton> _cards = new();
 
@@ -93,6 +95,12 @@ public sealed class AutoPlayer : Component
         if (cheapest is not null)
         {
             target = cheapest.Transform.Position;
+            // A tile that came up under the player takes nothing until they step off and on again, as a player would.
+            if (!cheapest.IsPlayerOn && Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(target.X, target.Z)) < 1f)
+            {
+                target = StepOff(target);
+            }
+
             return true;
         }
 
@@ -180,6 +188,20 @@ public sealed class AutoPlayer : Component
 
         target = default;
         return false;
+    }
+
+    /// <summary>A walkable spot just off the 2 m tile at <paramref name="tile"/>.</summary>
+    private static Vector3 StepOff(Vector3 tile)
+    {
+        foreach (var away in _stepOffs)
+        {
+            if (NavMesh.IsWalkable(tile + away))
+            {
+                return tile + away;
+            }
+        }
+
+        return tile;
     }
 
     /// <summary>Opens the upgrades panel, taps the card of <paramref name="upgradeName"/> and closes the panel, as a player would.</summary>
