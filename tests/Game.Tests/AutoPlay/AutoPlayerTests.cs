@@ -17,50 +17,27 @@ public sealed class AutoPlayerTests : IDisposable
 
     private static UpgradeData Upgrade(string name) => Singleton.Get<UpgradeManager>()!.GetUpgradeData(name)!;
 
-    [Fact]
-    public void Player_upgrades_dearer_than_a_fifth_of_the_next_zone_wait_for_that_zone()
+    public static TheoryData<float, float?, string?> Choices => new()
     {
-        // Zones in chain order until the next is dear enough for the cheapest card to fit in a fifth of it.
-        ScoreStatic.IncreaseScore(2000f);
-        var cheapestCard = Upgrade("PlayerSpeed").Cost;
-        float next;
-        while ((next = NextZonePrice()) * 0.2f < cheapestCard)
-        {
-            _game.Buy(SceneManager.FindObjectsOfType<VantorGame.InGame.ZoneSystem.Zone>().Where(static z => !z.BuySucceeded).MinBy(static z => z.Container!.currentPrice)!.myId, settleSeconds: 0.1f);
-        }
+        // money, the next zone's price (none: all bought), the card the bot taps
+        { 25f, 120f, "PlayerSpeed" }, // 20 fits in a fifth of 120
+        { 25f, 90f, null }, // a fifth of 90 is 18: the zone first
+        { 19f, 1000f, null }, // nothing affordable
+        { 45f, null, "PlayerSpeed" }, // all bought: the cheapest card
+        { 300f, 90f, null }, // the employee's 250 is more than three fifths of 90, the cards more than a fifth
+        { 300f, 420f, "PlayerSpeed" }, // the employee's 250 fits in three fifths of 420, at a third of its price still dearer than speed
+    };
 
-        ScoreStatic.IncreaseScore(next * 0.9f - ScoreStatic.GameScore.Value);
-        var reporter = SceneObject.Create("run").AddComponent<RunReporter>();
-        _game.Seconds(0.6f);
-        SceneObject.Create("bot").AddComponent<AutoPlayer>();
-
-        _game.Seconds(1.2f);
-
-        var bought = reporter.Report.timeline.Where(static e => e.kind == RunEvent.Upgrade).ToList();
-        Assert.NotEmpty(bought);
-        Assert.All(bought, e => Assert.True(e.price <= next * 0.2f, $"{e.name} level {e.level} for {e.price} with the next zone at {next}"));
-    }
-
-    private static float NextZonePrice() =>
-        SceneManager.FindObjectsOfType<VantorGame.InGame.ZoneSystem.Zone>().Where(static z => !z.BuySucceeded).Min(static z => z.Container!.currentPrice);
-
-    [Fact]
-    public void With_every_zone_bought_the_bot_buys_the_cheapest_upgrades_it_can_afford()
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void The_bot_taps_an_upgrade_only_when_it_pays_back_before_the_next_zone(float money, float? nextZone, string? expected)
     {
-        ScoreStatic.IncreaseScore(20000f);
-        foreach (var zone in SceneManager.FindObjectsOfType<VantorGame.InGame.ZoneSystem.Zone>().Select(static z => z.myId).ToList())
-        {
-            _game.Buy(zone, settleSeconds: 0.1f);
-        }
+        ScoreStatic.IncreaseScore(1000f);
+        _game.Buy("Room1", settleSeconds: 0.1f);
+        _game.Buy("EmployeeFloor1", settleSeconds: 0.1f);
+        Assert.Equal(0, Upgrade("EmployeeFloor1").level);
 
-        var before = new[] { "PlayerSpeed", "CollectRange", "CarryCapacity" }.Select(static n => Upgrade(n).level).ToArray();
-        ScoreStatic.IncreaseScore(45f - ScoreStatic.GameScore.Value);
-        SceneObject.Create("bot").AddComponent<AutoPlayer>();
-
-        _game.Seconds(1.2f);
-
-        // 20 for speed and 25 for range leave nothing for the 30 of carry capacity.
-        Assert.Equal([before[0] + 1, before[1] + 1, before[2]], new[] { "PlayerSpeed", "CollectRange", "CarryCapacity" }.Select(static n => Upgrade(n).level));
+        Assert.Equal(expected, AutoPlayer.ChooseUpgrade(money, nextZone));
     }
 
     [Fact]

@@ -29,6 +29,8 @@ public sealed class AutoPlayer : Component
     private const float StaffShareOfNextZone = 0.6f;
     private const float PlayerShareOfNextZone = 0.2f;
 
+    private static readonly Vector3[] _stepOffs = [new(0f, 0f, -1.8f), new(0f, 0f, 1.8f), new(-1.8f, 0f, 0f), new(1.8f, 0f, 0f)];
+
     private readonly NavMeshPath _path = new();
     private readonly List<UpgradeButton> _cards = new();
 
@@ -94,6 +96,12 @@ public sealed class AutoPlayer : Component
         if (cheapest is not null)
         {
             target = cheapest.Transform.Position;
+            // A tile that came up under the player takes nothing until they step off and on again, as a player would.
+            if (!cheapest.IsPlayerOn && Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(target.X, target.Z)) < 1f)
+            {
+                target = StepOff(target);
+            }
+
             return true;
         }
 
@@ -181,7 +189,7 @@ public sealed class AutoPlayer : Component
     /// Once every zone is bought, any affordable upgrade.
     /// A level that comes with a zone is that zone's to buy.
     /// </summary>
-    private static string? ChooseUpgrade(float money, float? nextZone)
+    internal static string? ChooseUpgrade(float money, float? nextZone)
     {
         if (Singleton.Get<UpgradeManager>() is not { } upgrades)
         {
@@ -251,6 +259,20 @@ public sealed class AutoPlayer : Component
 
         target = default;
         return false;
+    }
+
+    /// <summary>A walkable spot just off the 2 m tile at <paramref name="tile"/>.</summary>
+    private static Vector3 StepOff(Vector3 tile)
+    {
+        foreach (var away in _stepOffs)
+        {
+            if (NavMesh.IsWalkable(tile + away))
+            {
+                return tile + away;
+            }
+        }
+
+        return tile;
     }
 
     /// <summary>Opens the upgrades panel, taps the card of <paramref name="upgradeName"/> and closes the panel, as a player would.</summary>
