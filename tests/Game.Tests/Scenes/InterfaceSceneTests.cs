@@ -35,7 +35,7 @@ public sealed class InterfaceSceneTests : IDisposable
         var shown = Assert.IsType<WorldInfoPopup>(Panel).Shown!;
         Assert.Equal("R1 - CLOTHES", shown.Title);
         Assert.Equal("LEVEL 1 / 3", shown.Level);
-        Assert.Contains("Next level: customers pay x4 to x8", shown.Lines);
+        Assert.Contains("Next level: customers pay x2 to x4", shown.Lines);
 
         _game.Seconds(0.5f);
         Tap(UiCenter(Panel!.mainButton!));
