@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
 using _Game.Scripts.InGame.EmojiSystem;
+using _Game.Systems.ExperienceSystem;
+using _Game.Systems.MilestoneSystem;
+using _Game.Systems.MilestoneSystem.MilestoneLevelSubSystem;
 using _Game.Systems.StockSystem;
 using _VantorCore.CoreMechanics;
 using _VantorEssential.PopupSystem.Scripts.Utils;
@@ -61,6 +64,10 @@ public static class GameProcess
         EmployeeTree.ResetProcessState();
         CashierTree.ResetProcessState();
         CustomerFacilities.Reset();
+        ExperienceStatic.ResetProcessState();
+        ExperienceLevelData.ResetProcessState();
+        MilestoneStatic.ResetProcessState();
+        MilestoneLevelData.ResetProcessState();
 
         // Blueprints, content and outside services, back to what a new app starts with.
         TemplateLibrary.ResetProcessState();
