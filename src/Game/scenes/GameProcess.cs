@@ -68,6 +68,8 @@ public static class GameProcess
         ExperienceLevelData.ResetProcessState();
         MilestoneStatic.ResetProcessState();
         MilestoneLevelData.ResetProcessState();
+        PopupStatic.ResetProcessState();
+        OfferStatic.ResetProcessState();
 
         // Blueprints, content and outside services, back to what a new app starts with.
         TemplateLibrary.ResetProcessState();
