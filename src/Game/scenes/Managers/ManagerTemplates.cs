@@ -5,6 +5,7 @@ using VantorGame.Scenes.Audio;
 using VantorGame.Scenes.Economy;
 using VantorGame.Scenes.Hud;
 using VantorGame.Scenes.Npc;
+using VantorGame.Scenes.Progression;
 using VantorGame.Scenes.Settings;
 using VantorGame.Scenes.Upgrades;
 
@@ -22,6 +23,7 @@ internal static class ManagerTemplates
         EconomyTemplates.Register();
         HudTemplates.Register();
         NpcTemplates.Register();
+        ProgressionTemplates.Register();
     }
 
     /// <summary>A manager that needs nothing but its component.</summary>

@@ -3,6 +3,7 @@ using _Game.Systems.ExperienceSystem;
 using _Game.Systems.ExperienceSystem.ExperiencePopupSubSystem;
 using VantorEngine;
 using VantorEngine.UI;
+using VantorEssential.PopupSystem;
 using VantorGame.UI.Kit;
 
 namespace VantorGame.Scenes.Progression;
@@ -10,27 +11,33 @@ namespace VantorGame.Scenes.Progression;
 /// <summary>The inside of the level-up popup: a big star with the new level, a row of what it opens and a row of what it gives.</summary>
 internal static class LevelUpPopupLayout
 {
-    public const float Width = 860f;
-    public const float Height = 820f;
+    public const string TemplateName = "LevelUpPopup";
+    public const float Width = 780f;
 
     private static readonly Color _ink = Color.FromHex("#2B2D42");
     private static readonly Color _card = Color.FromHex("#F1F3F6");
 
-    public static ExperiencePopupAdapter Build(Transform parent)
+    /// <summary>The level-up popup: a claim-only card around the content, the adapter on its root.</summary>
+    public static Template<PopupOffer> Template() => new(TemplateName, () => PopupLayout.Build<PopupOffer>(
+        new PopupLayoutSpec { Name = TemplateName, Title = "LEVEL UP!", DirectLabel = "CLAIM", CardSize = new Vector2(860f, 1120f) },
+        (pop, parts) => Build(parts.Body.Transform, pop.SceneObject)));
+
+    /// <summary>The content filling <paramref name="parent"/> from its top; the adapter goes on <paramref name="host"/>, else on the content.</summary>
+    public static ExperiencePopupAdapter Build(Transform parent, SceneObject? host = null)
     {
-        var root = UiBuilder.Rect("Level Up Content", parent, new Vector2(0.5f), new Vector2(Width, Height));
-        var star = UiBuilder.Panel(UiBuilder.Rect("Star", root.Transform, new Vector2(0.5f, 1f), new Vector2(220f), new Vector2(0f, -120f)), Color.White);
+        var root = UiBuilder.FullScreen("Level Up Content", parent);
+        var star = UiBuilder.Panel(UiBuilder.Rect("Star", root.Transform, new Vector2(0.5f, 1f), new Vector2(200f), new Vector2(0f, -100f)), Color.White);
         star.SpriteName = "Star";
         star.PreserveAspect = true;
         star.RaycastTarget = false;
         var level = UiBuilder.Label(UiBuilder.FullScreen("Level", star.Transform), "1", 84f, _ink, bold: true);
 
-        Caption(root.Transform, "NEW", -290f);
-        var available = UiBuilder.Rect("Available Cards", root.Transform, new Vector2(0.5f, 1f), new Vector2(Width, 200f), new Vector2(0f, -420f));
-        Caption(root.Transform, "REWARDS", -560f);
-        var rewards = UiBuilder.Rect("Reward Cards", root.Transform, new Vector2(0.5f, 1f), new Vector2(Width, 200f), new Vector2(0f, -690f));
+        Caption(root.Transform, "NEW", -235f);
+        var available = UiBuilder.Rect("Available Cards", root.Transform, new Vector2(0.5f, 1f), new Vector2(Width, 190f), new Vector2(0f, -365f));
+        Caption(root.Transform, "REWARDS", -495f);
+        var rewards = UiBuilder.Rect("Reward Cards", root.Transform, new Vector2(0.5f, 1f), new Vector2(Width, 190f), new Vector2(0f, -625f));
 
-        return root.SceneObject.AddComponent<ExperiencePopupAdapter>(a =>
+        return (host ?? root.SceneObject).AddComponent<ExperiencePopupAdapter>(a =>
         {
             a.availableCardTemplate = new Template<ExperienceLevelUpPopAvailableCard>("Available Card", AvailableCard);
             a.availableCardSpawnRoot = available.Transform;
@@ -47,7 +54,7 @@ internal static class LevelUpPopupLayout
     private static ExperienceLevelUpPopAvailableCard AvailableCard()
     {
         var card = RectTransform.Create("Available Card");
-        card.SizeDelta = new Vector2(230f, 200f);
+        card.SizeDelta = new Vector2(230f, 190f);
         UiBuilder.Panel(card, _card, cornerRadius: 28f).RaycastTarget = false;
         var image = UiBuilder.Panel(UiBuilder.Rect("Image", card.Transform, new Vector2(0.5f, 1f), new Vector2(100f), new Vector2(0f, -70f)), Color.White);
         image.PreserveAspect = true;
@@ -63,7 +70,7 @@ internal static class LevelUpPopupLayout
     private static ExperienceLevelUpPopRewardCard RewardCard()
     {
         var card = RectTransform.Create("Reward Card");
-        card.SizeDelta = new Vector2(230f, 200f);
+        card.SizeDelta = new Vector2(230f, 190f);
         UiBuilder.Panel(card, _card, cornerRadius: 28f).RaycastTarget = false;
         var image = UiBuilder.Panel(UiBuilder.Rect("Image", card.Transform, new Vector2(0.5f, 1f), new Vector2(100f), new Vector2(0f, -70f)), Color.White);
         image.PreserveAspect = true;

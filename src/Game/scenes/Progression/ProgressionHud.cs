@@ -32,7 +32,7 @@ internal static class ProgressionHud
 
     /// <summary>The badge and the milestone button of the game's interface.</summary>
     public static (ExperienceUIController Badge, MilestoneUIController Milestone) Build(Transform parent) =>
-        (BuildBadge(parent), BuildMilestoneButton(parent));
+        (BuildBadge(parent, levelUpPopup: ProgressionTemplates.LevelUpPopup()), BuildMilestoneButton(parent, battlePass: ProgressionTemplates.BattlePass()));
 
     /// <summary>The star badge; flying stars land on its star.</summary>
     public static ExperienceUIController BuildBadge(Transform parent, ExperienceLevelCatalog? catalog = null, IClaimPopupSource? levelUpPopup = null)
