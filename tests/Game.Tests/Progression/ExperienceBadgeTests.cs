@@ -3,7 +3,9 @@ using _Game.Systems.StockSystem;
 using R3;
 using ReactiveSystem;
 using Vantor.Game.Tests.Facilities;
+using Vantor.Variable;
 using VantorCore;
+using VantorCore.Managers;
 using VantorEngine;
 using VantorGame.Scenes.Progression;
 
@@ -41,6 +43,21 @@ public sealed class ExperienceBadgeTests : IDisposable
         Assert.False(badge.warningRoot.ActiveSelf);
         _world.Seconds(3f);
         Assert.Equal(12f / 25f, badge.fillImage.FillAmount, 0.01f);
+        Assert.Equal(1, _world.Popup.Opened);
+    }
+
+    [Fact]
+    public void A_badge_started_before_the_balances_are_loaded_counts_up_to_the_saved_experience()
+    {
+        StockStatic.Reset();
+        SaveHelper.GetSaveData<StockSaveData>().StocksSaveList.Add(new IntToFloat { Key = (int)StockTypes.Exp, Value = 12f });
+        var badge = ProgressionHud.BuildBadge(_world.Canvas.Transform, ProgressionWorld.ExperienceCatalog(_requirements, 4), _world.Popup);
+        _world.Host.Step(ProgressionWorld.Frame);
+        StockStatic.InitStocks();
+        _world.Seconds(2f);
+
+        Assert.Equal(12f, StockStatic.GetStock(StockTypes.Exp));
+        Assert.Equal("12/10", badge.starCountTextField!.Value);
         Assert.Equal(1, _world.Popup.Opened);
     }
 

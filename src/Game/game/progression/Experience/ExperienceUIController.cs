@@ -196,7 +196,7 @@ public sealed class ExperienceUIController : Component
     {
         ExperienceStatic.IsReadyToLevelUp = false;
         CurrentExpLevel = ExperienceStatic.GetCurrentExpLevel();
-        CurrentStarCount = StockStatic.GetStockRounded(StockTypes.Exp);
+        CurrentStarCount = LoadedStock.Rounded(StockTypes.Exp);
         PreviousStarCount = GetPreviousRequiredStarCount();
         NextStarCount = GetNextRequiredStarCount();
         CheckClaimButton();
@@ -224,7 +224,7 @@ public sealed class ExperienceUIController : Component
     protected override void Start()
     {
         CurrentExpLevel = ExperienceStatic.GetCurrentExpLevel();
-        CurrentStarCount = StockStatic.GetStockRounded(StockTypes.Exp);
+        CurrentStarCount = LoadedStock.Rounded(StockTypes.Exp);
         CurrentStarCountFollow = CurrentStarCount;
         PreviousStarCount = GetPreviousRequiredStarCount();
         NextStarCount = GetNextRequiredStarCount();

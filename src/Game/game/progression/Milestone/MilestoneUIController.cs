@@ -300,7 +300,7 @@ public sealed class MilestoneUIController : Component
     private void Refresh()
     {
         CurrentMilestoneLevel = MilestoneStatic.GetCurrentMilestoneLevel();
-        CurrentMilestoneCount = StockStatic.GetStockRounded(StockTypes.Milestone);
+        CurrentMilestoneCount = LoadedStock.Rounded(StockTypes.Milestone);
         var settings = requirementSettingsData ?? new MilestoneRequirementSettingsData();
         PreviousMilestoneCount = settings.GetPreviousRequiredMilestoneCount();
         NextMilestoneCount = settings.GetNextRequiredMilestoneCount(out _isMaxed);
