@@ -17,7 +17,7 @@ namespace VantorGame.AutoPlay;
 /// <summary>
 /// A simple bot that plays through the gamepad stick, as a player would: it buys the cheapest affordable zone,
 /// hires the cashiers of the checkout, collects bills from piles and floors, restocks emptied shops, refills empty
-/// toilets and ATMs and otherwise serves at the checkout.
+/// toilets and ATMs and otherwise serves at the checkout; it claims levels, battle-pass nodes and shop cards as they come.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -55,6 +55,13 @@ public sealed class AutoPlayer : Component
     private bool ChooseTarget(Vector3 from, out Vector3 target, out bool hold)
     {
         hold = true;
+        if (ProgressionTaps.TryTap())
+        {
+            target = from;
+            hold = false;
+            return false;
+        }
+
         var money = ScoreStatic.GameScore.Value;
         Zone? cheapest = null;
         foreach (var zone in SceneManager.FindObjectsOfType<Zone>())
