@@ -28,8 +28,9 @@ internal static class RoomPopupLayout
 
     public static RoomPopupController Build(PopupBase pop, Transform body)
     {
-        var level = UiBuilder.Label(UiBuilder.Rect("Level", body, new Vector2(0.5f, 1f), new Vector2(300f, 60f), new Vector2(0f, -30f)), string.Empty, 44f, MallPalette.Trim, bold: true);
-        UiBuilder.Label(UiBuilder.Rect("Level Caption", body, new Vector2(0.5f, 1f), new Vector2(300f, 50f), new Vector2(-160f, -30f)), "LEVEL", 36f, _ink, bold: true).Alignment = TextAlignment.Right;
+        var level = UiBuilder.Label(UiBuilder.Rect("Level", body, new Vector2(0.5f, 1f), new Vector2(300f, 60f), new Vector2(166f, -30f)), string.Empty, 48f, MallPalette.Trim, bold: true);
+        level.Alignment = TextAlignment.Left;
+        UiBuilder.Label(UiBuilder.Rect("Level Caption", body, new Vector2(0.5f, 1f), new Vector2(300f, 60f), new Vector2(-150f, -30f)), "LEVEL", 40f, _ink, bold: true).Alignment = TextAlignment.Right;
         var cards = new List<RoomPopupCard>();
         for (var i = 0; i < MaxCards; i++)
         {
