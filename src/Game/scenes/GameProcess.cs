@@ -68,6 +68,7 @@ public static class GameProcess
         ExperienceLevelData.ResetProcessState();
         MilestoneStatic.ResetProcessState();
         MilestoneLevelData.ResetProcessState();
+        IncomeBonus.ResetProcessState();
         PopupStatic.ResetProcessState();
         OfferStatic.ResetProcessState();
 

@@ -31,7 +31,8 @@ public sealed class ProgressionLaunchTests : IDisposable
         var desk = SceneManager.FindFirstObjectOfType<Reception>()!;
         var spots = desk.NpcQueue!.interactionPointList.Count;
         _game.Buy("Room1");
-        _game.Buy("BoxRoom", settleSeconds: 3f);
+        _game.Buy("BoxRoom");
+        _game.Buy("AtmCorner", settleSeconds: 3f);
 
         var popup = LevelUpPopup();
         Assert.NotNull(popup);
@@ -46,9 +47,9 @@ public sealed class ProgressionLaunchTests : IDisposable
         Assert.Equal(1, Core.LevelNumber);
         Assert.Null(LevelUpPopup());
         Assert.Equal("2", Badge.expLevelTextField!.Value);
-        Assert.Equal("4/10", Badge.starCountTextField!.Value);
+        Assert.Equal("6/16", Badge.starCountTextField!.Value);
         Assert.Equal(money + 100f, ScoreStatic.GameScore.Value);
-        Assert.Equal(diamonds + 2f, StockStatic.GetStock(StockTypes.Diamond));
+        Assert.Equal(diamonds + 1f, StockStatic.GetStock(StockTypes.Diamond));
         Assert.Equal(spots + desk.queueWaitPointDict[2].Count, desk.NpcQueue.interactionPointList.Count);
     }
 
@@ -57,9 +58,9 @@ public sealed class ProgressionLaunchTests : IDisposable
     {
         ScoreStatic.IncreaseScore(1000f);
         _game.Buy("Room1");
-        _game.Buy("BoxRoom", settleSeconds: 3f);
+        _game.Buy("BoxRoom");
+        _game.Buy("AtmCorner", settleSeconds: 3f);
         LevelUpPopup()!.directClaimButton!.myButton!.Click();
-        _game.Buy("Room2", settleSeconds: 3f);
         var milestone = SceneManager.FindFirstObjectOfType<MilestoneUIController>()!;
         Assert.True(milestone.milestoneButton!.Click());
         _game.Seconds(1f);

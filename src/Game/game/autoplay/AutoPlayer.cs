@@ -115,12 +115,13 @@ public sealed class AutoPlayer : Component
             }
         }
 
-        if (TryRefillTarget(out target))
+        // A full line stops the door letting anyone in: serve it before fetching for the stations.
+        var desk = SceneManager.FindFirstObjectOfType<Reception>();
+        if ((desk is not { HaveCashier: false, NpcQueue: { } line } || line.GetQueueStatus()) && TryRefillTarget(out target))
         {
             return true;
         }
 
-        var desk = SceneManager.FindFirstObjectOfType<Reception>();
         if (desk is not null)
         {
             target = desk.Transform.Position + new Vector3(0f, 0f, 1.25f);

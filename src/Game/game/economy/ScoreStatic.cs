@@ -19,7 +19,7 @@ public static class ScoreStatic
 
     public static void IncreaseScore(float amount)
     {
-        var credited = (UpgradeRate * amount) + amount;
+        var credited = ((UpgradeRate * amount) + amount) * IncomeBonus.Multiplier;
         _gameScore.Value += credited;
         StockStatic.IncreaseStock(StockTypes.Money, credited);
     }

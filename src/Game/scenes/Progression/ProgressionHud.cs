@@ -31,8 +31,27 @@ internal static class ProgressionHud
     private static readonly Color _ink = Color.FromHex("#2B2D42");
 
     /// <summary>The badge and the milestone button of the game's interface.</summary>
-    public static (ExperienceUIController Badge, MilestoneUIController Milestone) Build(Transform parent) =>
-        (BuildBadge(parent, levelUpPopup: ProgressionTemplates.LevelUpPopup()), BuildMilestoneButton(parent, battlePass: ProgressionTemplates.BattlePass()));
+    public static (ExperienceUIController Badge, MilestoneUIController Milestone) Build(Transform parent)
+    {
+        BuildIncomeBonus(parent);
+        return (BuildBadge(parent, levelUpPopup: ProgressionTemplates.LevelUpPopup()), BuildMilestoneButton(parent, battlePass: ProgressionTemplates.BattlePass()));
+    }
+
+    /// <summary>A gold pill under the counters while an income bonus runs.</summary>
+    public static IncomeBonusBadge BuildIncomeBonus(Transform parent)
+    {
+        var holder = UiBuilder.FullScreen("Income Bonus", parent);
+        var pill = UiBuilder.Rect("Pill", holder.Transform, new Vector2(0.5f, 1f), new Vector2(360f, 72f), new Vector2(60f, -380f));
+        UiBuilder.Panel(pill, _expFill, cornerRadius: 36f).RaycastTarget = false;
+        var label = UiBuilder.Label(UiBuilder.FullScreen("Label", pill.Transform), string.Empty, 38f, _ink, bold: true);
+        label.RaycastTarget = false;
+        pill.SceneObject.SetActive(false);
+        return holder.SceneObject.AddComponent<IncomeBonusBadge>(b =>
+        {
+            b.root = pill.SceneObject;
+            b.label = label;
+        });
+    }
 
     /// <summary>The star badge; flying stars land on its star.</summary>
     public static ExperienceUIController BuildBadge(Transform parent, ExperienceLevelCatalog? catalog = null, IClaimPopupSource? levelUpPopup = null)
