@@ -156,6 +156,25 @@ public sealed class ExperienceBadgeTests : IDisposable
     }
 
     [Fact]
+    public void After_a_popup_closed_without_its_claim_a_tap_on_the_star_opens_it_again_for_the_claim()
+    {
+        var badge = _world.Badge(_requirements, experience: 12);
+        _world.Seconds(1f);
+        Assert.False(badge.starButton!.IsInteractable);
+        _world.Popup.Close();
+        Assert.True(badge.starButton.IsInteractable);
+
+        Assert.True(badge.starButton.Click());
+        Assert.False(badge.starButton.IsInteractable);
+        _world.Popup.Claim();
+
+        Assert.Equal(2, _world.Popup.Opened);
+        Assert.Equal(1, ProgressionWorld.Core.LevelNumber);
+        Assert.False(badge.starButton.IsInteractable);
+        Assert.False(badge.starButton.Click());
+    }
+
+    [Fact]
     public void A_balance_covering_two_levels_opens_the_next_popup_after_the_first_claim()
     {
         var claimed = new List<int>();

@@ -23,9 +23,15 @@ internal sealed class StandInClaimPopup : IClaimPopupSource
         var open = _open ?? throw new InvalidOperationException("no popup is open");
         _open = null;
         open.Claimed?.Invoke();
+        open.Closed?.Invoke();
     }
 
-    public void Close() => _open = null;
+    public void Close()
+    {
+        var open = _open ?? throw new InvalidOperationException("no popup is open");
+        _open = null;
+        open.Closed?.Invoke();
+    }
 
     private sealed class OpenPopupRecord(SceneObject? popupObject) : IClaimPopup
     {
@@ -33,6 +39,10 @@ internal sealed class StandInClaimPopup : IClaimPopupSource
 
         public SceneObject? PopupObject { get; } = popupObject;
 
+        public Action? Closed { get; private set; }
+
         public void AddDirectClaim(Action claimed) => Claimed += claimed;
+
+        public void AddClosed(Action closed) => Closed += closed;
     }
 }

@@ -9,4 +9,7 @@ public interface IClaimPopup
 
     /// <summary>Adds to what the popup's direct claim does.</summary>
     void AddDirectClaim(Action claimed);
+
+    /// <summary>Adds to what happens when the popup closes, claimed or not.</summary>
+    void AddClosed(Action closed);
 }

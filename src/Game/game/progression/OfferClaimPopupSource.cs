@@ -13,5 +13,7 @@ public sealed class OfferClaimPopupSource(PopupDataOffer data) : IClaimPopupSour
         public SceneObject? PopupObject => pop.SceneObject;
 
         public void AddDirectClaim(Action claimed) => pop.OnDirectClaimedAction += claimed;
+
+        public void AddClosed(Action closed) => pop.OnPopupClosedAction += closed;
     }
 }

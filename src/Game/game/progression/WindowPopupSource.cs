@@ -20,5 +20,7 @@ public sealed class WindowPopupSource(PopupDataDefault data) : IClaimPopupSource
         public void AddDirectClaim(Action claimed)
         {
         }
+
+        public void AddClosed(Action closed) => pop.OnPopupClosedAction += closed;
     }
 }

@@ -74,16 +74,24 @@ public sealed class ExperienceUIController : Component
         return next;
     }
 
-    /// <summary>The star button is only a picture; pressing it does nothing.</summary>
+    /// <summary>A level-up popup of this badge is on screen or waiting in the offer queue.</summary>
+    public bool IsPopupOpen { get; private set; }
+
+    /// <summary>Reopens the level-up popup that was closed without its claim; otherwise the star is only a picture.</summary>
     public void OnStarButtonClicked()
     {
+        if (ExperienceStatic.IsReadyToLevelUp && !IsMaxed && !IsPopupOpen)
+        {
+            ShowPopup();
+        }
     }
 
     public void CheckClaimButton()
     {
+        // Live only while a closed level-up waits for its claim, so a closed popup never holds the level back.
         if (starButton is not null)
         {
-            starButton.Interactable = false;
+            starButton.Interactable = ExperienceStatic.IsReadyToLevelUp && !IsMaxed && !IsPopupOpen;
         }
 
         if (IsMaxed)
@@ -184,11 +192,18 @@ public sealed class ExperienceUIController : Component
             VantorLog.Log(MissingAdapterWarning, 1f, 0f, 1f);
         }
 
+        IsPopupOpen = true;
         popup.AddDirectClaim(() =>
         {
             next.ClaimLevel();
             LevelUp();
         });
+        popup.AddClosed(() =>
+        {
+            IsPopupOpen = false;
+            CheckClaimButton();
+        });
+        CheckClaimButton();
     }
 
     /// <summary>After a claim: the new level and balance, the requirements around them, the mark and both texts.</summary>
