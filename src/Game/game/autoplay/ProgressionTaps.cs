@@ -27,6 +27,12 @@ internal static class ProgressionTaps
             }
         }
 
+        // A level-up closed earlier waits on the star.
+        if (SceneManager.FindFirstObjectOfType<ExperienceUIController>() is { starButton: { IsInteractable: true } star } && star.Click())
+        {
+            return true;
+        }
+
         if (SceneManager.FindFirstObjectOfType<BattlePassUIController>() is { } pass)
         {
             // Claim node by node, then close the window.

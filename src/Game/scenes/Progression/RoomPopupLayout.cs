@@ -38,6 +38,8 @@ internal static class RoomPopupLayout
             cards.Add(Card(body, i, new Vector2(x, -90f - (CardHeight / 2f))));
         }
 
+        // Enter takes the free card.
+        pop.mainButton = cards[0].getButton;
         return pop.SceneObject.AddComponent<RoomPopupController>(c =>
         {
             c.popupOffer = pop;
