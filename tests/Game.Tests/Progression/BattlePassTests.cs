@@ -83,6 +83,9 @@ public sealed class BattlePassTests : IDisposable
         Assert.Equal([BattlePassNodeDisplayType.Active, BattlePassNodeDisplayType.Locked], nodes.Skip(1).Take(2).Select(n => n.NodeDisplayType));
         Assert.False(nodes[2].nodeButton!.IsInteractable);
         Assert.False(nodes[0].nodeButton!.IsInteractable);
+        Assert.Equal(BattlePassNodeDisplayType.Unlocked, nodes[0].NodeDisplayType);
+        nodes[0].OnNodeButtonClicked();
+        Assert.Equal(0, ProgressionWorld.Core.MilestoneLevel);
         Assert.True(nodes[1].nodeButton!.Click());
 
         Assert.Equal(1, ProgressionWorld.Core.MilestoneLevel);

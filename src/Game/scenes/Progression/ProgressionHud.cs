@@ -144,6 +144,8 @@ internal static class ProgressionHud
         fill.RaycastTarget = false;
         var counter = UiBuilder.Label(UiBuilder.Rect("Counter", pill.Transform, new Vector2(0.5f), new Vector2(width - height, height), new Vector2(height * 0.25f, 0f)), string.Empty, fontSize, Color.White, bold: true);
         counter.RaycastTarget = false;
+        counter.AutoSize = true;
+        counter.MinFontSize = 18f;
         return (fill, counter);
     }
 

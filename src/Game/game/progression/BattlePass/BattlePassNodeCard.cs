@@ -64,7 +64,7 @@ public sealed class BattlePassNodeCard : Component
             return;
         }
 
-        var levelText = "LEVEL " + (SpawnIndex + 2).ToString(CultureInfo.InvariantCulture);
+        var levelText = displayOnly ? string.Empty : "LEVEL " + (SpawnIndex + 2).ToString(CultureInfo.InvariantCulture);
         foreach (var text in cardLevelTextDict.Values)
         {
             text.Value = levelText;
@@ -114,7 +114,9 @@ public sealed class BattlePassNodeCard : Component
     private void SetDisplayState()
     {
         var level = MilestoneStatic.GetCurrentMilestoneLevel();
-        NodeDisplayType = SpawnIndex > level ? BattlePassNodeDisplayType.Locked
+        // The start is where the track begins, reached from the first moment.
+        NodeDisplayType = displayOnly ? BattlePassNodeDisplayType.Unlocked
+            : SpawnIndex > level ? BattlePassNodeDisplayType.Locked
             : SpawnIndex == level ? BattlePassNodeDisplayType.Active
             : BattlePassNodeDisplayType.Unlocked;
         if (nodeButton is not null)

@@ -44,7 +44,7 @@ public sealed class BattlePassUIController : Component
     {
         var level = MilestoneStatic.GetCurrentMilestoneLevel();
         var catalog = milestoneLevelCatalog ?? new MilestoneLevelCatalog();
-        CreateNode(placeholderData, 0).displayOnly = true;
+        CreateNode(placeholderData, 0, displayOnly: true);
         for (var i = 0; i < level + maxShownNodeCount; i++)
         {
             CreateNode(catalog.GetMilestoneLevelDataUnlimited(i), i);
@@ -66,8 +66,8 @@ public sealed class BattlePassUIController : Component
         nodeScrollRect.OnValueChanged += KeepFirstNodeInView;
     }
 
-    /// <summary>Makes a node from the big or the normal template and puts it next on the track.</summary>
-    public BattlePassNodeCard CreateNode(MilestoneLevelData data, int spawnIndex)
+    /// <summary>Makes a node from the big or the normal template and puts it next on the track; a <paramref name="displayOnly"/> node claims nothing.</summary>
+    public BattlePassNodeCard CreateNode(MilestoneLevelData data, int spawnIndex, bool displayOnly = false)
     {
         var template = data.isBig ? battlePassBigNodeCardTemplate ?? battlePassNodeCardTemplate : battlePassNodeCardTemplate;
         var node = template is null ? SceneObject.Create("Node").AddComponent<BattlePassNodeCard>() : template.Instantiate(battlePassNodeSpawnRoot?.Transform);
@@ -78,6 +78,7 @@ public sealed class BattlePassUIController : Component
             rect.AnchoredPosition = new Vector2(0f, (SpawnedBattlePassNodeCardsList.Count + 0.5f) * nodeSpacing);
         }
 
+        node.displayOnly = displayOnly;
         node.BuildCard(data, spawnIndex);
         SpawnedBattlePassNodeCardsList.Add(node);
         return node;
