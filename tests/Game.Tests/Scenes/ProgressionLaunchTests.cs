@@ -54,6 +54,27 @@ public sealed class ProgressionLaunchTests : IDisposable
     }
 
     [Fact]
+    public void A_level_up_closed_without_its_claim_stays_ready_and_the_star_opens_it_again()
+    {
+        ScoreStatic.IncreaseScore(200f);
+        _game.Buy("Room1");
+        _game.Buy("BoxRoom");
+        _game.Buy("AtmCorner", settleSeconds: 3f);
+        Assert.True(LevelUpPopup()!.PressClose());
+        _game.Seconds(5f);
+
+        Assert.Null(LevelUpPopup());
+        Assert.True(ExperienceStatic.IsReadyToLevelUp);
+        Assert.True(Badge.warningRoot!.ActiveSelf);
+        Assert.Equal(0, Core.LevelNumber);
+
+        Assert.True(Badge.starButton!.Click());
+        _game.Seconds(0.5f);
+        Assert.True(LevelUpPopup()!.directClaimButton!.myButton!.Click());
+        Assert.Equal(1, Core.LevelNumber);
+    }
+
+    [Fact]
     public void A_relaunch_keeps_the_level_the_claimed_battle_pass_nodes_and_the_shops_level_and_card()
     {
         ScoreStatic.IncreaseScore(1000f);
