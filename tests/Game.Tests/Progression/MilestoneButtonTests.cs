@@ -13,7 +13,7 @@ public sealed class MilestoneButtonTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static MilestoneLevelCatalog Catalog(int levels, List<int>? claimed = null)
+    private static MilestoneLevelCatalog Catalog(int levels)
     {
         var catalog = new MilestoneLevelCatalog();
         for (var i = 0; i < levels; i++)
