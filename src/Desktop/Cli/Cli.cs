@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using VantorCore.Utility;
 
 namespace VantorDesktop;
 
@@ -7,6 +8,9 @@ namespace VantorDesktop;
 internal static class Cli
 {
     public const int DefaultScreenshotFrames = 30;
+    public const string AnalyticsUrlVariable = "VANTOR_ANALYTICS_URL";
+    public const string AnalyticsAppIdVariable = "VANTOR_ANALYTICS_APP_ID";
+    public const string AnalyticsKeyVariable = "VANTOR_ANALYTICS_KEY";
     public const double DefaultHeadlessSeconds = 5d;
 
     /// <summary>The longest run --seconds accepts: 30 days.</summary>
@@ -30,7 +34,14 @@ internal static class Cli
           --screenshot FILE      render, save a PNG to FILE and exit; its folder must exist and be
                                  writable
           --frames N             frames to render before the screenshot (default: 30)
+          --analytics-url URL    base address of the analytics endpoint (http or https); wins over
+                                 VANTOR_ANALYTICS_URL and over analytics.json in the data folder
           --debug                write developer log lines
+          --bench-game N         open the game, skip to the mall, warm up, time N unpaced frames
+                                 and print their figures (with --report: as JSON); with --autoplay
+                                 the bot plays while they are timed
+          --bench-scenario NAME  what the mall holds for --bench-game: fresh (default) or wing (the
+                                 whole first wing open and 40 customers; needs an empty --data-dir)
           --help                 show this text
 
         Each option may be given once. Paths are checked before the game starts: a bad one, like
@@ -43,6 +54,7 @@ internal static class Cli
         string? dataDir = null;
         string? report = null;
         string? screenshot = null;
+        string? analyticsUrl = null;
         double? seconds = null;
         int? seed = null;
         int? frames = null;
@@ -52,6 +64,8 @@ internal static class Cli
         var help = false;
         var demo = false;
         var benchFrames = 0;
+        var benchGame = 0;
+        BenchScenario? scenario = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
@@ -75,9 +89,12 @@ internal static class Cli
                 case "--report": error = TakePath(args, ref i, out report); break;
                 case "--screenshot": error = TakePath(args, ref i, out screenshot); break;
                 case "--seconds": error = TakeSeconds(args, ref i, out seconds); break;
+                case "--analytics-url": error = TakeUrl(args, ref i, out analyticsUrl); break;
                 case "--seed": error = TakeInt(args, ref i, int.MinValue, out var s); seed = s; break;
                 case "--frames": error = TakeInt(args, ref i, 1, out var f); frames = f; break;
                 case "--bench-frames": error = TakeInt(args, ref i, 1, out benchFrames); break;
+                case "--bench-game": error = TakeInt(args, ref i, 1, out benchGame); break;
+                case "--bench-scenario": error = TakeScenario(args, ref i, out scenario); break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     break;
@@ -94,9 +111,30 @@ internal static class Cli
             return new CliResult(null, "--frames only goes with --screenshot FILE");
         }
 
-        if (headless && (screenshot is not null || benchFrames > 0))
+        if (headless && (screenshot is not null || benchFrames > 0 || benchGame > 0))
         {
-            return new CliResult(null, "--headless has no window to draw: drop --screenshot/--bench-frames or --headless");
+            return new CliResult(null, "--headless has no window to draw: drop --screenshot/--bench-frames/--bench-game or --headless");
+        }
+
+        if (benchFrames > 0 && benchGame > 0)
+        {
+            return new CliResult(null, "--bench-frames (the stress scene) and --bench-game (the game) are two benchmarks: give one");
+        }
+
+        if (scenario is not null && benchGame == 0)
+        {
+            return new CliResult(null, "--bench-scenario only goes with --bench-game N");
+        }
+
+        if (benchGame > 0 && (seconds is not null || demo))
+        {
+            return new CliResult(null, "--bench-game runs a set number of frames: drop --seconds/--demo");
+        }
+
+        var envUrl = Given(environment(AnalyticsUrlVariable));
+        if (analyticsUrl is null && envUrl is not null && !VantorPlatformSettings.IsEndpoint(envUrl))
+        {
+            return new CliResult(null, $"{AnalyticsUrlVariable} is not an http or https address");
         }
 
         var options = new Options
@@ -114,6 +152,11 @@ internal static class Cli
             Help = help,
             Demo = demo,
             BenchFrames = benchFrames,
+            BenchGame = benchGame,
+            BenchScenario = scenario ?? BenchScenario.Fresh,
+            AnalyticsUrl = analyticsUrl ?? envUrl,
+            AnalyticsAppId = Given(environment(AnalyticsAppIdVariable)),
+            AnalyticsKey = Given(environment(AnalyticsKeyVariable)),
         };
         return new CliResult(options, null);
     }
@@ -157,6 +200,28 @@ internal static class Cli
         }
     }
 
+    private static string? Given(string? value) => string.IsNullOrWhiteSpace(value) ? null : value.Trim();
+
+    // The address is not echoed back: it may carry a user name and password.
+    private static string? TakeUrl(IReadOnlyList<string> args, ref int i, out string? url)
+    {
+        url = null;
+        var name = args[i];
+        var error = TakeValue(args, ref i, out var value);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        if (!VantorPlatformSettings.IsEndpoint(value))
+        {
+            return $"{name}: not an http or https address";
+        }
+
+        url = value.Trim();
+        return null;
+    }
+
     private static string? TakeSeconds(IReadOnlyList<string> args, ref int i, out double? seconds)
     {
         seconds = null;
@@ -186,6 +251,25 @@ internal static class Cli
 
         seconds = s;
         return null;
+    }
+
+    private static string? TakeScenario(IReadOnlyList<string> args, ref int i, out BenchScenario? scenario)
+    {
+        scenario = null;
+        var name = args[i];
+        var error = TakeValue(args, ref i, out var value);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        scenario = value switch
+        {
+            "fresh" => BenchScenario.Fresh,
+            "wing" => BenchScenario.Wing,
+            _ => null,
+        };
+        return scenario is null ? $"{name}: '{value}' is not a scenario (fresh or wing)" : null;
     }
 
     private static string? TakeInt(IReadOnlyList<string> args, ref int i, int min, out int number)

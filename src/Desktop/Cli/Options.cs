@@ -33,6 +33,15 @@ internal sealed class Options
     /// <summary>Writes developer log lines.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>Base address of the studio's analytics endpoint (--analytics-url, else VANTOR_ANALYTICS_URL); null leaves it to analytics.json.</summary>
+    public string? AnalyticsUrl { get; init; }
+
+    /// <summary>App id for the analytics endpoint (VANTOR_ANALYTICS_APP_ID); null leaves it to analytics.json.</summary>
+    public string? AnalyticsAppId { get; init; }
+
+    /// <summary>Authorization key for the analytics endpoint (VANTOR_ANALYTICS_KEY): from the environment only, never the command line, where other users could read it.</summary>
+    public string? AnalyticsKey { get; init; }
+
     /// <summary>Prints the usage and exits.</summary>
     public bool Help { get; init; }
 
@@ -41,6 +50,15 @@ internal sealed class Options
 
     /// <summary>Draws the heavy benchmark scene for this many frames unpaced, prints frame times and exits (hidden).</summary>
     public int BenchFrames { get; init; }
+
+    /// <summary>Times this many frames of the real game in the window, unpaced, prints their figures and exits.</summary>
+    public int BenchGame { get; init; }
+
+    /// <summary>What the mall holds when the game benchmark starts.</summary>
+    public BenchScenario BenchScenario { get; init; } = BenchScenario.Fresh;
+
+    /// <summary>True for either benchmark (the stress scene or the real game).</summary>
+    public bool Bench => BenchFrames > 0 || BenchGame > 0;
 
     /// <summary>Game seconds the headless run lasts.</summary>
     public double HeadlessSeconds => Seconds ?? Cli.DefaultHeadlessSeconds;

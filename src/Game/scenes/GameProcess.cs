@@ -8,6 +8,7 @@ using _VantorCore.CoreMechanics;
 using _VantorEssential.PopupSystem.Scripts.Utils;
 using ReactiveSystem;
 using VantorCore;
+using VantorCore.Analytics;
 using VantorCore.Collision;
 using VantorCore.Essential.ObjectPooling;
 using VantorCore.Helpers;
@@ -39,6 +40,7 @@ public static class GameProcess
         // Subscriptions first: disposing the score and the records below must reach no old subscriber.
         ReactiveMessageHelper.ResetProcessState();
         ScoreStatic.Reset();
+        IncomeBonus.ResetProcessState();
         StockStatic.Reset();
         UpgradeStatic.Reset();
         SaveHelper.ResetSaveDict();
@@ -49,6 +51,8 @@ public static class GameProcess
         CameraStatic.ReleaseCameraCache();
         GameStateHandler.ResetProcessState();
         SessionManager.ResetProcessState();
+        VantorEssential.MonetizationSystems.AdsManager.ResetProcessState();
+        VantorEssential.PopupSystem.ShopDeal.ResetProcessState();
         CoreMechanicsManager.ResetProcessState();
         BetweenScenesValueSetter.ResetProcessState();
         LoadingStateHandler.ResetProcessState();
@@ -79,6 +83,13 @@ public static class GameProcess
         DebugDraw.ResetProcessState();
         GeneralHelper.ResetProcessState();
         PublisherClient.ResetProcessState();
+        PublisherExtension.ResetProcessState();
+        VantorPlatformSettings.ResetProcessState();
+        VantorPlatformManager.ResetProcessState();
+        VantorInGameEventManager.ResetProcessState();
+        ComManager.ResetProcessState();
+        AnalyticsConsent.ResetProcessState();
+        AnalyticsTransport.ResetProcessState();
     }
 
 #pragma warning disable CA2255 // The game must be reset after every host, whoever made it: the program or a test.

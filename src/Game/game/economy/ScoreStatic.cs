@@ -24,6 +24,18 @@ public static class ScoreStatic
         StockStatic.IncreaseStock(StockTypes.Money, credited);
     }
 
+    /// <summary>Credits a gift of exactly <paramref name="amount"/>: it is no income, so no bonus applies.</summary>
+    public static void GrantScore(float amount)
+    {
+        if (!float.IsFinite(amount) || amount <= 0f)
+        {
+            return;
+        }
+
+        _gameScore.Value += amount;
+        StockStatic.IncreaseStock(StockTypes.Money, amount);
+    }
+
     public static void DecreaseScore(float amount)
     {
         _gameScore.Value -= amount;

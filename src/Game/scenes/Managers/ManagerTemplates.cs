@@ -19,11 +19,14 @@ internal static class ManagerTemplates
         TemplateLibrary.Register(Manager<GameManager>("GameManager"));
         AudioTemplates.Register();
         SettingsTemplates.Register();
+        Taps.TapTemplates.Register();
+        Shop.ShopTemplates.Register();
         UpgradeTemplates.Register();
         EconomyTemplates.Register();
         HudTemplates.Register();
         NpcTemplates.Register();
         ProgressionTemplates.Register();
+        TemplateLibrary.Register(Manager<PublisherEventManager>("PublisherEventManager"));
     }
 
     /// <summary>A manager that needs nothing but its component.</summary>
