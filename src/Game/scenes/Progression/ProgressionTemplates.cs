@@ -1,3 +1,4 @@
+using _Game.Systems.ExperienceSystem;
 using _Game.Systems.ProgressionSystem;
 using VantorCore.Helpers;
 using VantorEssential.PopupSystem;
@@ -19,7 +20,7 @@ internal static class ProgressionTemplates
         TemplateLibrary.Register(RoomPopupLayout.Template());
     }
 
-    public static OfferClaimPopupSource LevelUpPopup() => new(DataAssets.Load<PopupDataOffer>(LevelUpOfferAsset));
+    public static OfferClaimPopupSource LevelUpPopup() => new(DataAssets.Load<ExperiencePopupData>(LevelUpOfferAsset));
 
     public static WindowPopupSource BattlePass() => new(DataAssets.Load<PopupDataDefault>(BattlePassAsset));
 
