@@ -3,6 +3,7 @@ using VantorGame.Scenes.Cameras;
 using VantorGame.Scenes.Debug;
 using VantorGame.Scenes.Facilities;
 using VantorGame.Scenes.Fillable;
+using VantorGame.Scenes.Guidance;
 using VantorGame.Scenes.Janitor;
 using VantorGame.Scenes.Mall;
 using VantorGame.Scenes.Managers;
@@ -31,6 +32,7 @@ internal static class MallScene
         DebugStep.Build(build);
         PlayerStep.Build(build);
         CameraStep.Build(build);
+        GuidanceStep.Build(build);
         FacilitiesStep.BuildManagers(build);
         SceneConstructorStep.Build(build);
     }
