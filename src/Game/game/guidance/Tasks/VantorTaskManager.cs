@@ -90,11 +90,7 @@ public sealed class VantorTaskManager : ManagerBase
             _orderedTask.CheckTaskConditions();
         }
 
-        if (_combinedTasks.Count == 0)
-        {
-            return;
-        }
-
+        // Removals first: after a skip the list is empty but the skipped tasks still wait to be destroyed.
         foreach (var task in _combinedTaskRemoveList)
         {
             _combinedTasks.Remove(task);
