@@ -93,29 +93,24 @@ internal static class GuidanceStep
             Arrows(firstCash, deskFiller.Transform);
         }
 
+        // Every step is live from the start (none waits for its predecessor to switch it on), so that a relaunch
+        // resumes at any step: a step found done is destroyed at registration and could switch nothing on.
         var firstClean = Task<FirstCleanTutorialTask>(root, "FirstClean", 3, "The shop is empty now: stand at its shelf to restock it", t =>
         {
             t.roomController = firstRoom;
             t.canForceShow = true;
         });
         Arrows(firstClean, [.. restockPoints]);
-        firstClean.SceneObject.SetActive(false);
 
-        var firstCustomer = Task<FirstCustomerTutorialTask>(root, "FirstCustomer", 2, "Here comes your first customer!", t =>
+        Task<FirstCustomerTutorialTask>(root, "FirstCustomer", 2, "Here comes your first customer!", t =>
         {
             t.roomController = firstRoom;
             t.cameraBrain = Camera.Main?.GetComponent<CameraBrain>();
-            t.nextTask = firstClean;
         });
-        firstCustomer.SceneObject.SetActive(false);
 
-        var firstZone = Task<FirstZoneTutorialTask>(root, "FirstZone", 1, "Stand on the price tile to open the Clothes Shop", t =>
-        {
-            t.zone = ZoneOf("Room1");
-            t.nextTask = firstCustomer;
-        });
+        var firstZone = Task<FirstZoneTutorialTask>(root, "FirstZone", 1, "Stand on the price tile to open the Clothes Shop", t => t.zone = ZoneOf("Room1"));
+        // No landing here: the player may walk at once, and the arrow shows the way.
         Arrows(firstZone, ZoneOf("Room1").Transform);
-        Landing(firstZone, ZoneOf("Room1").Transform);
 
         BuildCompass(zones, mall);
     }

@@ -1,5 +1,6 @@
 using _Game.Systems.ExperienceSystem;
 using ReactiveSystem;
+using VantorCore.Helpers;
 using VantorCore.Managers.Tutorial;
 using VantorEngine;
 using VantorEngine.Tweening;
@@ -93,7 +94,7 @@ public sealed class Compass : Component
         Tweens.DelayedCall(FirstShowDelay, () =>
         {
             // While the tutorial guides the player, its own arrows and landings lead; the first show waits for its end.
-            if (!_guidanceRunning)
+            if (!_guidanceRunning && !TutorialRunning())
             {
                 _firstShowDue = false;
                 ShowObjects(false);
@@ -103,6 +104,9 @@ public sealed class Compass : Component
         }).SetTarget(this);
 
     protected override void OnDestroy() => Tweens.Kill(this);
+
+    private static bool TutorialRunning() =>
+        Singleton.Get<VantorTaskManager>() is { CurrentOrderedTask: not null };
 
     private void Clicked(CompassButtonClickedREvent click)
     {
