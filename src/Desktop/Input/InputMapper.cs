@@ -49,6 +49,7 @@ internal sealed class InputMapper : IDisposable
         var clicked = _clickTracker.Observe(presses, releases, pressed || held || released) && Raylib.IsWindowFocused()
             && mouse.X >= 0f && mouse.Y >= 0f && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
         ApplyMouse(mouse, pressed, held, released, clicked);
+        VantorEngine.Input.SetHover(Raylib.IsCursorOnScreen() ? mouse : null);
 
         // On desktop platforms raylib reports the mouse as touch 0 as well, so only further touches are new pointers.
         var touches = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);

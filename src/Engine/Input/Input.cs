@@ -19,6 +19,9 @@ public static class Input
     /// <summary>Scroll wheel movement this frame (positive up).</summary>
     public static float ScrollDelta { get; private set; }
 
+    /// <summary>Where a mouse rests over the window this frame, pressed or not; null without a mouse over it.</summary>
+    public static Vector2? HoverPosition { get; private set; }
+
     /// <summary>True while the key is held.</summary>
     public static bool GetKey(Key key) => _held.Contains(key);
 
@@ -78,6 +81,9 @@ public static class Input
     /// <summary>Host: sets this frame's scroll movement.</summary>
     public static void SetScroll(float delta) => ScrollDelta = delta;
 
+    /// <summary>Host: sets where the mouse is over the window, or null when it is outside.</summary>
+    public static void SetHover(Vector2? position) => HoverPosition = position;
+
     /// <summary>Ends the frame: released pointers go, pressed pointers become held, key edges clear.</summary>
     internal static void EndFrame()
     {
@@ -107,5 +113,6 @@ public static class Input
         _released.Clear();
         GamepadStick = Vector2.Zero;
         ScrollDelta = 0f;
+        HoverPosition = null;
     }
 }

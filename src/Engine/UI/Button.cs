@@ -30,6 +30,9 @@ public sealed class Button : Component
     /// <summary>Tint while idle.</summary>
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>Tint while a mouse rests over it.</summary>
+    public Color HighlightedColor { get; set; } = new(0.88f, 0.88f, 0.88f);
+
     /// <summary>Tint while held down.</summary>
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
@@ -39,11 +42,14 @@ public sealed class Button : Component
     /// <summary>True while a pointer that pressed the button is held over it.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True while a mouse rests over the interactable button.</summary>
+    public bool IsHovered { get; internal set; }
+
     /// <summary>True when enabled, interactable and not inside a non-interactable canvas group.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled && UILayout.GroupsInteractable(Transform);
 
     /// <summary>The tint for the current state.</summary>
-    public Color CurrentTint => Transition == ButtonTransition.None ? Color.White : !IsInteractable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    public Color CurrentTint => Transition == ButtonTransition.None ? Color.White : !IsInteractable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
 
     /// <summary>Acts as a tap: raises <see cref="OnClick"/> when the button is interactable; returns whether it did.</summary>
     public bool Click()
@@ -65,5 +71,9 @@ public sealed class Button : Component
     internal void RaisePress() => OnPress?.Invoke();
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => IsPressed = false;
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        IsHovered = false;
+    }
 }

@@ -5,7 +5,7 @@ namespace VantorEngine.UI;
 /// <summary>
 /// The interface's pointer routing, run at the start of each frame: hit-tests every pointer top-most first (screen
 /// canvases by sort order, later siblings above earlier ones, then world canvases), presses and clicks buttons and
-/// drags scroll views; the scroll wheel scrolls the view under the first pointer. A pointer whose press began on the
+/// drags scroll views; the scroll wheel scrolls the view under the mouse (or the first pointer), and the button under the mouse shows its hover tint. A pointer whose press began on the
 /// interface belongs to it until released. The host may report a hovering mouse as a pointer with no flags.
 /// </summary>
 public static class UIEvents
@@ -13,6 +13,7 @@ public static class UIEvents
     private static readonly List<PointerState> _states = new(4);
     private static readonly List<PointerState> _free = new(4);
     private static readonly List<WorldHit> _worldHits = new(8);
+    private static Button? _hovered;
 
     /// <summary>Screen pixels a press must travel before it drags a scroll view (and stops being a tap).</summary>
     public static float DragThreshold { get; set; } = 10f;
@@ -94,9 +95,14 @@ public static class UIEvents
         return results.Count - before;
     }
 
+    /// <summary>The button a mouse rests over this frame, or null.</summary>
+    public static Button? HoveredButton => _hovered.IsAlive() && _hovered.IsHovered ? _hovered : null;
+
     /// <summary>Routes this frame's pointers; run by the interface system before anything updates.</summary>
     internal static void Process()
     {
+        Hover();
+        Wheel();
         for (var i = 0; i < _states.Count; i++)
         {
             _states[i].Seen = false;
@@ -110,10 +116,6 @@ public static class UIEvents
             state.Seen = true;
             var top = RaycastTop(pointer.Position);
             state.OverUI = top is not null;
-            if (i == 0 && Input.ScrollDelta != 0f && top is not null)
-            {
-                FindUp<ScrollRect>(top.Transform)?.Wheel(Input.ScrollDelta);
-            }
 
             if (pointer.Down)
             {
@@ -160,10 +162,47 @@ public static class UIEvents
 
     internal static void Reset()
     {
+        _hovered = null;
         _states.Clear();
         _free.Clear();
         _worldHits.Clear();
         DragThreshold = 10f;
+    }
+
+    private static void Hover()
+    {
+        Button? button = null;
+        if (Input.HoverPosition is { } position && RaycastTop(position) is { } top)
+        {
+            button = FindUp<Button>(top.Transform);
+        }
+
+        if (_hovered.IsAlive() && _hovered != button)
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = button;
+        if (button is not null)
+        {
+            button.IsHovered = button.IsInteractable;
+        }
+    }
+
+    /// <summary>The wheel scrolls the view under the mouse, or under the first pointer when the host reports no mouse.</summary>
+    private static void Wheel()
+    {
+        if (Input.ScrollDelta == 0f)
+        {
+            return;
+        }
+
+        var pointers = Input.Pointers;
+        Vector2? at = Input.HoverPosition ?? (pointers.Count > 0 ? pointers[0].Position : null);
+        if (at is { } position && RaycastTop(position) is { } top)
+        {
+            FindUp<ScrollRect>(top.Transform)?.Wheel(Input.ScrollDelta);
+        }
     }
 
     private static void Begin(PointerState state, Vector2 position, Graphic? top)

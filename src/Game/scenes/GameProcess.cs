@@ -61,6 +61,8 @@ public static class GameProcess
         EmployeeTree.ResetProcessState();
         CashierTree.ResetProcessState();
         CustomerFacilities.Reset();
+        PopupStatic.ResetProcessState();
+        OfferStatic.ResetProcessState();
 
         // Blueprints, content and outside services, back to what a new app starts with.
         TemplateLibrary.ResetProcessState();

@@ -1,3 +1,4 @@
+using _VantorEssential.PopupSystem.Scripts.Utils;
 using VantorCore.Helpers;
 using VantorCore.Settings;
 using VantorCore.Utility;
@@ -5,19 +6,42 @@ using VantorEngine;
 
 namespace VantorGame.UI;
 
-/// <summary>Escape opens the settings window (pausing the game) and closes it again.</summary>
+/// <summary>
+/// The keyboard on windows: Escape closes the top popup as its close button would, else opens the settings window
+/// (pausing the game) and closes it again; Enter or Space presses the top popup's main button.
+/// </summary>
 public sealed class SettingsHotkey : Component
 {
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || Singleton.Get<SettingsManager>() is not { } settings)
+        var settings = Singleton.Get<SettingsManager>();
+        if (Input.GetKeyDown(Key.Escape))
         {
+            Escape(settings);
+        }
+        else if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && settings is not { IsOpen: true })
+        {
+            PopupStatic.TopPopup()?.PressMain();
+        }
+    }
+
+    private static void Escape(SettingsManager? settings)
+    {
+        // The settings window draws above every popup, so it is the top window while open.
+        if (settings is { IsOpen: true })
+        {
+            settings.ExitButtonClicked();
             return;
         }
 
-        if (settings.IsOpen)
+        if (PopupStatic.TopPopup() is { } pop)
         {
-            settings.ExitButtonClicked();
+            pop.PressClose();
+            return;
+        }
+
+        if (settings is null)
+        {
             return;
         }
 

@@ -127,6 +127,22 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_view_under_a_resting_mouse_with_no_button_down()
+    {
+        using var f = new ScrollFixture();
+        Input.SetHover(new Vector2(270f, 500f));
+        Input.SetScroll(-2f);
+        f.Scene.Step();
+        Assert.Equal(120f, f.Content.AnchoredPosition.Y, 3);
+
+        // A mouse resting outside the view leaves it where it is.
+        Input.SetHover(new Vector2(5f, 5f));
+        Input.SetScroll(-2f);
+        f.Scene.Step();
+        Assert.Equal(120f, f.Content.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
     public void Content_scrolled_out_of_the_viewport_cannot_be_tapped()
     {
         using var f = new ScrollFixture();

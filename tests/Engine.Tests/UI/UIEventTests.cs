@@ -159,6 +159,39 @@ public sealed class UIEventTests
     }
 
     [Fact]
+    public void A_resting_mouse_highlights_the_top_interactable_button_only_while_over_it()
+    {
+        using var scene = new UIScene();
+        var canvas = UIScene.Canvas().Transform;
+        var beneath = UIScene.Button(canvas, Vector2.Zero, new Vector2(200f), "beneath");
+        var button = UIScene.Button(canvas, Vector2.Zero, new Vector2(200f), "top");
+        var image = button.GetComponent<Image>()!;
+
+        Input.SetHover(_centre);
+        scene.Step();
+        Assert.True(button.IsHovered);
+        Assert.False(beneath.IsHovered);
+        Assert.Same(button, UIEvents.HoveredButton);
+        Assert.Equal(button.HighlightedColor, image.DrawColor);
+
+        // Pressing shows the pressed tint over the hover one.
+        scene.Press(_centre);
+        Assert.Equal(button.PressedColor, image.DrawColor);
+        scene.Lift(_centre);
+
+        button.Interactable = false;
+        scene.Step();
+        Assert.False(button.IsHovered);
+        button.Interactable = true;
+
+        Input.SetHover(_centre + new Vector2(200f, 0f));
+        scene.Step();
+        Assert.False(button.IsHovered);
+        Assert.Null(UIEvents.HoveredButton);
+        Assert.Equal(Color.White, image.DrawColor);
+    }
+
+    [Fact]
     public void A_world_space_canvas_takes_a_press_only_when_it_receives_pointers()
     {
         using var scene = new UIScene();
