@@ -24,6 +24,8 @@ internal static class Cli
           --seconds N            seconds to run, then exit (headless default: 5); from one frame
                                  (1/60) to 30 days (2592000), anything outside is refused
           --autoplay             let the bot play
+          --guided               with --autoplay: a bot that follows only the tutorial's arrows,
+                                 the compass and the bills it sees
           --report FILE          write a run report (JSON) to FILE at the end, with or without
                                  --autoplay; its folder must exist and be writable
           --seed N               seed of the random generator
@@ -48,6 +50,7 @@ internal static class Cli
         int? frames = null;
         var headless = false;
         var autoplay = false;
+        var guided = false;
         var debug = false;
         var help = false;
         var demo = false;
@@ -68,6 +71,7 @@ internal static class Cli
             {
                 case "--headless": headless = true; break;
                 case "--autoplay": autoplay = true; break;
+                case "--guided": guided = true; break;
                 case "--debug": debug = true; break;
                 case "--help" or "-h": help = true; break;
                 case "--demo": demo = true; break;
@@ -89,6 +93,11 @@ internal static class Cli
             }
         }
 
+        if (guided && !autoplay)
+        {
+            return new CliResult(null, "--guided only goes with --autoplay");
+        }
+
         if (frames is not null && screenshot is null)
         {
             return new CliResult(null, "--frames only goes with --screenshot FILE");
@@ -106,6 +115,7 @@ internal static class Cli
             Headless = headless,
             Seconds = seconds,
             Autoplay = autoplay,
+            Guided = guided,
             ReportPath = report,
             Seed = seed,
             ScreenshotPath = screenshot,

@@ -39,6 +39,9 @@ public sealed class VantorTaskManager : ManagerBase
 
     public bool TutorialStarted => _tutorialStarted;
 
+    /// <summary>True once the chain has run and no ordered task is left (also when every step was found done at start).</summary>
+    public bool TutorialFinished => _tutorialStarted && CurrentOrderedTask is null && _orderedTasks.Count == 0 && _orderedTaskRemoveList.Count == 0;
+
     public override void Construct()
     {
         MakeSingleton<VantorTaskManager>();
