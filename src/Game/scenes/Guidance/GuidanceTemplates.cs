@@ -19,11 +19,14 @@ internal static class GuidanceTemplates
     /// <summary>A bouncing marker over the place and a floor arrow at the player's feet, both drawn in one warm colour.</summary>
     public static readonly Template<TaskArrow> Arrow = new("TaskArrow", BuildArrow);
 
-    /// <summary>The text panel under the counters: one line or two of large bold text on a dark strip.</summary>
+    /// <summary>
+    /// The text panel in the lower part of the screen, above the bottom buttons: the top holds the counters and the
+    /// places ahead of the player (the camera looks north), which the panel must not hide.
+    /// </summary>
     public static (SceneObject Holder, Text Text) TaskPanel()
     {
         var canvas = UiBuilder.ScreenCanvas("Task Canvas", CanvasSortOrder);
-        var holder = UiBuilder.Rect("Task Panel", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(1000f, 170f), new Vector2(0f, -560f));
+        var holder = UiBuilder.Rect("Task Panel", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(1000f, 170f), new Vector2(0f, 400f));
         UiBuilder.Panel(holder, _panel, cornerRadius: 40f).RaycastTarget = false;
         var text = UiBuilder.Label(UiBuilder.Rect("Task Text", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(940f, 150f)), string.Empty, 50f, Color.White, bold: true);
         text.AutoSize = true;
@@ -83,8 +86,8 @@ internal static class GuidanceTemplates
         var root = SceneObject.Create("Task Arrow");
         var marker = SceneObject.Create("Marker", root.Transform);
         // A downward-pointing marker: a ball on a short stem.
-        Shape(marker.Transform, "Ball", ShapeKind.Sphere, new Vector3(0.55f), new Vector3(0f, 0.5f, 0f));
-        Shape(marker.Transform, "Stem", ShapeKind.Box, new Vector3(0.16f, 0.5f, 0.16f), new Vector3(0f, 0f, 0f));
+        Shape(marker.Transform, "Ball", ShapeKind.Sphere, new Vector3(0.7f), new Vector3(0f, 0.55f, 0f));
+        Shape(marker.Transform, "Stem", ShapeKind.Box, new Vector3(0.2f, 0.6f, 0.2f), new Vector3(0f, 0f, 0f));
         var floor = SceneObject.Create("Floor Arrow", root.Transform);
         Shape(floor.Transform, "Shaft", ShapeKind.Box, new Vector3(0.22f, 0.03f, 0.7f), new Vector3(0f, 0f, -0.15f));
         var left = Shape(floor.Transform, "Head Left", ShapeKind.Box, new Vector3(0.2f, 0.03f, 0.55f), new Vector3(-0.16f, 0f, 0.2f));

@@ -11,7 +11,7 @@ namespace VantorGame.InGame.Guidance;
 public sealed class TaskArrow : Component
 {
     /// <summary>Height of the marker over its place, and how far and how fast it bounces.</summary>
-    public const float MarkerHeight = 2.2f;
+    public const float MarkerHeight = 1.1f;
     public const float BounceHeight = 0.35f;
     public const float BounceSpeed = 5f;
 
