@@ -3,6 +3,7 @@ using _Game.Scripts.InGame;
 using _Game.Systems.StockSystem;
 using VantorCore.Managers.Tutorial;
 using VantorEngine;
+using VantorGame.AutoPlay;
 using VantorGame.CameraSystem;
 using VantorGame.InGame.Guidance;
 using VantorGame.InGame.PlayerSystem;
@@ -182,5 +183,45 @@ public sealed class TutorialSceneTests : IDisposable
         _game.Seconds(0.5f);
         Input.SetGamepadStick(Vector2.Zero);
         Assert.True(LaunchedGame.Player.Transform.Position.X - from.X > 0.5f);
+    }
+
+    [Fact]
+    public void The_arrow_marks_its_place_on_screen_and_points_from_the_player_along_the_floor_when_it_is_off_screen()
+    {
+        UntilShown("FirstZone");
+        var arrow = Assert.Single(Arrows);
+        _game.Seconds(0.2f);
+        Assert.True(arrow.TargetOnScreen);
+        Assert.True(arrow.marker!.SceneObject.ActiveSelf);
+        Assert.False(arrow.floorArrow!.SceneObject.ActiveSelf);
+
+        // From the far corner of the floor, behind the camera's view, the first shop's tile is out of sight.
+        LaunchedGame.Teleport(new Vector3(19f, 0f, 33f));
+        _game.Seconds(2f);
+        Assert.False(arrow.TargetOnScreen);
+        Assert.False(arrow.marker.SceneObject.ActiveSelf);
+        Assert.True(arrow.floorArrow.SceneObject.ActiveSelf);
+        var player = LaunchedGame.Player.Transform.Position;
+        var toTarget = Vector3.Normalize((arrow.Target - player) with { Y = 0f });
+        Assert.True(Vector3.Dot(arrow.floorArrow.Forward, toTarget) > 0.99f);
+        Assert.InRange(Vector3.Distance(arrow.floorArrow.Position with { Y = 0f }, player with { Y = 0f }), 1f, 2f);
+    }
+
+    [Fact]
+    public void The_guided_bot_finishes_the_tutorial_from_a_fresh_start_and_the_report_times_each_step()
+    {
+        var run = SceneObject.Create("Run");
+        run.AddComponent<GuidedAutoPlayer>();
+        var reporter = run.AddComponent<RunReporter>();
+        Until(() => reporter.Report.tutorialEndSeconds is not null, 480f, "the tutorial's end");
+
+        var report = reporter.Report;
+        Assert.True(report.autoplay);
+        Assert.InRange(report.zoneBoughtAt["Room1"], 0f, 20f);
+        Assert.Equal(
+            ["FirstZone", "FirstCustomer", "FirstClean", "FirstCash", "BoxRoomZone", "FirstBox", "AtmCornerZone", "BoxToAtm", "SecondRoom"],
+            report.taskCompletedAt.Keys);
+        Assert.Equal(report.taskCompletedAt["SecondRoom"], report.tutorialEndSeconds!.Value, 0.05f);
+        Assert.Contains("\"tutorialEndSeconds\"", report.ToJson());
     }
 }
