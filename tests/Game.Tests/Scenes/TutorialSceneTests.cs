@@ -1,6 +1,8 @@
 using System.Numerics;
 using _Game.Scripts.InGame;
 using _Game.Systems.StockSystem;
+using Vantor.Game.Tests.Guidance;
+using VantorCore.Managers;
 using VantorCore.Managers.Tutorial;
 using VantorEngine;
 using VantorGame.AutoPlay;
@@ -223,5 +225,21 @@ public sealed class TutorialSceneTests : IDisposable
             report.taskCompletedAt.Keys);
         Assert.Equal(report.taskCompletedAt["SecondRoom"], report.tutorialEndSeconds!.Value, 0.05f);
         Assert.Contains("\"tutorialEndSeconds\"", report.ToJson());
+    }
+
+    [Fact]
+    public void A_shop_found_bought_at_start_completes_its_step_though_the_purchase_was_never_heard()
+    {
+        UntilShown("FirstZone");
+        _game.Buy("Room1");
+        Until(() => Current != "FirstZone", 2f, "the first step's end");
+
+        // As if the game died between the purchase's save and the step's: the shop is bought, the step is not done.
+        TaskScene.Save.CompletedOrderedTaskList.Remove("FirstZone");
+        SaveHelper.SaveData<TaskSaveData>();
+        _game.Relaunch();
+
+        Until(() => Current == "FirstCustomer", 3f, "the chain past the first step");
+        Assert.Contains("FirstZone", TaskScene.Save.CompletedOrderedTaskList);
     }
 }
