@@ -1,5 +1,6 @@
 using System.Collections;
 using ReactiveSystem;
+using VantorCore.Debugging;
 using VantorEngine;
 using VantorGame.CameraSystem;
 
@@ -163,6 +164,7 @@ public abstract class VantorTask : Component
         SetActive(objsToOpenAtStart, true);
         SetActive(objsToCloseAtStart, false);
         ReactiveMessageHelper.Publish(new OnTaskShowREvent(this));
+        VantorLog.Log(taskID + " Show", 1f, 0.92f, 0.016f);
         ReactiveMessageHelper.Publish(new OnTaskTextOpenAndSetREvent(taskText));
         PlaceArrows();
         ExecuteShowActions();
@@ -199,6 +201,7 @@ public abstract class VantorTask : Component
         objsToOpenAtComplete.Clear();
         DestroySpawnedArrows();
         ExecuteCompleteActions();
+        VantorLog.Log(taskID + " Complete", 0f, 1f, 0f);
         ReactiveMessageHelper.Publish(new OnTaskCompleteREvent(this));
     }
 
