@@ -34,16 +34,13 @@ public sealed class Compass : Component
     private bool _guidanceRunning;
     private bool _firstShowDue = true;
 
-    /// <summary>The zones the last show flew to, in order.</summary>
-    public List<Zone> LastShown { get; } = new();
-
     /// <summary>Lands on up to two active zones of the list in order; with <paramref name="showCompassAgain"/> the tapped button returns 5 s later.</summary>
     public void ShowObjects(bool showCompassAgain)
     {
-        LastShown.Clear();
+        var shown = 0;
         foreach (var zone in zones)
         {
-            if (LastShown.Count >= ZonesPerShow)
+            if (shown >= ZonesPerShow)
             {
                 break;
             }
@@ -51,7 +48,7 @@ public sealed class Compass : Component
             if (zone.IsAlive() && zone.SceneObject.ActiveInHierarchy)
             {
                 ReactiveMessageHelper.Publish(new OnCameraLandingREvent(zone.Transform, LandingDuration, LandingWaitTime, false, LandingDistance));
-                LastShown.Add(zone);
+                shown++;
             }
         }
 
