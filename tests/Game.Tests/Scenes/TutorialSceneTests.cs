@@ -242,4 +242,20 @@ public sealed class TutorialSceneTests : IDisposable
         Until(() => Current == "FirstCustomer", 3f, "the chain past the first step");
         Assert.Contains("FirstZone", TaskScene.Save.CompletedOrderedTaskList);
     }
+
+    [Fact]
+    public void A_first_customer_gone_before_leaving_the_shop_dirty_lets_the_camera_and_the_player_go()
+    {
+        UntilShown("FirstZone");
+        _game.Buy("Room1");
+        UntilShown("FirstCustomer", 60f);
+        var customer = Assert.IsType<FirstCustomerTutorialTask>(Tasks.CurrentOrderedTask).Customer!;
+        _game.Seconds(0.5f);
+        Assert.True(Landings.HasCameraLanding);
+
+        EngineObject.Destroy(customer.SceneObject);
+        Until(() => LaunchedGame.Player.GetComponent<IdlePlayerMovement>()!.ActivateMovement, 5f, "the player released");
+        Assert.False(Landings.HasCameraLanding);
+        Assert.Equal("FirstClean", Current);
+    }
 }

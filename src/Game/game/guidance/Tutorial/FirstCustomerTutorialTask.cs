@@ -44,7 +44,8 @@ public sealed class FirstCustomerTutorialTask : TutorialTask
 
     protected override bool GetShowConditions() => Customer.IsAlive() && Customer.CurrentRoom is not null;
 
-    protected override bool GetCompleteConditions() => roomController is { Status: RoomStatus.Unavailable };
+    // A followed customer gone before leaving the room dirty would hold the camera, and the player, for ever.
+    protected override bool GetCompleteConditions() => roomController is { Status: RoomStatus.Unavailable } || (Customer is not null && !Customer.IsAlive());
 
     protected override void ExecuteShowActions()
     {
