@@ -5,6 +5,7 @@ using ReactiveSystem;
 using VantorCore.Managers.Tutorial;
 using VantorEngine;
 using VantorGame.CameraSystem;
+using VantorGame.InGame.CheckerSystem;
 using VantorGame.InGame.ZoneSystem;
 using VantorGame.Scenes.Guidance;
 
@@ -126,5 +127,22 @@ public sealed class CompassTests : IDisposable
 
         ReactiveMessageHelper.Publish(new ExperienceREvents.ExperienceLevelDataClaimedREvent().Update(new ExperienceLevelData { level = level }));
         Assert.Equal(expected is null ? [] : [expected], Landed);
+    }
+
+    [Fact]
+    public void Each_level_gate_of_the_mall_is_the_compass_target_of_the_claim_that_opens_it()
+    {
+        var mall = SceneObject.Create("Mall");
+        var wing = SceneObject.Create("Wing Gate", mall.Transform).AddComponent<CheckController>(g => g.targetGameLevel = 4);
+        var early = SceneObject.Create("Early Gate", mall.Transform).AddComponent<CheckController>(g => g.targetGameLevel = 2);
+        SceneObject.Create("First Gate", mall.Transform).AddComponent<CheckController>(g => g.targetGameLevel = 1);
+
+        var targets = GuidanceStep.LevelTargets(mall.Transform);
+        Assert.Equal([early.Transform, null, wing.Transform], targets);
+
+        // Displayed level 4 is claimed as the record's level 3.
+        Build(c => c.levelCompleteZones.AddRange(targets));
+        ReactiveMessageHelper.Publish(new ExperienceREvents.ExperienceLevelDataClaimedREvent().Update(new ExperienceLevelData { level = 3 }));
+        Assert.Equal(["Wing Gate"], Landed);
     }
 }

@@ -4,6 +4,7 @@ using VantorEngine;
 using VantorEngine.Cameras;
 using VantorGame.CameraSystem;
 using VantorGame.Content;
+using VantorGame.InGame.CheckerSystem;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.RoomSystem;
 using VantorGame.InGame.StackSystem;
@@ -121,7 +122,39 @@ internal static class GuidanceStep
         // The compass follows the catalog's chain, cheapest first; zones the catalog lacks come last.
         var chain = DataAssets.Load<ZoneCatalog>("ZoneCatalog").zoneCatalogDict.Keys.ToList();
         var ordered = zones.OrderBy(z => chain.IndexOf(z.myId) is var i and >= 0 ? i : int.MaxValue).ToList();
-        SceneObject.Create("Compass", mall).AddComponent<Compass>(c => c.zones.AddRange(ordered));
+        SceneObject.Create("Compass", mall).AddComponent<Compass>(c =>
+        {
+            c.zones.AddRange(ordered);
+            c.levelCompleteZones.AddRange(LevelTargets(mall));
+        });
+    }
+
+    /// <summary>
+    /// Where each claimed level sends the camera: the level gates it opens. A gate opening at displayed level n opens
+    /// when the claimed record's level is n - 1, which the compass looks up at index n - 2.
+    /// </summary>
+    internal static List<Transform?> LevelTargets(Transform mall)
+    {
+        var gates = new List<CheckController>();
+        mall.SceneObject.GetComponentsInChildren(gates, includeInactive: true);
+        var targets = new List<Transform?>();
+        foreach (var gate in gates)
+        {
+            var index = gate.targetGameLevel - 2;
+            if (index < 0)
+            {
+                continue;
+            }
+
+            while (targets.Count <= index)
+            {
+                targets.Add(null);
+            }
+
+            targets[index] ??= gate.Transform;
+        }
+
+        return targets;
     }
 
     private static T Task<T>(Transform root, string id, int order, string text, Action<T> configure) where T : VantorTask, new() =>

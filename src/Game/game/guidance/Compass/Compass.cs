@@ -28,7 +28,8 @@ public sealed class Compass : Component
     public const float ButtonReturnDelay = 5f;
 
     public List<Zone> zones = new();
-    public List<Transform> levelCompleteZones = new();
+    /// <summary>Element i is where to fly after claiming level i + 1; an empty element flies nowhere.</summary>
+    public List<Transform?> levelCompleteZones = new();
 
     private CompassButton? _compassButton;
     private bool _guidanceRunning;
@@ -131,9 +132,9 @@ public sealed class Compass : Component
         }
 
         var index = claim.ExperienceLevelData.level - 1;
-        if (index >= 0 && index < levelCompleteZones.Count && levelCompleteZones[index].IsAlive())
+        if (index >= 0 && index < levelCompleteZones.Count && levelCompleteZones[index] is { } target && target.IsAlive())
         {
-            ReactiveMessageHelper.Publish(new OnCameraLandingREvent(levelCompleteZones[index], LandingDuration, LandingWaitTime, false, LandingDistance));
+            ReactiveMessageHelper.Publish(new OnCameraLandingREvent(target, LandingDuration, LandingWaitTime, false, LandingDistance));
         }
     }
 }
