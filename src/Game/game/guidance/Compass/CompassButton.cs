@@ -1,10 +1,10 @@
 using System.Numerics;
 using ReactiveSystem;
-using VantorCore.Managers.Tutorial;
 using VantorEngine;
 using VantorEngine.Tweening;
 using VantorEngine.UI;
 using VantorGame.Effects;
+using VantorGame.InGame.Guidance;
 
 namespace _Game.Scripts.InGame;
 
@@ -65,17 +65,7 @@ public sealed class CompassButton : Component
             }
         });
         TriggerClose(true);
-        ReactiveMessageHelper.OnEvent<OnTaskCloseUIREvent>().SubscribeFor(this, e =>
-        {
-            if (e.SendStatus)
-            {
-                TriggerOpen();
-            }
-            else
-            {
-                TriggerClose(false);
-            }
-        });
+        TutorialButtons.Follow(this, TriggerOpen, TriggerClose);
     }
 
     protected override void OnDestroy() => _scaleTween.Kill();

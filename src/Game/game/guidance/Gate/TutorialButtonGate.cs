@@ -1,6 +1,4 @@
 using System.Numerics;
-using ReactiveSystem;
-using VantorCore.Managers.Tutorial;
 using VantorEngine;
 using VantorEngine.Tweening;
 
@@ -27,7 +25,7 @@ public sealed class TutorialButtonGate : Component
     {
         scaleRoot ??= Transform;
         scaleRoot.LocalScale = Vector3.Zero;
-        ReactiveMessageHelper.OnEvent<OnTaskCloseUIREvent>().SubscribeFor(this, e => Show(e.SendStatus));
+        TutorialButtons.Follow(this, () => Show(true), _ => Show(false));
     }
 
     protected override void OnDestroy() => _tween.Kill();
