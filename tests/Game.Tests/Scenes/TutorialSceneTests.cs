@@ -126,6 +126,7 @@ public sealed class TutorialSceneTests : IDisposable
         _game.Buy("Room2");
         Until(() => Current is null, 3f, "the end of the chain");
         Assert.True(CompassButton.IsOpened);
+        Assert.False(Tasks.taskTextHolder!.ActiveInHierarchy);
 
         _game.Relaunch();
         Assert.True(CompassButton.IsOpened);

@@ -1,4 +1,5 @@
 using _Game.Scripts.InGame.LandingTasks;
+using ReactiveSystem;
 using VantorCore.Managers.Tutorial;
 using VantorEngine;
 using VantorEngine.Cameras;
@@ -45,7 +46,12 @@ internal static class GuidanceStep
         var restockPoints = firstRoom.workStationPointList.Select(static p => (p.filler?.Transform ?? p.Transform)).ToList();
 
         var root = SceneObject.Create("Tutorial", mall).Transform;
-        var secondRoom = Task<SecondRoomTutorialTask>(root, "SecondRoom", 9, "Open the Shoe Shop: a second shop brings more customers", t => t.zone = ZoneOf("Room2"));
+        var secondRoom = Task<SecondRoomTutorialTask>(root, "SecondRoom", 9, "Open the Shoe Shop: a second shop brings more customers", t =>
+        {
+            t.zone = ZoneOf("Room2");
+            // The panel would otherwise keep the last step's text for the rest of the run.
+            t.OnComplete = static () => ReactiveMessageHelper.Publish(new OnTaskTextCloseREvent());
+        });
         Arrows(secondRoom, ZoneOf("Room2").Transform);
         Landing(secondRoom, ZoneOf("Room2").Transform);
 
