@@ -19,9 +19,16 @@ internal sealed class RunSession
     /// <summary>Adds the bot (--autoplay) and the tally (--autoplay or --report) to the running game; they outlive scene loads.</summary>
     public static RunSession Attach(Options options)
     {
-        // The benchmark writes its frame times to --report and plays nothing.
-        if (options.BenchFrames > 0 || (!options.Autoplay && options.ReportPath is null))
+        // The benchmarks write their frame times to --report; the game's may let the bot play, untallied.
+        if (options.Bench || (!options.Autoplay && options.ReportPath is null))
         {
+            if (options.BenchGame > 0 && options.Autoplay)
+            {
+                var bot = SceneObject.Create("Run");
+                SceneObject.DontDestroyOnLoad(bot);
+                bot.AddComponent<AutoPlayer>();
+            }
+
             return new RunSession(options, null);
         }
 

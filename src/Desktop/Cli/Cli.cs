@@ -33,6 +33,11 @@ internal static class Cli
                                  writable
           --frames N             frames to render before the screenshot (default: 30)
           --debug                write developer log lines
+          --bench-game N         open the game, skip to the mall, warm up, time N unpaced frames
+                                 and print their figures (with --report: as JSON); with --autoplay
+                                 the bot plays while they are timed
+          --bench-scenario NAME  what the mall holds for --bench-game: fresh (default) or wing (the
+                                 whole first wing open and 40 customers; needs an empty --data-dir)
           --help                 show this text
 
         Each option may be given once. Paths are checked before the game starts: a bad one, like
@@ -55,6 +60,8 @@ internal static class Cli
         var help = false;
         var demo = false;
         var benchFrames = 0;
+        var benchGame = 0;
+        BenchScenario? scenario = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
@@ -82,6 +89,8 @@ internal static class Cli
                 case "--seed": error = TakeInt(args, ref i, int.MinValue, out var s); seed = s; break;
                 case "--frames": error = TakeInt(args, ref i, 1, out var f); frames = f; break;
                 case "--bench-frames": error = TakeInt(args, ref i, 1, out benchFrames); break;
+                case "--bench-game": error = TakeInt(args, ref i, 1, out benchGame); break;
+                case "--bench-scenario": error = TakeScenario(args, ref i, out scenario); break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     break;
@@ -103,9 +112,24 @@ internal static class Cli
             return new CliResult(null, "--frames only goes with --screenshot FILE");
         }
 
-        if (headless && (screenshot is not null || benchFrames > 0))
+        if (headless && (screenshot is not null || benchFrames > 0 || benchGame > 0))
         {
-            return new CliResult(null, "--headless has no window to draw: drop --screenshot/--bench-frames or --headless");
+            return new CliResult(null, "--headless has no window to draw: drop --screenshot/--bench-frames/--bench-game or --headless");
+        }
+
+        if (benchFrames > 0 && benchGame > 0)
+        {
+            return new CliResult(null, "--bench-frames (the stress scene) and --bench-game (the game) are two benchmarks: give one");
+        }
+
+        if (scenario is not null && benchGame == 0)
+        {
+            return new CliResult(null, "--bench-scenario only goes with --bench-game N");
+        }
+
+        if (benchGame > 0 && (seconds is not null || demo))
+        {
+            return new CliResult(null, "--bench-game runs a set number of frames: drop --seconds/--demo");
         }
 
         var options = new Options
@@ -124,6 +148,8 @@ internal static class Cli
             Help = help,
             Demo = demo,
             BenchFrames = benchFrames,
+            BenchGame = benchGame,
+            BenchScenario = scenario ?? BenchScenario.Fresh,
         };
         return new CliResult(options, null);
     }
@@ -196,6 +222,25 @@ internal static class Cli
 
         seconds = s;
         return null;
+    }
+
+    private static string? TakeScenario(IReadOnlyList<string> args, ref int i, out BenchScenario? scenario)
+    {
+        scenario = null;
+        var name = args[i];
+        var error = TakeValue(args, ref i, out var value);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        scenario = value switch
+        {
+            "fresh" => BenchScenario.Fresh,
+            "wing" => BenchScenario.Wing,
+            _ => null,
+        };
+        return scenario is null ? $"{name}: '{value}' is not a scenario (fresh or wing)" : null;
     }
 
     private static string? TakeInt(IReadOnlyList<string> args, ref int i, int min, out int number)

@@ -45,6 +45,15 @@ internal sealed class Options
     /// <summary>Draws the heavy benchmark scene for this many frames unpaced, prints frame times and exits (hidden).</summary>
     public int BenchFrames { get; init; }
 
+    /// <summary>Times this many frames of the real game in the window, unpaced, prints their figures and exits.</summary>
+    public int BenchGame { get; init; }
+
+    /// <summary>What the mall holds when the game benchmark starts.</summary>
+    public BenchScenario BenchScenario { get; init; } = BenchScenario.Fresh;
+
+    /// <summary>True for either benchmark (the stress scene or the real game).</summary>
+    public bool Bench => BenchFrames > 0 || BenchGame > 0;
+
     /// <summary>Game seconds the headless run lasts.</summary>
     public double HeadlessSeconds => Seconds ?? Cli.DefaultHeadlessSeconds;
 }

@@ -23,6 +23,11 @@ internal static class PathChecks
             return shotError;
         }
 
+        if (options.BenchGame > 0 && options.BenchScenario == BenchScenario.Wing && CheckScenarioFolder(options) is { } scenarioError)
+        {
+            return scenarioError;
+        }
+
         if (options.ReportPath is not null && string.Equals(options.ReportPath, options.ScreenshotPath, StringComparison.Ordinal))
         {
             return $"--report and --screenshot both name '{options.ReportPath}'";
@@ -65,6 +70,19 @@ internal static class PathChecks
         }
 
         return $"--data-dir: '{folder}' cannot be created: cannot write in '{existing}' ({reason})";
+    }
+
+    /// <summary>The wing scenario writes its own saves, so it never runs on a folder that holds a game.</summary>
+    private static string? CheckScenarioFolder(Options options)
+    {
+        if (!options.DataDirGiven)
+        {
+            return "--bench-scenario wing writes its own saves: give it an empty --data-dir";
+        }
+
+        return Directory.Exists(options.DataDir) && Directory.EnumerateFileSystemEntries(options.DataDir).Any()
+            ? $"--bench-scenario wing writes its own saves: '{options.DataDir}' is not empty"
+            : null;
     }
 
     private static string? CheckFile(string option, string path)

@@ -23,6 +23,9 @@ internal sealed class FontLibrary : IDisposable
         @"C:\Windows\Fonts\arial.ttf",
     ];
 
+    // Room round each glyph in the atlas, as raylib's own loader leaves, so smoothing never bleeds between glyphs.
+    private const int GlyphPadding = 4;
+
     private static readonly int[] _codepoints = BuildCodepoints();
 
     private readonly bool _owned;
@@ -42,22 +45,88 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Space between glyphs for a size, in pixels.</summary>
     public static float Spacing(float size) => size * 0.02f;
 
-    public static FontLibrary Load()
+    /// <summary>
+    /// Finds the font and rasterises its glyphs on a worker thread (work for the processor only, no GL), so that it
+    /// overlaps the window opening; <see cref="Load"/> turns the result into a texture on the window's thread.
+    /// </summary>
+    public static Task<PreparedFont?> Prepare() => Task.Run(Rasterise);
+
+    /// <summary>Uploads the prepared glyphs (the window must be open); raylib's default font when none could be read.</summary>
+    public static FontLibrary Load(Task<PreparedFont?> prepared)
+    {
+        if (prepared.GetAwaiter().GetResult() is not { } glyphs)
+        {
+            return new FontLibrary(Raylib.GetFontDefault(), owned: false, "default");
+        }
+
+        var texture = Raylib.LoadTextureFromImage(glyphs.Atlas);
+        Raylib.UnloadImage(glyphs.Atlas);
+        Font font;
+        unsafe
+        {
+            font = new Font
+            {
+                BaseSize = LoadSize,
+                GlyphCount = glyphs.Count,
+                GlyphPadding = GlyphPadding,
+                Glyphs = (GlyphInfo*)glyphs.Glyphs,
+                Recs = (Rectangle*)glyphs.Recs,
+                Texture = texture,
+            };
+        }
+
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return new FontLibrary(Raylib.GetFontDefault(), owned: false, "default");
+        }
+
+        if (texture.Mipmaps <= 1)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return new FontLibrary(font, owned: true, glyphs.Source);
+    }
+
+    private static PreparedFont? Rasterise()
     {
         foreach (var path in CandidatePaths())
         {
-            var font = Raylib.LoadFontEx(path, LoadSize, _codepoints, _codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != 0)
+            byte[] data;
+            try
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
-                return new FontLibrary(font, owned: true, path);
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+
+            unsafe
+            {
+                fixed (byte* file = data)
+                fixed (int* codepoints = _codepoints)
+                {
+                    var glyphs = Raylib.LoadFontData(file, data.Length, LoadSize, codepoints, _codepoints.Length, FontType.Default);
+                    if (glyphs == null)
+                    {
+                        continue;
+                    }
+
+                    Rectangle* recs = null;
+                    var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, LoadSize, GlyphPadding, 0);
+
+                    // Software GL makes mipmaps slowly on the window's thread; here they cost that thread nothing.
+                    Raylib.ImageMipmaps(&atlas);
+                    return new PreparedFont(path, (nint)glyphs, (nint)recs, _codepoints.Length, atlas);
+                }
             }
         }
 
-        return new FontLibrary(Raylib.GetFontDefault(), owned: false, "default");
+        return null;
     }
 
     public void Dispose()

@@ -6,9 +6,12 @@ namespace VantorDesktop.Rendering;
 /// <summary>One directional light plus a sky/ground ambient, for instanced meshes in one colour per draw.</summary>
 internal sealed class LitShader : IDisposable
 {
+    // Lit per vertex: software GL shades every pixel on the CPU, and with diffuse light only (no highlights) the
+    // interpolated colour looks the same as lighting each pixel. Both sides are lit here, so the fragment stage only
+    // picks one: flat meshes are seen from below too.
     // Normals: for rotation x scale, the inverse transpose is M·S⁻², and the squared column lengths are S², which
-    // avoids a per-vertex matrix inverse (software GL pays for every vertex). For the same reason the position takes two
-    // matrix-vector products rather than a matrix-matrix one.
+    // avoids a per-vertex matrix inverse. For the same reason the position takes two matrix-vector products rather
+    // than a matrix-matrix one.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -16,36 +19,39 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
-        out float fragAlpha;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        out vec4 frontColor;
+        out vec4 backColor;
+        vec3 shade(vec3 n)
+        {
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            return min(colDiffuse.rgb * (ambient + lightColor * diffuse), vec3(1.0));
+        }
         void main()
         {
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal / max(scale2, vec3(1e-8)));
-            fragAlpha = vertexColor.a;
+            vec3 n = normalize(m * (vertexNormal / max(scale2, vec3(1e-8))));
+            float alpha = colDiffuse.a * vertexColor.a;
+            frontColor = vec4(shade(n), alpha);
+            backColor = vec4(shade(-n), alpha);
             gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
-        in float fragAlpha;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
+        in vec4 frontColor;
+        in vec4 backColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse);
-            finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a * fragAlpha);
+            finalColor = gl_FrontFacing ? frontColor : backColor;
         }
         """;
 

@@ -31,7 +31,6 @@ internal sealed class MeshBuilder
     /// <summary>A capsule of diameter 1 standing on y = 0, <paramref name="height"/> tall (at least 1).</summary>
     public static MeshBuilder Capsule(float height, int slices = 12, int capRings = 4)
     {
-        var b = new MeshBuilder();
         const float r = 0.5f;
         var h = MathF.Max(height, 1f);
         var rows = new List<(float Y, float Radius, float NormalY)>();
@@ -47,74 +46,27 @@ internal sealed class MeshBuilder
             rows.Add((h - r + (MathF.Sin(a) * r), MathF.Cos(a) * r, MathF.Sin(a)));
         }
 
-        var ring = slices + 1;
-        foreach (var (y, radius, ny) in rows)
-        {
-            var nr = MathF.Sqrt(MathF.Max(0f, 1f - (ny * ny)));
-            for (var s = 0; s <= slices; s++)
-            {
-                var t = MathF.Tau * s / slices;
-                var (sin, cos) = MathF.SinCos(t);
-                b.Vertex(new Vector3(sin * radius, y, cos * radius), new Vector3(sin * nr, ny, cos * nr));
-            }
-        }
-
-        for (var row = 0; row < rows.Count - 1; row++)
-        {
-            for (var s = 0; s < slices; s++)
-            {
-                var a = (row * ring) + s;
-                var c = a + ring;
-                b.Triangle(a, a + 1, c);
-                b.Triangle(a + 1, c + 1, c);
-            }
-        }
-
-        return b;
+        return Lathe(rows, slices);
     }
 
     /// <summary>An indexed sphere of diameter 1 centred on the origin (raylib's generator repeats every vertex of every triangle).</summary>
     public static MeshBuilder Sphere(int rings, int slices)
     {
-        var b = new MeshBuilder();
+        var rows = new List<(float Y, float Radius, float NormalY)>();
         for (var ring = 0; ring <= rings; ring++)
         {
             var (sinLat, cosLat) = MathF.SinCos((-MathF.PI / 2f) + (MathF.PI * ring / rings));
-            for (var s = 0; s <= slices; s++)
-            {
-                var (sin, cos) = MathF.SinCos(MathF.Tau * s / slices);
-                var n = new Vector3(sin * cosLat, sinLat, cos * cosLat);
-                b.Vertex(n * 0.5f, n);
-            }
+            rows.Add((sinLat * 0.5f, cosLat * 0.5f, sinLat));
         }
 
-        var row = slices + 1;
-        for (var ring = 0; ring < rings; ring++)
-        {
-            for (var s = 0; s < slices; s++)
-            {
-                var a = (ring * row) + s;
-                var c = a + row;
-                if (ring > 0)
-                {
-                    b.Triangle(a, a + 1, c);
-                }
-
-                if (ring < rings - 1)
-                {
-                    b.Triangle(a + 1, c + 1, c);
-                }
-            }
-        }
-
-        return b;
+        return Lathe(rows, slices);
     }
 
     /// <summary>An indexed cylinder of diameter 1 standing on y = 0, 1 tall, with flat caps.</summary>
     public static MeshBuilder Cylinder(int slices)
     {
         var b = new MeshBuilder();
-        for (var s = 0; s <= slices; s++)
+        for (var s = 0; s < slices; s++)
         {
             var (sin, cos) = MathF.SinCos(MathF.Tau * s / slices);
             var n = new Vector3(sin, 0f, cos);
@@ -124,9 +76,10 @@ internal sealed class MeshBuilder
 
         for (var s = 0; s < slices; s++)
         {
-            var bottom = s * 2;
-            b.Triangle(bottom, bottom + 2, bottom + 1);
-            b.Triangle(bottom + 2, bottom + 3, bottom + 1);
+            var here = s * 2;
+            var next = (s + 1) % slices * 2;
+            b.Triangle(here, next, here + 1);
+            b.Triangle(next, next + 1, here + 1);
         }
 
         for (var cap = 0; cap < 2; cap++)
@@ -204,6 +157,43 @@ internal sealed class MeshBuilder
         return b;
     }
 
+    /// <summary>
+    /// A round body from its rows, bottom to top: its two ends are poles, one vertex each, and each ring between has one
+    /// vertex a slice. Nothing is textured, so the seam needs no second copy of its vertices.
+    /// </summary>
+    private static MeshBuilder Lathe(List<(float Y, float Radius, float NormalY)> rows, int slices)
+    {
+        var b = new MeshBuilder();
+        var bottom = b.Vertex(new Vector3(0f, rows[0].Y, 0f), -Vector3.UnitY);
+        for (var row = 1; row < rows.Count - 1; row++)
+        {
+            var (y, radius, ny) = rows[row];
+            var nr = MathF.Sqrt(MathF.Max(0f, 1f - (ny * ny)));
+            for (var s = 0; s < slices; s++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * s / slices);
+                b.Vertex(new Vector3(sin * radius, y, cos * radius), new Vector3(sin * nr, ny, cos * nr));
+            }
+        }
+
+        var top = b.Vertex(new Vector3(0f, rows[^1].Y, 0f), Vector3.UnitY);
+        var rings = rows.Count - 2;
+        int At(int ring, int s) => 1 + (ring * slices) + (s % slices);
+        for (var s = 0; s < slices; s++)
+        {
+            b.Triangle(bottom, At(0, s + 1), At(0, s));
+            for (var ring = 0; ring < rings - 1; ring++)
+            {
+                b.Triangle(At(ring, s), At(ring, s + 1), At(ring + 1, s));
+                b.Triangle(At(ring, s + 1), At(ring + 1, s + 1), At(ring + 1, s));
+            }
+
+            b.Triangle(At(rings - 1, s), At(rings - 1, s + 1), top);
+        }
+
+        return b;
+    }
+
     /// <summary>Copies the geometry into raylib-owned memory and uploads it.</summary>
     public Mesh Upload()
     {
@@ -231,6 +221,9 @@ internal sealed class MeshBuilder
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    /// <summary>Vertices at least one triangle uses (for tests: a mesh sends no vertex it does not draw).</summary>
+    public int UsedVertexCount() => _indices.Distinct().Count();
 
     /// <summary>Triangles whose winding disagrees with their normals (for tests: front faces must be counter-clockwise).</summary>
     public int CountInwardTriangles()

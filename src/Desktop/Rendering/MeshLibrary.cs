@@ -3,7 +3,11 @@ using Raylib_cs;
 namespace VantorDesktop.Rendering;
 
 /// <summary>Unit meshes on the GPU, made on first use and kept until disposed.</summary>
-/// <remarks>Software GL pays per vertex, so the meshes are indexed and as coarse as smooth normals allow.</remarks>
+/// <remarks>
+/// Software GL pays per vertex, so the meshes are indexed and as coarse as the mall camera lets them be: a customer is
+/// some 50 pixels tall there, so a 10-sided body and a 6 x 10 head show no corners, and eyes and hands a few pixels
+/// wide get the coarsest sphere.
+/// </remarks>
 internal sealed class MeshLibrary : IDisposable
 {
     private readonly Dictionary<int, Mesh> _meshes = new();
@@ -29,16 +33,23 @@ internal sealed class MeshLibrary : IDisposable
         _meshes.Clear();
     }
 
+    /// <summary>The geometry of every mesh raylib has no generator for, at the resolution the renderer ships.</summary>
+    public static MeshBuilder? Build(int id) => id switch
+    {
+        MeshId.Box or MeshId.Plane => null,
+        MeshId.Sphere => MeshBuilder.Sphere(6, 10),
+        MeshId.SmallSphere => MeshBuilder.Sphere(4, 6),
+        MeshId.Cylinder => MeshBuilder.Cylinder(12),
+        MeshId.Quad => MeshBuilder.Quad(),
+        MeshId.ShadowDisc => MeshBuilder.SoftDisc(12),
+        _ when MeshId.IsThinCapsule(id) => MeshBuilder.Capsule(MeshId.CapsuleRatio(id), slices: 6, capRings: 2),
+        _ => MeshBuilder.Capsule(MeshId.CapsuleRatio(id), slices: 10, capRings: 3),
+    };
+
     private static Mesh Create(int id) => id switch
     {
         MeshId.Box => Raylib.GenMeshCube(1f, 1f, 1f),
-        MeshId.Sphere => MeshBuilder.Sphere(8, 12).Upload(),
-        MeshId.SmallSphere => MeshBuilder.Sphere(4, 8).Upload(),
-        MeshId.Cylinder => MeshBuilder.Cylinder(18).Upload(),
         MeshId.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
-        MeshId.Quad => MeshBuilder.Quad().Upload(),
-        MeshId.ShadowDisc => MeshBuilder.SoftDisc().Upload(),
-        _ when MeshId.IsThinCapsule(id) => MeshBuilder.Capsule(MeshId.CapsuleRatio(id), slices: 8, capRings: 2).Upload(),
-        _ => MeshBuilder.Capsule(MeshId.CapsuleRatio(id)).Upload(),
+        _ => Build(id)!.Upload(),
     };
 }

@@ -9,17 +9,32 @@ namespace VantorDesktop.Rendering;
 /// </summary>
 internal sealed class ShapeBatch
 {
-    // Colours that fade continuously would otherwise leave a bucket behind for every value they passed through.
-    private const int PruneEveryFrames = 600;
+    // Colours that fade continuously would otherwise leave a bucket behind for every value they passed through; a
+    // bucket unused for a second goes back to the spares.
+    private const int PruneEveryFrames = 60;
 
-    private readonly Dictionary<long, ShapeBucket> _buckets = new();
-    private readonly List<ShapeBucket> _ground = new();
-    private readonly List<ShapeBucket> _groundTranslucent = new();
-    private readonly List<ShapeBucket> _opaque = new();
-    private readonly List<ShapeBucket> _shadows = new();
-    private readonly List<ShapeBucket> _translucent = new();
+    // Enough spare buckets that customers in colours not seen yet, and short fades, take them rather than allocate.
+    private const int SpareBuckets = 64;
+
+    private readonly Dictionary<long, ShapeBucket> _buckets = new(256);
+    private readonly List<ShapeBucket> _ground = new(64);
+    private readonly List<ShapeBucket> _groundTranslucent = new(64);
+    private readonly List<ShapeBucket> _opaque = new(64);
+    private readonly List<ShapeBucket> _shadows = new(64);
+    private readonly List<ShapeBucket> _translucent = new(64);
     private readonly List<long> _stale = new();
+
+    // Buckets of colours no longer drawn, kept for the next new colour so a fade never allocates.
+    private readonly Stack<ShapeBucket> _spare = new();
     private int _frame;
+
+    public ShapeBatch()
+    {
+        for (var i = 0; i < SpareBuckets; i++)
+        {
+            _spare.Push(new ShapeBucket(MeshId.Box, default));
+        }
+    }
 
     public IReadOnlyList<ShapeBucket> Ground => _ground;
 
@@ -97,7 +112,10 @@ internal sealed class ShapeBatch
 
         foreach (var key in _stale)
         {
-            _buckets.Remove(key);
+            if (_buckets.Remove(key, out var bucket))
+            {
+                _spare.Push(bucket);
+            }
         }
     }
 
@@ -106,7 +124,15 @@ internal sealed class ShapeBatch
         var key = ((long)mesh << 33) | (ground ? 1L << 32 : 0L) | (uint)((color.R << 24) | (color.G << 16) | (color.B << 8) | color.A);
         if (!_buckets.TryGetValue(key, out var bucket))
         {
-            bucket = new ShapeBucket(mesh, color);
+            if (_spare.TryPop(out bucket))
+            {
+                bucket.Reuse(mesh, color);
+            }
+            else
+            {
+                bucket = new ShapeBucket(mesh, color);
+            }
+
             _buckets[key] = bucket;
         }
 

@@ -3,16 +3,17 @@ using Raylib_cs;
 
 namespace VantorDesktop.Rendering;
 
-/// <summary>Instances of one mesh in one colour, drawn in one call; the array grows and is reused across frames.</summary>
+/// <summary>Instances of one mesh in one colour, drawn in one call; the array grows and is reused across frames and keys.</summary>
 internal sealed class ShapeBucket(int mesh, Color color)
 {
-    public int Mesh { get; } = mesh;
+    public int Mesh { get; private set; } = mesh;
 
-    public Color Color { get; } = color;
+    public Color Color { get; private set; } = color;
 
     public bool Translucent => Color.A < 255;
 
-    public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+    // Room for a crowd's worth of one body part from the start, so arrivals seldom grow it.
+    public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[64];
 
     public int Count { get; private set; }
 
@@ -32,4 +33,13 @@ internal sealed class ShapeBucket(int mesh, Color color)
     }
 
     public void Clear() => Count = 0;
+
+    /// <summary>Serves another mesh and colour, keeping the grown array.</summary>
+    public void Reuse(int mesh, Color color)
+    {
+        Mesh = mesh;
+        Color = color;
+        Count = 0;
+        Frame = -1;
+    }
 }

@@ -15,6 +15,12 @@ internal readonly record struct ViewPose(Vector3 Position, Quaternion Rotation, 
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>The near clip plane the 3D passes use: raylib's depth buffer needs it above zero.</summary>
+    public float ClipNear => MathF.Max(Near, 0.01f);
+
+    /// <summary>The far clip plane the 3D passes use, always beyond the near one.</summary>
+    public float ClipFar => MathF.Max(Far, ClipNear + 1f);
+
     /// <summary>Looking north from the south, pitched down, at a distance from <paramref name="target"/>.</summary>
     public static ViewPose Looking(Vector3 target, float pitchDegrees = DefaultPitch, float distance = DefaultDistance, float fov = DefaultFieldOfView)
     {

@@ -5,9 +5,9 @@ using VantorEngine;
 namespace VantorDesktop.Rendering;
 
 /// <summary>
-/// Draws the 3D passes: first the floor and what lies flat on it with the blob shadows (<see cref="DrawGround"/>), so
-/// that flat interface on the floor can go over them, then the shapes, posed characters and particle bursts standing
-/// on it (<see cref="DrawBodies"/>), depth-tested against the floor; batched by mesh and colour.
+/// Draws the 3D passes: the shapes, posed characters and particle bursts standing on the floor, then the floor and what
+/// lies flat on it with the blob shadows (<see cref="DrawSolid"/>); flat interface on the floor goes over those, depth-tested
+/// against the bodies, and the translucent bodies last (<see cref="DrawTranslucent"/>); batched by mesh and colour.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -42,12 +42,20 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Shapes left out this frame because they were outside the view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Instanced draw calls the 3D passes made this frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Vertices the 3D passes sent through the vertex shader this frame.</summary>
+    public long Vertices { get; private set; }
+
     /// <summary>Fills the batch from the scene's renderers that <paramref name="view"/> can see.</summary>
     public void Prepare(SceneContents scene, in ViewPose view, float aspect)
     {
         _batch.Begin();
         _frustum = new ViewFrustum(view, aspect);
         Culled = 0;
+        DrawCalls = 0;
+        Vertices = 0;
         var shapes = scene.Shapes;
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -67,13 +75,17 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>True for a shape that lies flat on the floor and is drawn before everything standing on it.</summary>
+    /// <summary>True for a shape that lies flat on the floor and is drawn after everything standing on it.</summary>
     public static bool IsGround(ShapeKind kind, Vector3 centre) => kind == ShapeKind.Plane && centre.Y < GroundHeight;
 
-    /// <summary>The floor and the flat things on it, with the blob shadows.</summary>
-    public void DrawGround(in ViewPose view)
+    /// <summary>
+    /// Everything solid, the bodies before the floor so the floor's hidden pixels are never shaded, then the blob shadows
+    /// and translucent flat things over the floor. Flat interface on the floor comes next, then <see cref="DrawTranslucent"/>.
+    /// </summary>
+    public void DrawSolid(in ViewPose view)
     {
         Begin(view);
+        DrawBuckets(_batch.Opaque);
         DrawBuckets(_batch.Ground);
 
         // Shadows and glass blend over what is behind them without hiding each other.
@@ -84,11 +96,10 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Everything standing on the floor, hiding what it stands in front of.</summary>
-    public void DrawBodies(in ViewPose view)
+    /// <summary>Glass and fading bodies, over everything solid and over the flat interface on the floor.</summary>
+    public void DrawTranslucent(in ViewPose view)
     {
         Begin(view);
-        DrawBuckets(_batch.Opaque);
         Rlgl.DisableDepthMask();
         DrawBuckets(_batch.Translucent);
         Rlgl.EnableDepthMask();
@@ -97,7 +108,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private static void Begin(in ViewPose view)
     {
-        Rlgl.SetClipPlanes(MathF.Max(view.Near, 0.01f), MathF.Max(view.Far, view.Near + 1f));
+        Rlgl.SetClipPlanes(view.ClipNear, view.ClipFar);
         Raylib.BeginMode3D(view.ToRaylib());
     }
 
@@ -119,7 +130,10 @@ internal sealed class WorldRenderer : IDisposable
             }
 
             _shader.SetColor(bucket.Color);
-            Raylib.DrawMeshInstanced(_meshes.Get(bucket.Mesh), _shader.Material, bucket.Transforms, bucket.Count);
+            var mesh = _meshes.Get(bucket.Mesh);
+            Raylib.DrawMeshInstanced(mesh, _shader.Material, bucket.Transforms, bucket.Count);
+            DrawCalls++;
+            Vertices += (long)mesh.VertexCount * bucket.Count;
             if (twoSided)
             {
                 Rlgl.EnableBackfaceCulling();

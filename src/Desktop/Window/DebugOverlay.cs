@@ -15,7 +15,7 @@ internal sealed class DebugOverlay(FontLibrary fonts)
     private float _sum;
     private int _frames;
 
-    public void Draw(float dt, ShapeBatch batch)
+    public void Draw(float dt, int shapes, int draws)
     {
         _sum += dt;
         _frames++;
@@ -23,8 +23,7 @@ internal sealed class DebugOverlay(FontLibrary fonts)
         if (_sinceRefresh >= RefreshSeconds)
         {
             var ms = _frames > 0 ? _sum / _frames * 1000f : 0f;
-            var draws = batch.Opaque.Count + batch.Shadows.Count + batch.Translucent.Count;
-            _text = string.Create(CultureInfo.InvariantCulture, $"{(ms > 0 ? 1000f / ms : 0f):0} fps  {ms:0.0} ms  {batch.InstanceCount} shapes  {draws} draws");
+            _text = string.Create(CultureInfo.InvariantCulture, $"{(ms > 0 ? 1000f / ms : 0f):0} fps  {ms:0.0} ms  {shapes} shapes  {draws} draws");
             _sinceRefresh = 0f;
             _sum = 0f;
             _frames = 0;

@@ -25,6 +25,12 @@ internal sealed class DesktopApp : IDisposable
 
     private const int BenchWarmupFrames = 30;
 
+    // Long enough for tiered compilation to settle the per-frame paths before they are timed.
+    private const int GameBenchWarmupFrames = 240;
+
+    // The logo and the loader take under two seconds of game time; far beyond that the game scene never came.
+    private const float MaxSkipSeconds = 30f;
+
     private readonly Options _options;
     private readonly WindowSettings _settings;
     private readonly bool _fixedSteps;
@@ -39,7 +45,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly UiRenderer _ui;
     private readonly ToastDrawer _toast;
     private readonly DebugOverlay _overlay;
-    private readonly double[] _phaseMs = new double[4];
+    private readonly FramePhases _phases = new();
     private readonly DirectoryInfo _raylibCaptures;
     private readonly RunSession _session;
     private bool _focused = true;
@@ -54,7 +60,7 @@ internal sealed class DesktopApp : IDisposable
         _settings = settings;
 
         // Screenshots and benchmarks must not depend on the machine: fixed frames and the default window size.
-        _fixedSteps = options.ScreenshotPath is not null || options.BenchFrames > 0;
+        _fixedSteps = options.ScreenshotPath is not null || options.Bench;
         var width = _fixedSteps ? WindowSettings.DefaultWidth : settings.Width;
         var height = _fixedSteps ? WindowSettings.DefaultHeight : settings.Height;
         var msaa = settings.Msaa ?? !DisplayProbe.IsVirtualFramebuffer(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -67,6 +73,10 @@ internal sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
+
+        // The glyphs are rasterised while the window opens; only their texture waits for it.
+        var font = FontLibrary.Prepare();
+
         _raylibCaptures = OpenWindowAway(width, height);
         if (!Raylib.IsWindowReady())
         {
@@ -97,7 +107,7 @@ internal sealed class DesktopApp : IDisposable
         _haptics.ScreenPulse = settings.ScreenPulse;
         HapticsOutput.Backend = _haptics;
 
-        _fonts = FontLibrary.Load();
+        _fonts = FontLibrary.Load(font);
         _world = new WorldRenderer();
         var sprites = new SpriteLibrary(_fonts);
         var text = new TextPainter(_fonts, sprites);
@@ -107,6 +117,11 @@ internal sealed class DesktopApp : IDisposable
         _overlay = new DebugOverlay(_fonts);
         DevLog.Log($"Window {_windowedWidth}x{_windowedHeight} {placement}, MSAA {(msaa ? "on" : "off")}, font {_fonts.Source}, audio {(_audio.IsReady ? "on" : "off")}.");
         _host.LoadScene(Program.RegisterScenes(options));
+        if (options.BenchGame > 0 && options.BenchScenario == BenchScenario.Wing)
+        {
+            WingScenario.WriteSaves();
+        }
+
         _session = RunSession.Attach(options);
         _input.StickDrivenByBot = options.Autoplay;
         if (options.Demo && options.BenchFrames == 0)
@@ -121,6 +136,11 @@ internal sealed class DesktopApp : IDisposable
         if (options.BenchFrames > 0)
         {
             return app.RunBench();
+        }
+
+        if (options.BenchGame > 0)
+        {
+            return app.RunGameBench();
         }
 
         var code = app.RunGame();
@@ -140,6 +160,15 @@ internal sealed class DesktopApp : IDisposable
     {
         Frame(HeadlessRunner.FrameSeconds, out _);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>One whole fixed-step frame whose picture is saved to <paramref name="path"/> before it is presented.</summary>
+    public bool FixedFrame(string path)
+    {
+        Frame(HeadlessRunner.FrameSeconds, out _);
+        var saved = Capture(path);
+        Raylib.EndDrawing();
+        return saved;
     }
 
     /// <summary>Where raylib's own F12 captures land (see <see cref="OpenWindowAway"/>); gone with the window.</summary>
@@ -217,9 +246,11 @@ internal sealed class DesktopApp : IDisposable
     {
         var screenshot = _options.ScreenshotPath;
         var frames = 0;
+        var playable = false;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             var dt = _fixedSteps ? HeadlessRunner.FrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
+            var sceneBefore = SceneManager.ActiveScene.Name;
             Frame(dt, out var drawing);
             frames++;
             if (screenshot is not null && frames >= _options.Frames)
@@ -247,6 +278,18 @@ internal sealed class DesktopApp : IDisposable
                 Raylib.EndDrawing();
             }
 
+            if (frames == 1)
+            {
+                DevLog.Log(FormattableString.Invariant($"Launch: first window frame {SinceLaunchMs():0} ms after the process started."));
+            }
+
+            // The first frame that ran in the game scene from start to end (the game scene loads its managers' scene and comes back).
+            if (!playable && sceneBefore == VantorGame.Scenes.GameScenes.GameScene && SceneManager.ActiveScene.Name == sceneBefore)
+            {
+                playable = true;
+                DevLog.Log(FormattableString.Invariant($"Launch: first playable frame {SinceLaunchMs():0} ms after the process started."));
+            }
+
             if (_options.Seconds is { } limit && Time.UnscaledNowAsDouble >= limit)
             {
                 break;
@@ -256,42 +299,25 @@ internal sealed class DesktopApp : IDisposable
         return Program.ExitOk;
     }
 
+    private static double SinceLaunchMs()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
+
     private int RunBench()
     {
-        var samples = new double[_options.BenchFrames];
-        for (var i = -BenchWarmupFrames; i < samples.Length; i++)
+        var samples = TimeFrames(_options.BenchFrames, BenchWarmupFrames);
+        if (samples is null)
         {
-            if (i == 0)
-            {
-                Array.Clear(_phaseMs);
-            }
-
-            var start = Stopwatch.GetTimestamp();
-            Frame(HeadlessRunner.FrameSeconds, out _);
-            var end = Stopwatch.GetTimestamp();
-            if (i == samples.Length - 1 && _options.ScreenshotPath is { } shot)
-            {
-                Capture(shot);
-            }
-
-            Raylib.EndDrawing();
-            _phaseMs[3] += Stopwatch.GetElapsedTime(end).TotalMilliseconds;
-            if (i >= 0)
-            {
-                samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-
-            if (Raylib.WindowShouldClose())
-            {
-                return Program.ExitFailure;
-            }
+            return Program.ExitFailure;
         }
 
         var stats = FrameStats.From(samples);
         var n = samples.Length;
         var line = string.Create(
             CultureInfo.InvariantCulture,
-            $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.Shapes.Count} shapes, {_scene.Characters.Count} characters, {_world.Batch.InstanceCount} instances in {_world.Batch.Opaque.Count + _world.Batch.Shadows.Count + _world.Batch.Translucent.Count} draws: {stats}; per frame: step {_phaseMs[0] / n:0.00} ms, batch {_phaseMs[1] / n:0.00} ms, draw calls {_phaseMs[2] / n:0.00} ms, present {_phaseMs[3] / n:0.00} ms");
+            $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.Shapes.Count} shapes, {_scene.Characters.Count} characters, {_world.Batch.InstanceCount} instances in {_world.DrawCalls} draws, {_world.Vertices} vertices: {stats}; per frame: step {_phases.Ms(0) / n:0.00} ms, batch {_phases.Ms(1) / n:0.00} ms, draw calls {_phases.Ms(2) / n:0.00} ms, present {_phases.Ms(3) / n:0.00} ms, {_phases.TotalBytes / (double)n:0.0} B allocated");
         Console.WriteLine(line);
         if (_options.ReportPath is { } report)
         {
@@ -301,9 +327,104 @@ internal sealed class DesktopApp : IDisposable
         return Program.ExitOk;
     }
 
+    /// <summary>The real game: the logo and the loader stepped through undrawn, the scenario set up, then timed frames.</summary>
+    private int RunGameBench()
+    {
+        var skipped = 0f;
+        while (SceneManager.ActiveScene.Name != VantorGame.Scenes.GameScenes.GameScene)
+        {
+            if (skipped > MaxSkipSeconds)
+            {
+                Console.Error.WriteLine($"Vantor.Desktop: the game scene did not load within {MaxSkipSeconds:0} s of game time.");
+                return Program.ExitFailure;
+            }
+
+            _host.Step(HeadlessRunner.FrameSeconds);
+            skipped += HeadlessRunner.FrameSeconds;
+        }
+
+        if (_options.BenchScenario == BenchScenario.Wing)
+        {
+            // The lines and rooms register in their first frames; customers made before them find no door.
+            _host.Advance(WingScenario.OpenSeconds, HeadlessRunner.FrameSeconds);
+            WingScenario.AddCustomers();
+            _host.Advance(WingScenario.SettleSeconds, HeadlessRunner.FrameSeconds);
+        }
+
+        var customersAtStart = WingScenario.CustomerCount();
+        var draws = 0L;
+        var vertices = 0L;
+        var samples = TimeFrames(_options.BenchGame, GameBenchWarmupFrames, () =>
+        {
+            draws += _world.DrawCalls;
+            vertices += _world.Vertices;
+        });
+        if (samples is null)
+        {
+            return Program.ExitFailure;
+        }
+
+        var n = samples.Length;
+        var report = new GameBenchReport(
+            _options.BenchScenario == BenchScenario.Wing ? "wing" : "fresh",
+            _options.Autoplay,
+            Raylib.GetScreenWidth(),
+            Raylib.GetScreenHeight(),
+            customersAtStart,
+            WingScenario.CustomerCount(),
+            FrameStats.From(samples),
+            draws / (double)n,
+            vertices / (double)n,
+            _phases);
+        Console.WriteLine(report.ToLine());
+        if (_options.ReportPath is { } path)
+        {
+            AtomicFile.WriteAllText(path, report.ToJson(), new System.Text.UTF8Encoding(false));
+        }
+
+        return Program.ExitOk;
+    }
+
+    /// <summary>Whole fixed-step frames, unpaced: <paramref name="warmup"/> untimed, then the timed ones; null when the window was closed.</summary>
+    private double[]? TimeFrames(int count, int warmup, Action? afterTimedFrame = null)
+    {
+        var samples = new double[count];
+        for (var i = -warmup; i < samples.Length; i++)
+        {
+            if (i == 0)
+            {
+                _phases.Clear();
+            }
+
+            var start = Stopwatch.GetTimestamp();
+            Frame(HeadlessRunner.FrameSeconds, out _);
+            if (i == samples.Length - 1 && _options.ScreenshotPath is { } shot)
+            {
+                Capture(shot);
+                _phases.Start();
+            }
+
+            Raylib.EndDrawing();
+            _phases.End(3);
+            if (i >= 0)
+            {
+                samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                afterTimedFrame?.Invoke();
+            }
+
+            if (Raylib.WindowShouldClose())
+            {
+                return null;
+            }
+        }
+
+        return samples;
+    }
+
     /// <summary>One frame up to (not including) EndDrawing, so a screenshot can still read the back buffer.</summary>
     private void Frame(float dt, out bool drawing)
     {
+        _phases.Start();
         TrackWindow();
         _input.Read();
         // Through the engine's input, so a press shorter than a frame counts.
@@ -317,9 +438,8 @@ internal sealed class DesktopApp : IDisposable
             _screenshotRequested = true;
         }
 
-        var t0 = Stopwatch.GetTimestamp();
         _host.Step(dt);
-        var t1 = Stopwatch.GetTimestamp();
+        _phases.End(0);
 
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -329,23 +449,19 @@ internal sealed class DesktopApp : IDisposable
         Raylib.ClearBackground(ShapeBatch.ToRaylib(view.Background.WithAlpha(1f)));
         _scene.Collect();
         _world.Prepare(_scene, view, width / (float)Math.Max(1, height));
-        var t2 = Stopwatch.GetTimestamp();
-        // Flat interface on the floor goes between the floor and the bodies, so characters and walls hide it.
-        _world.DrawGround(view);
-        _ui.Draw(CanvasRenderMode.WorldSpace, onGround: true);
-        _world.DrawBodies(view);
+        _phases.End(1);
+        // Flat interface on the floor goes over the floor, depth-tested so characters and walls hide it.
+        _world.DrawSolid(view);
+        _ui.DrawOnGround(view, width, height);
+        _world.DrawTranslucent(view);
         _labels.Draw(_scene, view, width, height);
-        _ui.Draw(CanvasRenderMode.WorldSpace, onGround: false);
+        _ui.Draw(CanvasRenderMode.WorldSpace);
         _ui.Draw(CanvasRenderMode.ScreenSpace);
         for (var i = 0; i < _scene.Joysticks.Count; i++)
         {
             UiRenderer.DrawJoystick(_scene.Joysticks[i]);
         }
 
-        var t3 = Stopwatch.GetTimestamp();
-        _phaseMs[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-        _phaseMs[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-        _phaseMs[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         if (!_screenshotRequested)
         {
             // A notice on screen stays out of the next picture.
@@ -355,8 +471,10 @@ internal sealed class DesktopApp : IDisposable
         _haptics.Draw(width, height);
         if (_options.Debug)
         {
-            _overlay.Draw(dt, _world.Batch);
+            _overlay.Draw(dt, _world.Batch.InstanceCount, _world.DrawCalls);
         }
+
+        _phases.End(2);
     }
 
     private void TrackWindow()

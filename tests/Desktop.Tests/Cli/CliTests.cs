@@ -50,6 +50,20 @@ public sealed class CliTests
     }
 
     [Theory]
+    [InlineData("Fresh", false, "--bench-game", "600")]
+    [InlineData("Wing", true, "--bench-game", "20", "--bench-scenario", "wing", "--autoplay")]
+    [InlineData("Fresh", false, "--bench-scenario", "fresh", "--bench-game", "20")]
+    public void The_game_benchmark_takes_a_scenario_and_the_bot(string scenario, bool autoplay, params string[] args)
+    {
+        var o = Parse(args);
+        Assert.True(o.BenchGame > 0);
+        Assert.True(o.Bench);
+        Assert.Equal(0, o.BenchFrames);
+        Assert.Equal(scenario, o.BenchScenario.ToString());
+        Assert.Equal(autoplay, o.Autoplay);
+    }
+
+    [Theory]
     [InlineData("2592000", 2592000d)]
     [InlineData("0.0166667", 0.0166667d)]
     [InlineData("0.01666666", 0.01666666d)]
@@ -81,6 +95,12 @@ public sealed class CliTests
     [InlineData("--guided only goes with --autoplay", "--guided", "--headless")]
     [InlineData("--headless has no window", "--headless", "--screenshot", "a.png")]
     [InlineData("--bench-frames: 'x' is not a whole number", "--bench-frames", "x")]
+    [InlineData("--bench-game: '0' is not a whole number of at least 1", "--bench-game", "0")]
+    [InlineData("--headless has no window", "--headless", "--bench-game", "10")]
+    [InlineData("--bench-frames (the stress scene) and --bench-game (the game) are two benchmarks", "--bench-frames", "10", "--bench-game", "10")]
+    [InlineData("--bench-scenario only goes with --bench-game", "--bench-scenario", "wing")]
+    [InlineData("--bench-scenario: 'full' is not a scenario (fresh or wing)", "--bench-game", "5", "--bench-scenario", "full")]
+    [InlineData("--bench-game runs a set number of frames", "--bench-game", "5", "--seconds", "3")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed", "2")]
     [InlineData("--headless is given more than once", "--headless", "--seconds", "3", "--headless")]
     [InlineData("--data-dir is given more than once", "--data-dir", "/a", "--data-dir", "/a")]

@@ -89,6 +89,20 @@ public sealed class PathChecksTests : IDisposable
         Assert.StartsWith("--report and --screenshot both name", PathChecks.Check(same));
     }
 
+    [Fact]
+    public void The_wing_benchmark_never_writes_its_saves_over_a_game()
+    {
+        static Options Wing(string dir, bool given) => new() { DataDir = dir, DataDirGiven = given, BenchGame = 10, BenchScenario = BenchScenario.Wing };
+
+        File.WriteAllText(_dir.File("saves/Zone.vantor"), "{}");
+        Assert.StartsWith($"--bench-scenario wing writes its own saves: '{_dir.File("saves")}' is not empty", PathChecks.Check(Wing(_dir.File("saves"), given: true)));
+        Assert.StartsWith("--bench-scenario wing writes its own saves: give it an empty --data-dir", PathChecks.Check(Wing(_dir.File("fresh"), given: false)));
+
+        Directory.CreateDirectory(_dir.File("empty"));
+        Assert.Null(PathChecks.Check(Wing(_dir.File("empty"), given: true)));
+        Assert.Null(PathChecks.Check(Wing(_dir.File("not/yet"), given: true)));
+    }
+
     private Options Options(string? dataDir = null, string? report = null, string? screenshot = null) => new()
     {
         DataDir = dataDir ?? _dir.File("saves"),

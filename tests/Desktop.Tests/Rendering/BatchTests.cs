@@ -84,6 +84,56 @@ public sealed class BatchTests
     }
 
     [Fact]
+    public void A_colour_fading_for_ever_allocates_nothing_once_old_buckets_are_recycled()
+    {
+        var batch = new ShapeBatch();
+        void Frame(int frame)
+        {
+            batch.Begin();
+            batch.Add(MeshId.Box, _red, Matrix4x4.Identity);
+
+            // A new translucent colour every frame, as a fade makes, plus a few shapes in it.
+            var fading = new RlColor(frame % 251, frame / 251 % 251, 90, 1 + (frame % 200));
+            for (var i = 0; i < 20; i++)
+            {
+                batch.Add(MeshId.Sphere, fading, Matrix4x4.CreateTranslation(i, 0f, 0f));
+            }
+        }
+
+        for (var frame = 0; frame < 3000; frame++)
+        {
+            Frame(frame);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 3000; frame < 4500; frame++)
+        {
+            Frame(frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, batch.Translucent[0].Count);
+    }
+
+    [Fact]
+    public void Customers_in_colours_not_seen_before_take_spare_buckets_instead_of_allocating()
+    {
+        var batch = new ShapeBatch();
+        batch.Begin();
+        batch.Add(MeshId.Box, _red, Matrix4x4.Identity);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        batch.Begin();
+        for (var shirt = 0; shirt < 30; shirt++)
+        {
+            batch.Add(MeshId.Capsule(2f), new RlColor(shirt * 8, 100, 200, 255), Matrix4x4.Identity);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(30, batch.Opaque.Count);
+    }
+
+    [Fact]
     public void Engine_colours_convert_with_rounding_and_clamping()
     {
         Assert.Equal(new RlColor(255, 0, 128, 255), ShapeBatch.ToRaylib(new VantorEngine.Color(1.5f, -1f, 0.5f, 1f)));

@@ -87,6 +87,24 @@ public sealed class GeometryTests
         Assert.Equal(0, mesh.CountInwardTriangles());
     }
 
+    public static TheoryData<int> ShippedMeshes => new()
+    {
+        MeshId.Sphere, MeshId.SmallSphere, MeshId.Cylinder, MeshId.Quad, MeshId.ShadowDisc,
+        MeshId.Capsule(1f), MeshId.Capsule(3.4f), MeshId.Capsule(1f, thin: true), MeshId.Capsule(6f, thin: true),
+    };
+
+    [Theory]
+    [MemberData(nameof(ShippedMeshes))]
+    public void The_coarse_meshes_the_renderer_ships_stay_closed_and_outward_facing(int id)
+    {
+        var mesh = MeshLibrary.Build(id)!;
+
+        // Every vertex is used, so the coarse rings leave no stray points, and the 16-bit indices hold them all.
+        Assert.Equal(0, mesh.CountInwardTriangles());
+        Assert.InRange(mesh.VertexCount, 4, 120);
+        Assert.Equal(mesh.VertexCount, mesh.UsedVertexCount());
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");

@@ -37,6 +37,31 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void The_game_benchmark_times_the_full_wing_and_writes_its_figures_as_json()
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        var report = dir.File("bench.json");
+        var (code, stdout, stderr) = DesktopProcess.Run(["--bench-game", "20", "--bench-scenario", "wing", "--autoplay", "--report", report, "--data-dir", data, "--seed", "1"]);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+
+        var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        double Number(string name) => json.GetProperty(name).GetDouble();
+        Assert.Equal(20, Number("frames"));
+        Assert.True(Number("customersAtStart") >= 40, $"{Number("customersAtStart")} customers");
+        Assert.True(json.GetProperty("autoplay").GetBoolean());
+        Assert.InRange(Number("meanMs"), 0.1, 10_000);
+        Assert.True(Number("p99Ms") >= Number("medianMs"));
+        Assert.True(Number("drawCalls") >= 10, $"{Number("drawCalls")} draw calls");
+        Assert.True(Number("vertices") > 1000, $"{Number("vertices")} vertices");
+        Assert.True(Number("bytesPerFrame") >= 0);
+        Assert.True(json.GetProperty("phases").TryGetProperty("present", out _));
+
+        // The scenario's shops are bought in its own save set, which the game loads like any other.
+        Assert.Contains("Room6", File.ReadAllText(Path.Combine(data, "Zone.vantor")));
+    }
+
+    [WindowFact]
     public void The_window_opens_at_its_remembered_size_and_saves_it_on_close()
     {
         using var dir = new TempDir();

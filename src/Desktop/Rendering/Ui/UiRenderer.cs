@@ -9,8 +9,8 @@ using RlColor = Raylib_cs.Color;
 namespace VantorDesktop.Rendering.Ui;
 
 /// <summary>
-/// Draws the engine's canvases: world-space ones lying on the floor (price tiles, gauges) between the floor and the
-/// bodies standing on it, the other world-space ones (flying icons) after the 3D pass, then screen-space ones by sort order. Images are rounded rectangles with horizontal, vertical or radial fills; texts are laid out
+/// Draws the engine's canvases: world-space ones lying on the floor (price tiles, gauges) over the floor but hidden by
+/// the bodies standing on it, the other world-space ones (flying icons) after the 3D pass, then screen-space ones by sort order. Images are rounded rectangles with horizontal, vertical or radial fills; texts are laid out
 /// once per change with colour tags and inline sprites; masks clip with the scissor; groups fade by their alpha.
 /// </summary>
 internal sealed class UiRenderer(SpriteLibrary sprites, TextPainter painter)
@@ -41,46 +41,98 @@ internal sealed class UiRenderer(SpriteLibrary sprites, TextPainter painter)
         return MathF.Abs(normal.Y) > 0.9f && t.Position.Y < 0.3f;
     }
 
-    /// <summary>Draws the canvases of one render mode; for world space, those on the floor or the others.</summary>
-    public void Draw(CanvasRenderMode mode, bool onGround = true)
+    /// <summary>
+    /// The world canvases lying on the floor, drawn after the solid 3D pass: each takes the depth of its own level from
+    /// <paramref name="view"/> and is tested against the depth buffer, so what stands on a tile hides it.
+    /// </summary>
+    public void DrawOnGround(in ViewPose view, int width, int height)
     {
-        if (mode == CanvasRenderMode.WorldSpace && onGround)
+        GraphicsDrawn = 0;
+        if (++_frame % PruneEveryFrames == 0)
         {
-            GraphicsDrawn = 0;
-            if (++_frame % PruneEveryFrames == 0)
-            {
-                Prune();
-            }
+            Prune();
         }
 
-        // Interface triangles come in either winding (world canvases can be seen from behind).
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        var screen = Rlgl.GetMatrixProjection();
+        Begin();
         var canvases = Canvas.All;
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            if (canvas.RenderMode != mode || !canvas.IsActiveAndEnabled || (mode == CanvasRenderMode.WorldSpace && IsOnGround(canvas) != onGround))
+            if (canvas.RenderMode != CanvasRenderMode.WorldSpace || !canvas.IsActiveAndEnabled || !IsOnGround(canvas))
             {
                 continue;
             }
 
-            var graphics = canvas.Graphics;
-            for (var g = 0; g < graphics.Count; g++)
+            // Tested, never written: the tile's own layers are drawn in order, not by depth.
+            var tested = GroundDepth.TryProjection(view, canvas.Transform.Position.Y, width, height, out var projection);
+            if (tested)
             {
-                var graphic = graphics[g];
-                if (graphic.IsDestroyed || !graphic.IsActiveAndEnabled)
-                {
-                    continue;
-                }
+                Rlgl.SetMatrixProjection(projection);
+                Rlgl.EnableDepthTest();
+                Rlgl.DisableDepthMask();
+            }
 
-                DrawGraphic(graphic);
+            DrawCanvas(canvas);
+            if (tested)
+            {
+                SetScissor(false, default);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetMatrixProjection(screen);
+                Rlgl.DisableDepthTest();
+                Rlgl.EnableDepthMask();
             }
         }
 
+        End();
+    }
+
+    /// <summary>Draws the canvases of one render mode (world space: those standing up, such as flying icons).</summary>
+    public void Draw(CanvasRenderMode mode)
+    {
+        Begin();
+        var canvases = Canvas.All;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (canvas.RenderMode != mode || !canvas.IsActiveAndEnabled || (mode == CanvasRenderMode.WorldSpace && IsOnGround(canvas)))
+            {
+                continue;
+            }
+
+            DrawCanvas(canvas);
+        }
+
+        End();
+    }
+
+    private static void Begin()
+    {
+        // Interface triangles come in either winding (world canvases can be seen from behind).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void End()
+    {
         SetScissor(false, default);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawCanvas(Canvas canvas)
+    {
+        var graphics = canvas.Graphics;
+        for (var g = 0; g < graphics.Count; g++)
+        {
+            var graphic = graphics[g];
+            if (graphic.IsDestroyed || !graphic.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            DrawGraphic(graphic);
+        }
     }
 
     /// <summary>The on-screen joystick, drawn where the drag started while it is held.</summary>
