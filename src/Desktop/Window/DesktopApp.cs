@@ -6,6 +6,7 @@ using VantorDesktop.Audio;
 using VantorDesktop.Diagnostics;
 using VantorDesktop.Haptics;
 using VantorDesktop.Input;
+using VantorDesktop.Platform;
 using VantorDesktop.Rendering;
 using VantorDesktop.Rendering.Ui;
 using VantorEngine;
@@ -106,6 +107,7 @@ internal sealed class DesktopApp : IDisposable
         AudioOutput.Backend = _audio;
         _haptics.ScreenPulse = settings.ScreenPulse;
         HapticsOutput.Backend = _haptics;
+        SystemBrowser.Backend = new ProcessBrowserBackend();
 
         _fonts = FontLibrary.Load(font);
         _world = new WorldRenderer();

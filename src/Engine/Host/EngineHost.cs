@@ -174,6 +174,7 @@ public sealed class EngineHost : IDisposable
         Input.Reset();
         Screen.Reset();
         Camera.ResetMain();
+        SystemBrowser.Reset();
         EngineObject.ResetIds();
         _current = null;
         Disposed?.Invoke();

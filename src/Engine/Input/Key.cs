@@ -37,4 +37,6 @@ public enum Key
     F11,
     /// <summary>F12 (screenshot).</summary>
     F12,
+    /// <summary>K (development shortcuts).</summary>
+    K,
 }

@@ -168,6 +168,22 @@ public sealed class Transform
     /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Position among the parent's children (0 for a root object).</summary>
+    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this transform to <paramref name="index"/> (clamped) among its parent's children; a root object stays where it is.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is not { } parent)
+        {
+            return;
+        }
+
+        var siblings = parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     /// <summary>Finds a direct child by name.</summary>
     public Transform? Find(string name)
     {

@@ -36,6 +36,7 @@ public static class GameProcess
         // Subscriptions first: disposing the score and the records below must reach no old subscriber.
         ReactiveMessageHelper.ResetProcessState();
         ScoreStatic.Reset();
+        IncomeBonus.ResetProcessState();
         StockStatic.Reset();
         UpgradeStatic.Reset();
         SaveHelper.ResetSaveDict();
@@ -46,6 +47,8 @@ public static class GameProcess
         CameraStatic.ReleaseCameraCache();
         GameStateHandler.ResetProcessState();
         SessionManager.ResetProcessState();
+        VantorEssential.MonetizationSystems.AdsManager.ResetProcessState();
+        VantorEssential.PopupSystem.ShopDeal.ResetProcessState();
         CoreMechanicsManager.ResetProcessState();
         BetweenScenesValueSetter.ResetProcessState();
         LoadingStateHandler.ResetProcessState();

@@ -25,7 +25,9 @@ internal static class LoadingScene
         SceneObject.Create("Loading Animation").AddComponent<LoadingScreenAnimation>(a => a.loadingText = text);
         SceneObject.Create("Scene Loader").AddComponent<SceneLoader>(l =>
         {
-            l.targetSceneName = GameScenes.GameScene;
+            // The managers come first so that the mall is built once, with them in place; the manager scene goes on
+            // to the mall by itself.
+            l.targetSceneName = VantorCore.Managers.ManagerConstructor.ManagerSceneName;
             l.delayTime = LoaderSeconds;
             l.canvasGO = canvas.SceneObject;
         });

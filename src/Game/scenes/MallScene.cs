@@ -29,11 +29,14 @@ internal static class MallScene
         JanitorStep.Build(build);
         StaffStep.Build(build);
         NpcStep.Build(build);
+        Popups.PopupsStep.Build(build);
         DebugStep.Build(build);
         PlayerStep.Build(build);
         CameraStep.Build(build);
         GuidanceStep.Build(build);
         FacilitiesStep.BuildManagers(build);
+        Taps.TapStep.Build(build);
+        Shop.ShopStep.Build(build);
         SceneConstructorStep.Build(build);
     }
 }

@@ -21,5 +21,6 @@ internal static class ManagerScene
 
         // The play session opens here, once the managers that keep the score exist; it survives into the mall.
         SceneObject.Create("Session").AddComponent<SessionManager>();
+        SceneObject.Create("Ads").AddComponent<VantorEssential.MonetizationSystems.AdsManager>();
     }
 }

@@ -18,7 +18,7 @@ public sealed class StartupFlowTests : IDisposable
     }
 
     [Fact]
-    public void Launch_reaches_the_mall_through_logo_loading_and_the_manager_scene_within_two_and_a_half_seconds()
+    public void Launch_builds_the_managers_then_the_mall_once_through_logo_and_loading_within_two_and_a_half_seconds()
     {
         ManagerConstructor.ResetProcessState();
         _Game.Systems.StockSystem.StockStatic.Reset();
@@ -29,16 +29,23 @@ public sealed class StartupFlowTests : IDisposable
 
         host.LoadScene(GameScenes.Register());
         var frames = 0;
-        while (SceneManager.ActiveScene.Name != GameScenes.GameScene || visited.Count(static v => v.Scene == GameScenes.GameScene) < 2)
+        while (SceneManager.ActiveScene.Name != GameScenes.GameScene)
         {
             host.Step(1f / 60f);
             Assert.True(++frames < 600, "the mall was not reached within 10 s: " + string.Join(" > ", visited));
         }
 
+        // Half a second on: the mall is not built a second time.
+        var reachedAt = Time.Now;
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step(1f / 60f);
+        }
+
         Assert.Equal(
-            new[] { "Logo", "Loading", "GameScene", "ManagerScene", "GameScene" },
+            new[] { "Logo", "Loading", "ManagerScene", "GameScene" },
             visited.Select(static v => v.Scene));
-        Assert.True(Time.Now <= 2.5f, $"reached the mall after {Time.Now:0.00} s");
+        Assert.True(reachedAt <= 2.5f, $"reached the mall after {reachedAt:0.00} s");
         Assert.Single(SceneManager.FindObjectsOfType<GameManager>());
         Assert.NotNull(Singleton.Get<GameManager>());
         Assert.True(File.Exists(Path.Combine(_dir, "Core.vantor")));

@@ -8,7 +8,8 @@ namespace VantorDesktop.Rendering.Ui;
 /// zone kinds, the upgrades) have pictograms by exact name; other names are matched by what they contain
 /// (case-insensitive): money, dollar, cash, coin or bill give a green coin with a dollar sign; gem or diamond a blue
 /// gem; star a star; ring a ring; circle, dot or disc a disc; switchopen/switchclosed a toggle; any other icon a badge
-/// with its initial. Anything else draws as its plain rectangle.
+/// with its initial. "Flag" and a country code known to <see cref="Flags"/> draw that country's flag. Anything else
+/// draws as its plain rectangle.
 /// </summary>
 internal sealed class SpriteLibrary(FontLibrary fonts)
 {
@@ -69,6 +70,11 @@ internal sealed class SpriteLibrary(FontLibrary fonts)
         if (_pictograms.TryGetValue(name, out var pictogram))
         {
             return pictogram;
+        }
+
+        if (Flags.IsFlag(name))
+        {
+            return SpriteShape.Flag;
         }
 
         var n = name.ToLowerInvariant();
@@ -145,6 +151,9 @@ internal sealed class SpriteLibrary(FontLibrary fonts)
                 var knobX = on ? pill.X + pill.Width - (pill.Height * 0.5f) : pill.X + (pill.Height * 0.5f);
                 Raylib.DrawCircleV(new Vector2(knobX, centre.Y + (knobR * 0.06f)), knobR, Tint(_knobShade, tint));
                 Raylib.DrawCircleV(new Vector2(knobX, centre.Y), knobR, Tint(Color.White, tint));
+                break;
+            case SpriteShape.Flag:
+                Flags.Draw(name, min, size, tint);
                 break;
             case SpriteShape.Badge:
                 Raylib.DrawRectangleRounded(new Rectangle(centre - new Vector2(r), new Vector2(r * 2f)), 0.35f, 8, Tint(_badge, tint));

@@ -13,6 +13,9 @@ internal enum SpriteShape
     SwitchOn,
     SwitchOff,
 
+    /// <summary>A country flag of three bands (<see cref="Flags"/>).</summary>
+    Flag,
+
     /// <summary>An icon the library has no pictogram for: a badge with the icon's initial.</summary>
     Badge,
     Gear,

@@ -19,9 +19,21 @@ public static class ScoreStatic
 
     public static void IncreaseScore(float amount)
     {
-        var credited = (UpgradeRate * amount) + amount;
+        var credited = ((UpgradeRate * amount) + amount) * IncomeBonus.Multiplier;
         _gameScore.Value += credited;
         StockStatic.IncreaseStock(StockTypes.Money, credited);
+    }
+
+    /// <summary>Credits a gift of exactly <paramref name="amount"/>: it is no income, so no bonus applies.</summary>
+    public static void GrantScore(float amount)
+    {
+        if (!float.IsFinite(amount) || amount <= 0f)
+        {
+            return;
+        }
+
+        _gameScore.Value += amount;
+        StockStatic.IncreaseStock(StockTypes.Money, amount);
     }
 
     public static void DecreaseScore(float amount)

@@ -36,6 +36,12 @@ public class PopupDataOffer : PopupDataBase<PopupOffer>
     public string? priceButtonOverrideSprite;
     public bool hasCooldown;
 
+    /// <summary>
+    /// Whether the offer waits its turn in the one-offer-at-a-time queue. A card that sits at a screen edge beside the
+    /// play field turns it off, so a window the player must see (a level-up) never waits behind an ignored card.
+    /// </summary>
+    public bool waitsInQueue = true;
+
     /// <summary>Name of the cooldown offer's asset.</summary>
     public string cooldownOffer = string.Empty;
 
@@ -57,7 +63,7 @@ public class PopupDataOffer : PopupDataBase<PopupOffer>
 
     /// <summary>Whether the offer takes part in the one-offer-at-a-time queue.</summary>
     [JsonIgnore]
-    public virtual bool UsesOfferQueue => true;
+    public virtual bool UsesOfferQueue => waitsInQueue;
 
     public override PopupOffer? OpenPopup(Transform? parent)
     {

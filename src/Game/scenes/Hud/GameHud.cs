@@ -56,6 +56,7 @@ internal static class GameHud
         var banner = Banner(inGame.Transform);
         var upgrades = TextButton("Upgrades Button", inGame.Transform, new Vector2(1f, 0f), new Vector2(330f, 140f), new Vector2(-205f, 170f), "UPGRADES", MallPalette.Bill);
         upgrades.SceneObject.AddComponent<HudBar>();
+        Shop.ShopButtons.Build(inGame.Transform);
         // Money icons land on the money bar; the bar's own text follows the score, so its card only pulses.
         var moneyCard = money.Transform.Parent!.SceneObject.AddComponent<StockCounterCard>(c =>
         {
@@ -69,8 +70,13 @@ internal static class GameHud
         close.OnClick += () => panel.SetActive(false);
 
         var fader = BuildFader(root.Transform);
+        var (win, next, gameOver, restart) = LevelPanels.Build(canvas.Transform);
         var manager = root.AddComponent<UIManager>(m =>
         {
+            m.winPanel = win;
+            m.nextLevelButton = next;
+            m.gameOverPanel = gameOver;
+            m.restartButton = restart;
             m.gameScoreText = money;
             m.InGameUI = inGame.SceneObject;
             m.settingsButton = settings;
@@ -81,6 +87,7 @@ internal static class GameHud
             m.fader = fader;
             m.scoreTextFormat = moneyFormat;
         });
+        root.AddComponent<LevelPanelReturn>(r => r.uiManager = manager);
         return new GameHudParts(manager, money, settings, upgrades, close, cards, stocks, banner);
     }
 

@@ -18,6 +18,8 @@ internal static class ManagerTemplates
         TemplateLibrary.Register(Manager<GameManager>("GameManager"));
         AudioTemplates.Register();
         SettingsTemplates.Register();
+        Taps.TapTemplates.Register();
+        Shop.ShopTemplates.Register();
         UpgradeTemplates.Register();
         EconomyTemplates.Register();
         HudTemplates.Register();

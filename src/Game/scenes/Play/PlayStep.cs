@@ -10,7 +10,9 @@ internal static class PlayStep
 {
     public static void Build()
     {
-        SceneObject.Create("Game State").AddComponent<GameStateHandler>(h => h.ChangeGameState(GameState.InGame));
+        var state = SceneObject.Create("Game State");
+        state.AddComponent<GameStateHandler>(h => h.ChangeGameState(GameState.InGame));
+        state.AddComponent<PauseTimeScaler>();
         SceneObject.Create("Settings Hotkey").AddComponent<SettingsHotkey>();
         // Bills meet neither the spots' triggers nor the player's body; the body hovers over the floor.
         VantorEngine.Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Trigger);

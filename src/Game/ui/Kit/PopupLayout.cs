@@ -34,7 +34,9 @@ internal static class PopupLayout
         var card = UiBuilder.Rect("Card", frame.Transform, spec.Anchor, spec.CardSize, spec.Offset);
         card.Pivot = spec.Anchor;
         UiBuilder.Panel(card, Color.White, cornerRadius: 48f);
-        var title = UiBuilder.Label(UiBuilder.Rect("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(spec.CardSize.X - (2f * CloseSize), 110f), new Vector2(0f, -80f)), spec.Title, spec.TitleSize, spec.Accent, bold: true);
+        // The title keeps clear of the close button in the corner; without one it takes the card's width.
+        var titleWidth = spec.CardSize.X - (spec.CloseButton ? 2f * (CloseSize + 8f) : 2f * ButtonMargin);
+        var title = UiBuilder.Label(UiBuilder.Rect("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(titleWidth, 110f), new Vector2(0f, -80f)), spec.Title, spec.TitleSize, spec.Accent, bold: true);
         title.AutoSize = true;
         title.MinFontSize = 28f;
 
@@ -154,7 +156,7 @@ internal static class PopupLayout
 
     private static Button CloseButton(Transform card)
     {
-        var rect = UiBuilder.Rect("Close", card, Vector2.One, new Vector2(CloseSize), new Vector2(-CloseSize * 0.7f, -CloseSize * 0.7f));
+        var rect = UiBuilder.Rect("Close", card, Vector2.One, new Vector2(CloseSize), new Vector2(-CloseSize * 0.58f, -CloseSize * 0.58f));
         var image = UiBuilder.Panel(rect, new Color(0.85f, 0.85f, 0.85f));
         image.SpriteName = "Circle";
         var button = rect.SceneObject.AddComponent<Button>();

@@ -46,6 +46,25 @@ public sealed class PopupOpeningTests
         Assert.Equal(Vector2.Zero, pop.midGroundRoot.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1600, 900)]
+    public void A_popup_scales_with_the_window_and_an_edge_card_keeps_to_its_edge(int width, int height)
+    {
+        using var test = new TestHost();
+        VantorGame.Scenes.Popups.OfferTemplates.Register();
+        var data = new PopupDataOffer { popupID = "cash", popupTemplate = VantorGame.Scenes.Popups.OfferTemplates.FreeCash, hasRewardedButton = true };
+        var pop = data.OpenPopup(null)!;
+        Screen.SetSize(width, height);
+        test.Host.Advance(0.1f);
+
+        var scale = MathF.Min(width / 1080f, height / 1920f);
+        var card = pop.midGroundRoot!.GetScreenRect();
+        Assert.Equal(460f * scale, card.Max.X - card.Min.X, 1);
+        Assert.Equal(width - (24f * scale), card.Max.X, 1);
+    }
+
     [Fact]
     public void A_permanent_setting_of_a_button_wins_over_later_ones()
     {

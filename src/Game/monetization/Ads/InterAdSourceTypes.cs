@@ -1,0 +1,13 @@
+namespace VantorEssential.MonetizationSystems;
+
+/// <summary>Where an interstitial request comes from.</summary>
+public enum InterAdSourceTypes
+{
+    InLevel = 0,
+    LevelComplete = 1,
+    LevelFail = 2,
+    Restart = 3,
+    InMeta = 4,
+    InSideLoop = 5,
+    Other = 6,
+}
