@@ -35,11 +35,14 @@ internal static class GuidanceTemplates
         return (holder.SceneObject, text);
     }
 
-    /// <summary>A round button at the bottom left with a compass needle; it grows and shrinks from its scale root.</summary>
+    /// <summary>
+    /// A round button with a compass needle at the right edge, above the task panel and clear of the bottom row of
+    /// buttons; it grows and shrinks from its scale root.
+    /// </summary>
     public static CompassButton CompassButton()
     {
         var canvas = UiBuilder.ScreenCanvas("Compass Canvas", CanvasSortOrder);
-        var slot = UiBuilder.Rect("Compass Button", canvas.Transform, new Vector2(0f, 0f), new Vector2(170f, 170f), new Vector2(140f, 170f));
+        var slot = UiBuilder.Rect("Compass Button", canvas.Transform, new Vector2(1f, 0f), new Vector2(170f, 170f), new Vector2(-110f, 640f));
         var scaleRoot = UiBuilder.FullScreen("Scale Root", slot.Transform);
         var face = UiBuilder.Panel(scaleRoot, MallPalette.Trim);
         face.SpriteName = "Circle";
