@@ -16,6 +16,7 @@ internal static class HeadlessRunner
         var session = RunSession.Attach(options);
         Play(host, options.HeadlessSeconds, session);
         host.Quit();
+        Program.FlushReports();
         Console.WriteLine(FormattableString.Invariant($"Ran {Time.FrameCount} frames, {Time.NowAsDouble:0.00} s of game time."));
         session.Finish(Console.Out, Console.Error);
         return Program.ExitOk;

@@ -1,3 +1,5 @@
+using VantorCore.Analytics;
+using VantorCore.Utility;
 using VantorDesktop.Demo;
 using VantorDesktop.Host;
 using VantorDesktop.Window;
@@ -13,17 +15,23 @@ internal static class Program
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
 
+    /// <summary>How long the exit waits at most for reports still on their way to the analytics endpoint.</summary>
+    public static readonly TimeSpan ReportFlushTimeout = TimeSpan.FromSeconds(2);
+
     public static EngineOptions EngineOptionsFor(Options options) => new()
     {
         DataPath = options.DataDir,
         Seed = options.Seed ?? Random.Shared.Next(),
         RethrowComponentErrors = false,
         Debug = options.Debug,
+        StartUtc = DateTime.UtcNow,
     };
 
     /// <summary>Registers the game's scenes (and the renderer's own when asked for) and returns the scene to start on.</summary>
     public static string RegisterScenes(Options options)
     {
+        // Set with the scenes: the host that was just made reset the game's statics, and the platform manager reads these.
+        VantorPlatformSettings.Overrides = new AnalyticsOverrides(options.AnalyticsUrl, options.AnalyticsAppId, options.AnalyticsKey);
         var first = GameScenes.Register();
         if (options.BenchFrames > 0 || options.Demo)
         {
@@ -32,6 +40,9 @@ internal static class Program
 
         return first;
     }
+
+    /// <summary>After the quit path: gives the last reports (the forced ends of running events) a moment to go out.</summary>
+    public static void FlushReports() => AnalyticsTransport.Flush(ReportFlushTimeout);
 
     private static int Main(string[] args)
     {

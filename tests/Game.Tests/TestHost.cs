@@ -25,6 +25,7 @@ internal sealed class TestHost : IDisposable
             Version = options.Version,
             RethrowComponentErrors = options.RethrowComponentErrors,
             Debug = options.Debug,
+            StartUtc = options.StartUtc,
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using VantorCore.Utility;
 
 namespace VantorDesktop;
 
@@ -7,6 +8,9 @@ namespace VantorDesktop;
 internal static class Cli
 {
     public const int DefaultScreenshotFrames = 30;
+    public const string AnalyticsUrlVariable = "VANTOR_ANALYTICS_URL";
+    public const string AnalyticsAppIdVariable = "VANTOR_ANALYTICS_APP_ID";
+    public const string AnalyticsKeyVariable = "VANTOR_ANALYTICS_KEY";
     public const double DefaultHeadlessSeconds = 5d;
 
     /// <summary>The longest run --seconds accepts: 30 days.</summary>
@@ -32,6 +36,8 @@ internal static class Cli
           --screenshot FILE      render, save a PNG to FILE and exit; its folder must exist and be
                                  writable
           --frames N             frames to render before the screenshot (default: 30)
+          --analytics-url URL    base address of the analytics endpoint (http or https); wins over
+                                 VANTOR_ANALYTICS_URL and over analytics.json in the data folder
           --debug                write developer log lines
           --bench-game N         open the game, skip to the mall, warm up, time N unpaced frames
                                  and print their figures (with --report: as JSON); with --autoplay
@@ -50,6 +56,7 @@ internal static class Cli
         string? dataDir = null;
         string? report = null;
         string? screenshot = null;
+        string? analyticsUrl = null;
         double? seconds = null;
         int? seed = null;
         int? frames = null;
@@ -86,6 +93,7 @@ internal static class Cli
                 case "--report": error = TakePath(args, ref i, out report); break;
                 case "--screenshot": error = TakePath(args, ref i, out screenshot); break;
                 case "--seconds": error = TakeSeconds(args, ref i, out seconds); break;
+                case "--analytics-url": error = TakeUrl(args, ref i, out analyticsUrl); break;
                 case "--seed": error = TakeInt(args, ref i, int.MinValue, out var s); seed = s; break;
                 case "--frames": error = TakeInt(args, ref i, 1, out var f); frames = f; break;
                 case "--bench-frames": error = TakeInt(args, ref i, 1, out benchFrames); break;
@@ -132,6 +140,12 @@ internal static class Cli
             return new CliResult(null, "--bench-game runs a set number of frames: drop --seconds/--demo");
         }
 
+        var envUrl = Given(environment(AnalyticsUrlVariable));
+        if (analyticsUrl is null && envUrl is not null && !VantorPlatformSettings.IsEndpoint(envUrl))
+        {
+            return new CliResult(null, $"{AnalyticsUrlVariable} is not an http or https address");
+        }
+
         var options = new Options
         {
             DataDir = dataDir ?? DataFolder.Default(environment, platform),
@@ -150,6 +164,9 @@ internal static class Cli
             BenchFrames = benchFrames,
             BenchGame = benchGame,
             BenchScenario = scenario ?? BenchScenario.Fresh,
+            AnalyticsUrl = analyticsUrl ?? envUrl,
+            AnalyticsAppId = Given(environment(AnalyticsAppIdVariable)),
+            AnalyticsKey = Given(environment(AnalyticsKeyVariable)),
         };
         return new CliResult(options, null);
     }
@@ -191,6 +208,28 @@ internal static class Cli
         {
             return $"{name}: '{value}' is not a usable path";
         }
+    }
+
+    private static string? Given(string? value) => string.IsNullOrWhiteSpace(value) ? null : value.Trim();
+
+    // The address is not echoed back: it may carry a user name and password.
+    private static string? TakeUrl(IReadOnlyList<string> args, ref int i, out string? url)
+    {
+        url = null;
+        var name = args[i];
+        var error = TakeValue(args, ref i, out var value);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        if (!VantorPlatformSettings.IsEndpoint(value))
+        {
+            return $"{name}: not an http or https address";
+        }
+
+        url = value.Trim();
+        return null;
     }
 
     private static string? TakeSeconds(IReadOnlyList<string> args, ref int i, out double? seconds)

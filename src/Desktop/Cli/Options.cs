@@ -36,6 +36,15 @@ internal sealed class Options
     /// <summary>Writes developer log lines.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>Base address of the studio's analytics endpoint (--analytics-url, else VANTOR_ANALYTICS_URL); null leaves it to analytics.json.</summary>
+    public string? AnalyticsUrl { get; init; }
+
+    /// <summary>App id for the analytics endpoint (VANTOR_ANALYTICS_APP_ID); null leaves it to analytics.json.</summary>
+    public string? AnalyticsAppId { get; init; }
+
+    /// <summary>Authorization key for the analytics endpoint (VANTOR_ANALYTICS_KEY): from the environment only, never the command line, where other users could read it.</summary>
+    public string? AnalyticsKey { get; init; }
+
     /// <summary>Prints the usage and exits.</summary>
     public bool Help { get; init; }
 

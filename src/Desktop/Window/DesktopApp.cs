@@ -191,6 +191,8 @@ internal sealed class DesktopApp : IDisposable
             _settings.Save(_options.DataDir);
         }
 
+        Program.FlushReports();
+
         // The host's reset stops the voices it started, so it goes before the audio device.
         _host.Dispose();
         _input.Dispose();

@@ -11,6 +11,7 @@ public sealed class EngineHost : IDisposable
     {
         Options = options;
         Time.Reset(options.FixedDeltaTime);
+        Clock.Reset(options.StartUtc);
         Application.Reset(options.DataPath, options.Version);
         EngineRandom.InitState(options.Seed);
         DevLog.Enabled = options.Debug;
@@ -168,6 +169,7 @@ public sealed class EngineHost : IDisposable
         PreferenceStore.Reset();
         StorageStatus.Reset();
         Time.Reset(0.02f);
+        Clock.Reset(Clock.DefaultStartUtc);
         Application.Reset(string.Empty, "1.0.0");
         EngineRandom.InitState(0);
         DevLog.Reset();

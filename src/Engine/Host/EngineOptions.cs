@@ -20,4 +20,7 @@ public sealed class EngineOptions
 
     /// <summary>Writes developer info lines.</summary>
     public bool Debug { get; init; }
+
+    /// <summary>The calendar instant the run starts at (the program passes the real one); <see cref="Clock"/> moves on from it.</summary>
+    public DateTime StartUtc { get; init; } = Clock.DefaultStartUtc;
 }

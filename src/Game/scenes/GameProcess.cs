@@ -5,6 +5,7 @@ using _VantorCore.CoreMechanics;
 using _VantorEssential.PopupSystem.Scripts.Utils;
 using ReactiveSystem;
 using VantorCore;
+using VantorCore.Analytics;
 using VantorCore.Collision;
 using VantorCore.Essential.ObjectPooling;
 using VantorCore.Helpers;
@@ -74,6 +75,13 @@ public static class GameProcess
         DebugDraw.ResetProcessState();
         GeneralHelper.ResetProcessState();
         PublisherClient.ResetProcessState();
+        PublisherExtension.ResetProcessState();
+        VantorPlatformSettings.ResetProcessState();
+        VantorPlatformManager.ResetProcessState();
+        VantorInGameEventManager.ResetProcessState();
+        ComManager.ResetProcessState();
+        AnalyticsConsent.ResetProcessState();
+        AnalyticsTransport.ResetProcessState();
     }
 
 #pragma warning disable CA2255 // The game must be reset after every host, whoever made it: the program or a test.

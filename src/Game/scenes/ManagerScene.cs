@@ -19,6 +19,9 @@ internal static class ManagerScene
             c.autoChangeSceneName = GameScenes.GameScene;
         });
 
+        // Before the session, whose level start is the first event reported.
+        SceneObject.Create("Platform").AddComponent<VantorPlatformManager>();
+
         // The play session opens here, once the managers that keep the score exist; it survives into the mall.
         SceneObject.Create("Session").AddComponent<SessionManager>();
         SceneObject.Create("Ads").AddComponent<VantorEssential.MonetizationSystems.AdsManager>();

@@ -27,7 +27,9 @@ public sealed class GameProcessTests
         ["VantorCore.Helpers.Singleton.SyncLockSceneObjects"] = "lock object",
         ["VantorCore.Helpers.Singleton.SyncLockImplementations"] = "lock object",
         ["VantorGame.InGame.RoomSystem.RoomController._stateChanged"] = "reused message record, its payload is set before every post",
-        ["_VantorEssential.PopupSystem.Scripts.Utils.GeneralHelper+DefaultsOnly.Instance"] = "stateless reader of defaults",
+        ["_VantorEssential.PopupSystem.Scripts.Utils.GeneralHelper+PublisherRemote.Instance"] = "stateless reader of the remote values",
+        ["VantorCore.Analytics.VantorInGameEventManager._spanningEventsLock"] = "lock object",
+        ["VantorCore.Analytics.AnalyticsTransport._poster"] = "reset (disposed and dropped), but no stand-in can be made: a poster starts its workers when built; AnalyticsTests checks the reset",
     };
 
     [Fact]
@@ -174,6 +176,11 @@ public sealed class GameProcessTests
             return Expression.Lambda(type, Expression.Default(invoke.ReturnType), parameters).Compile();
         }
 
+        if (type == typeof(string))
+        {
+            return "stand-in";
+        }
+
         if (type.IsAssignableFrom(typeof(NothingToDispose)))
         {
             return new NothingToDispose();
@@ -191,6 +198,9 @@ public sealed class GameProcessTests
                 return true;
             case IList list when list.GetType().GetGenericArguments() is [var item]:
                 list.Add(item.IsValueType ? Activator.CreateInstance(item) : StandIn(item));
+                return true;
+            case IEnumerable when collection.GetType().GetMethod("Enqueue") is { } enqueue && collection.GetType().GetGenericArguments() is [var item]:
+                enqueue.Invoke(collection, [item.IsValueType ? Activator.CreateInstance(item) : StandIn(item)]);
                 return true;
             default:
                 return false;

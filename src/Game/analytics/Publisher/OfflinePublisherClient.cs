@@ -1,6 +1,6 @@
 namespace VantorCore;
 
-/// <summary>The desktop build has no publisher service: remote values are their defaults and level reports are kept in memory.</summary>
+/// <summary>A publisher client without a service: every remote value is its default and level reports are kept in memory, for tests that check them.</summary>
 public sealed class OfflinePublisherClient : IPublisherClient
 {
     public List<(string Kind, int Level)> Reports { get; } = new();

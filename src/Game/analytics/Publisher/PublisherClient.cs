@@ -1,13 +1,13 @@
 namespace VantorCore;
 
-/// <summary>The publisher client in use; offline unless the platform provides one.</summary>
+/// <summary>The publisher client in use: the desktop's own, with remote values from the data folder.</summary>
 public static class PublisherClient
 {
-    public static IPublisherClient Current { get; set; } = new OfflinePublisherClient();
+    public static IPublisherClient Current { get; set; } = new LocalPublisherClient();
 
     /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
     internal static void ResetProcessState()
     {
-        Current = new OfflinePublisherClient();
+        Current = new LocalPublisherClient();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using VantorCore;
 
 namespace _VantorEssential.PopupSystem.Scripts.Utils;
 
@@ -7,8 +8,8 @@ public static class GeneralHelper
 {
     public const string VariableSeparator = ",";
 
-    /// <summary>Where remote texts come from; until the publisher's client is wired every key reads its default.</summary>
-    public static IRemoteConfigReader RemoteConfig { get; set; } = DefaultsOnly.Instance;
+    /// <summary>Where remote texts come from: the publisher's remote configuration, through its once-per-key cache.</summary>
+    public static IRemoteConfigReader RemoteConfig { get; set; } = PublisherRemote.Instance;
 
     public static bool ConvertToBool(float value) => value > 0f;
 
@@ -38,16 +39,16 @@ public static class GeneralHelper
         return result;
     }
 
-    private sealed class DefaultsOnly : IRemoteConfigReader
+    private sealed class PublisherRemote : IRemoteConfigReader
     {
-        public static readonly DefaultsOnly Instance = new();
+        public static readonly PublisherRemote Instance = new();
 
-        public string GetRemoteString(string key, string defaultValue) => defaultValue;
+        public string GetRemoteString(string key, string defaultValue) => PublisherExtension.GetRemoteString(key, defaultValue);
     }
 
     /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
     internal static void ResetProcessState()
     {
-        RemoteConfig = DefaultsOnly.Instance;
+        RemoteConfig = PublisherRemote.Instance;
     }
 }

@@ -59,23 +59,23 @@ public sealed class AdsManager : Component
 
     public Action? RewardedWatchedAction { get; set; }
 
-    public static bool EnableGodMode => PublisherClient.Current.GetRemoteBool(GodModeKey, false);
+    public static bool EnableGodMode => PublisherExtension.GetRemoteBool(GodModeKey, false);
 
-    public static bool DestroyAds => PublisherClient.Current.GetRemoteBool(DestroyAdsKey, false);
+    public static bool DestroyAds => PublisherExtension.GetRemoteBool(DestroyAdsKey, false);
 
-    public float InterAdTriggerThreshold => PublisherClient.Current.GetRemoteFloat(InterTriggerTimeKey, interAdTriggerThreshold);
+    public float InterAdTriggerThreshold => PublisherExtension.GetRemoteFloat(InterTriggerTimeKey, interAdTriggerThreshold);
 
-    public float InterAdIdleThreshold => PublisherClient.Current.GetRemoteFloat(InterIdleTriggerTimeKey, interAdTriggerThreshold);
+    public float InterAdIdleThreshold => PublisherExtension.GetRemoteFloat(InterIdleTriggerTimeKey, interAdTriggerThreshold);
 
-    public float InterAdTriggerInstantPlayThreshold => PublisherClient.Current.GetRemoteFloat(InterInstantPlayThresholdKey, interAdTriggerInstantThreshold);
+    public float InterAdTriggerInstantPlayThreshold => PublisherExtension.GetRemoteFloat(InterInstantPlayThresholdKey, interAdTriggerInstantThreshold);
 
-    public static bool EnableAdTriggerPoints => PublisherClient.Current.GetRemoteBool(EnableTriggerPointsKey, false);
+    public static bool EnableAdTriggerPoints => PublisherExtension.GetRemoteBool(EnableTriggerPointsKey, false);
 
-    public static bool EnableAdTriggerInstantPlay => PublisherClient.Current.GetRemoteBool(EnableInstantPlayKey, false);
+    public static bool EnableAdTriggerInstantPlay => PublisherExtension.GetRemoteBool(EnableInstantPlayKey, false);
 
-    public static bool ResetInterAfterShown => PublisherClient.Current.GetRemoteBool(ResetInterAfterShownKey, false);
+    public static bool ResetInterAfterShown => PublisherExtension.GetRemoteBool(ResetInterAfterShownKey, false);
 
-    public static bool EnableBannerAds => PublisherClient.Current.GetRemoteBool(EnableBannerKey, true);
+    public static bool EnableBannerAds => PublisherExtension.GetRemoteBool(EnableBannerKey, true);
 
     /// <summary>Grants the reward now, once, and counts the grant.</summary>
     public void PlayRewardedAd(IAdReward? adReward)
@@ -185,7 +185,7 @@ public sealed class AdsManager : Component
     {
         if (!DestroyAds && ReferenceEquals(Instance, this))
         {
-            StartRoutine(InitDelay(PublisherClient.Current.GetRemoteFloat(InitDelayKey, 0f)));
+            StartRoutine(InitDelay(PublisherExtension.GetRemoteFloat(InitDelayKey, 0f)));
         }
     }
 

@@ -25,7 +25,7 @@ public static class AdsStatic
 
     /// <summary>Rewarded grants in total; the skip allowance counts unless the remote switch says otherwise.</summary>
     public static int GetTotalClaimedRewardedCount() =>
-        PublisherClient.Current.GetRemoteBool(SkipCountsForTotalKey, true) ? WatchedRewardedCount + UsedSkipItCount : WatchedRewardedCount;
+        PublisherExtension.GetRemoteBool(SkipCountsForTotalKey, true) ? WatchedRewardedCount + UsedSkipItCount : WatchedRewardedCount;
 
     private static int Increase(string key)
     {

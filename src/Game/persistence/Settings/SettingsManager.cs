@@ -1,4 +1,5 @@
 using ReactiveSystem;
+using VantorCore.Analytics;
 using VantorCore.Audio;
 using VantorCore.Haptics;
 using VantorCore.Helpers;
@@ -9,7 +10,7 @@ using VantorGame.UI;
 
 namespace VantorCore.Settings;
 
-/// <summary>The settings window: sound, music and vibration switches kept in the preference store.</summary>
+/// <summary>The settings window: sound, music, vibration and data-sharing switches kept in the preference store.</summary>
 public sealed class SettingsManager : ManagerBase
 {
     public const string OpenText = "OPEN";
@@ -33,11 +34,13 @@ public sealed class SettingsManager : ManagerBase
     public Button? soundButton;
     public Button? musicButton;
     public Button? hapticButton;
+    public Button? privacyButton;
     public Button? exitButton;
     public Button? exitButton2;
     public Text? soundButtonText;
     public Text? musicButtonText;
     public Text? hapticButtonText;
+    public Text? privacyButtonText;
     public Text? versionText;
 
     /// <summary>The settings interface root, hidden and shown with the whole interface.</summary>
@@ -78,6 +81,7 @@ public sealed class SettingsManager : ManagerBase
         Connect(soundButton, SoundButtonClicked);
         Connect(musicButton, MusicButtonClicked);
         Connect(hapticButton, HapticButtonClicked);
+        Connect(privacyButton, PrivacyButtonClicked);
         Connect(exitButton, ExitButtonClicked);
         Connect(exitButton2, ExitButtonClicked);
         ReactiveMessageHelper.OnEvent<GameInitializedREvent>().SubscribeFor(this, _ => OnGameInitialized());
@@ -100,6 +104,7 @@ public sealed class SettingsManager : ManagerBase
         _musicDisabled = store.MusicDisabled;
         ShowSwitch(musicButton, musicButtonText, _musicDisabled);
         audioManager.DisableMusic = _musicDisabled;
+        ShowPrivacySwitch();
     }
 
     /// <summary>Opens the window from the interface's settings button.</summary>
@@ -108,6 +113,7 @@ public sealed class SettingsManager : ManagerBase
         _soundButtonClickedCount = 0;
         _hapticButtonClickedCount = 0;
         PlayClick();
+        ShowPrivacySwitch();
         panel?.SetActive(true);
     }
 
@@ -145,6 +151,14 @@ public sealed class SettingsManager : ManagerBase
         ShowSwitch(hapticButton, hapticButtonText, _hapticDisabled);
         Store.HapticDisabled = _hapticDisabled;
         ReactiveMessageHelper.Publish(_hapticButtonClickREvent.Update(_hapticDisabled));
+    }
+
+    /// <summary>Turns sharing of anonymous play data on or off; off stops sending at once.</summary>
+    public void PrivacyButtonClicked()
+    {
+        PlayClick();
+        AnalyticsConsent.Set(!AnalyticsConsent.Enabled);
+        ShowPrivacySwitch();
     }
 
     public void ExitButtonClicked()
@@ -188,6 +202,8 @@ public sealed class SettingsManager : ManagerBase
 
         CloseWindow();
     }
+
+    private void ShowPrivacySwitch() => ShowSwitch(privacyButton, privacyButtonText, !AnalyticsConsent.Enabled);
 
     private void ShowSwitch(Button? button, Text? label, bool disabled)
     {

@@ -24,6 +24,7 @@ internal static class ManagerTemplates
         EconomyTemplates.Register();
         HudTemplates.Register();
         NpcTemplates.Register();
+        TemplateLibrary.Register(Manager<PublisherEventManager>("PublisherEventManager"));
     }
 
     /// <summary>A manager that needs nothing but its component.</summary>
