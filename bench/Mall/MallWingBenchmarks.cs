@@ -83,7 +83,7 @@ public class MallWingBenchmarks
     public void Step() => _host!.Step(Frame);
 
     /// <summary>Every first-wing zone paid and both desks with cashiers, as a save the game loads at launch.</summary>
-    private static void WriteOpenWing(string folder)
+    internal static void WriteOpenWing(string folder)
     {
         var zones = string.Join(",", _firstWingZones.Select(static z => "\"" + z + "\""));
         var prices = string.Join(",", _firstWingZones.Select(static _ => "{\"currencyType\":0,\"fullPrice\":1.0,\"currentPrice\":0.0}"));

@@ -7,7 +7,10 @@ using VantorEngine;
 
 namespace Vantor.Bench.Persistence;
 
-/// <summary>Writing and reading all eight save categories of a mid-game record in a temp data folder.</summary>
+/// <summary>
+/// Saving and reading the eight save categories of a mid-game record in a temp data folder, as the game does: files are
+/// written by the background writer, so a save costs the main thread only the encoding of what it hands over.
+/// </summary>
 [MemoryDiagnoser]
 public class SaveBenchmarks
 {
@@ -17,7 +20,7 @@ public class SaveBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = EngineHost.Headless(new EngineOptions { DataPath = _dir, Seed = 1 });
+        _host = EngineHost.Headless(new EngineOptions { DataPath = _dir, Seed = 1, BackgroundWrites = true });
         SaveHelper.ResetSaveDict();
         FillMidGameRecord();
         SaveAll();
@@ -34,9 +37,17 @@ public class SaveBenchmarks
     [Benchmark]
     public void SaveAll()
     {
-        // Past the throttle, so every call writes all eight files.
+        // Past the throttle, so every call encodes all eight records and hands them to the writer.
         Time.NowAsDouble += 2d * SaveHelper.SaveAllThreshold;
         SaveHelper.SaveAll();
+    }
+
+    [Benchmark]
+    public void SaveChangedMoney()
+    {
+        // A save between two autosaves: only the money changed, so one record is encoded and handed over.
+        SaveHelper.GetSaveData<CoreSaveData>().Score += 1f;
+        SaveHelper.SaveChanged();
     }
 
     [Benchmark]

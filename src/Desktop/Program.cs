@@ -23,6 +23,11 @@ internal static class Program
         DataPath = options.DataDir,
         Seed = options.Seed ?? Random.Shared.Next(),
         RethrowComponentErrors = false,
+        BackgroundWrites = true,
+
+        // A headless run plays hundreds of game seconds a real one; its saves may trail by an autosave interval of
+        // game time, a few milliseconds of the run, instead of holding up nearly every write's frame.
+        MaxWriteLagSeconds = options.Headless ? VantorCore.Managers.GameManager.AutoSaveSeconds : EngineOptions.DefaultMaxWriteLagSeconds,
         Debug = options.Debug,
         StartUtc = DateTime.UtcNow,
     };

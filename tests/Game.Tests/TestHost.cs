@@ -26,6 +26,8 @@ internal sealed class TestHost : IDisposable
             RethrowComponentErrors = options.RethrowComponentErrors,
             Debug = options.Debug,
             StartUtc = options.StartUtc,
+            BackgroundWrites = options.BackgroundWrites,
+            MaxWriteLagSeconds = options.MaxWriteLagSeconds,
         });
     }
 

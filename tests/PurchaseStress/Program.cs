@@ -28,7 +28,7 @@ internal static class Program
             return 2;
         }
 
-        using var host = EngineHost.Headless(new EngineOptions { DataPath = args[0], Seed = seed, RethrowComponentErrors = false });
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = args[0], Seed = seed, RethrowComponentErrors = false, BackgroundWrites = true });
         SaveHelper.ResetSaveDict();
         SaveHelper.LoadAll();
         Say($"L {Ledger.WorthOfLoaded():R}");

@@ -15,7 +15,7 @@ internal static class Program
             return 2;
         }
 
-        using var host = EngineHost.Headless(new EngineOptions { DataPath = args[0] });
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = args[0], BackgroundWrites = true });
         SaveHelper.LoadAll();
         var core = SaveHelper.GetSaveData<CoreSaveData>();
         var stock = SaveHelper.GetSaveData<StockSaveData>();
@@ -32,6 +32,7 @@ internal static class Program
             SaveHelper.SaveAll();
             if (i == first)
             {
+                BackgroundWriter.Flush();
                 // Tell the test one full save is on disc; from here on every moment is mid-save or between saves.
                 Console.WriteLine("ready");
                 Console.Out.Flush();

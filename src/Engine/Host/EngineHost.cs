@@ -17,6 +17,7 @@ public sealed class EngineHost : IDisposable
         DevLog.Enabled = options.Debug;
         World.RethrowComponentErrors = options.RethrowComponentErrors;
         StorageStatus.Reset();
+        BackgroundWriter.Start(options.BackgroundWrites, options.MaxWriteLagSeconds);
         if (options.DataPath.Length > 0)
         {
             PrepareDataFolder(options.DataPath);
@@ -63,6 +64,7 @@ public sealed class EngineHost : IDisposable
         Time.DeltaTime = scaled;
         Time.NowAsDouble += scaled;
 
+        BackgroundWriter.BeginFrame();
         var systems = EngineSystems.All;
         for (var i = 0; i < systems.Count; i++)
         {
@@ -131,7 +133,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Tells every live component the window regained focus.</summary>
     public void RegainFocus() => SetFocus(true);
 
-    /// <summary>Runs the quit path: every live component's OnApplicationQuit, then the preference store is saved.</summary>
+    /// <summary>Runs the quit path: every live component's OnApplicationQuit, then the preference store is saved and every queued write reaches the disk.</summary>
     public void Quit()
     {
         if (Application.IsQuitting)
@@ -142,6 +144,7 @@ public sealed class EngineHost : IDisposable
         Application.IsQuitting = true;
         World.Broadcast(static c => c.OnApplicationQuit());
         PreferenceStore.Save();
+        BackgroundWriter.Flush();
     }
 
     /// <summary>Destroys every object and resets all engine state, so the next host starts clean.</summary>
@@ -162,6 +165,7 @@ public sealed class EngineHost : IDisposable
             }
         }
 
+        BackgroundWriter.Stop();
         EngineSystems.Reset();
         Routines.Reset();
         World.Reset();

@@ -3,6 +3,9 @@ namespace VantorEngine;
 /// <summary>How an engine host is set up.</summary>
 public sealed class EngineOptions
 {
+    /// <summary>Six frames: far more than a write takes at real-time speed, so only a stalled disk holds a frame.</summary>
+    public const double DefaultMaxWriteLagSeconds = 0.1;
+
     /// <summary>Folder for saves and preferences; empty keeps them in memory only.</summary>
     public string DataPath { get; init; } = string.Empty;
 
@@ -17,6 +20,12 @@ public sealed class EngineOptions
 
     /// <summary>When true (tests), an exception in a component stops the frame; otherwise it is logged.</summary>
     public bool RethrowComponentErrors { get; init; } = true;
+
+    /// <summary>Save files are written on a thread of their own, so a frame never waits on the disk.</summary>
+    public bool BackgroundWrites { get; init; }
+
+    /// <summary>With background writes, how much unscaled game time a write may trail the game before a frame waits for it.</summary>
+    public double MaxWriteLagSeconds { get; init; } = DefaultMaxWriteLagSeconds;
 
     /// <summary>Writes developer info lines.</summary>
     public bool Debug { get; init; }

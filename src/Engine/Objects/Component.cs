@@ -59,6 +59,9 @@ public abstract class Component : EngineObject
 
     internal bool IsEnabledInWorld { get; set; }
 
+    /// <summary>Place in the component index's bucket of this type while enabled, else -1.</summary>
+    internal int IndexSlot { get; set; } = -1;
+
     internal bool StartQueued { get; set; }
 
     internal int Order => Hooks.Order;

@@ -27,6 +27,9 @@ public sealed class Transform
     /// <summary>Direct children, in the order they were attached.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Changes whenever the world pose may have changed, so a cache of it can tell it is stale without reading the matrix.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
 
@@ -253,6 +256,7 @@ public sealed class Transform
         }
 
         _dirty = true;
+        Version++;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

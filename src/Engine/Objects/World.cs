@@ -123,6 +123,7 @@ internal static class World
         }
 
         component.IsEnabledInWorld = true;
+        ComponentIndex.Add(component);
         if (component.IsStarted)
         {
             Register(component);
@@ -144,6 +145,7 @@ internal static class World
         }
 
         component.IsEnabledInWorld = false;
+        ComponentIndex.Remove(component);
         Unregister(component);
         Invoke(component, static c => c.OnDisable());
         Routines.StopAll(component);
@@ -302,6 +304,7 @@ internal static class World
         FixedUpdates.Clear();
         Updates.Clear();
         LateUpdates.Clear();
+        ComponentIndex.Reset();
         RethrowComponentErrors = true;
     }
 

@@ -17,6 +17,7 @@ public abstract class Collider : Component
     private Matrix4x4 _shapeMatrix;
     private int _version;
     private int _shapeVersion = -1;
+    private int _transformVersion;
 
     /// <summary>Only the engine's collider types derive from this class.</summary>
     private protected Collider()
@@ -108,7 +109,15 @@ public abstract class Collider : Component
     /// <summary>Recomputes the world shape when the transform or a shape parameter changed; true when it did.</summary>
     internal bool RefreshShape()
     {
-        var matrix = Transform.LocalToWorld;
+        // An untouched transform keeps its shape without a read of its matrix: most colliders never move.
+        var transform = Transform;
+        if (_shapeVersion == _version && transform.Version == _transformVersion)
+        {
+            return false;
+        }
+
+        var matrix = transform.LocalToWorld;
+        _transformVersion = transform.Version;
         if (_shapeVersion == _version && matrix == _shapeMatrix)
         {
             return false;

@@ -84,6 +84,9 @@ public static class SceneManager
         return null;
     }
 
+    /// <summary>Fills <paramref name="results"/> with every enabled component of type <typeparamref name="T"/> on an active object, in no fixed order, from an index rather than a scene walk.</summary>
+    public static void FindEnabledObjectsOfType<T>(List<T> results) where T : class => ComponentIndex.Collect(results);
+
     /// <summary>Every component of type <typeparamref name="T"/> on active objects.</summary>
     public static List<T> FindObjectsOfType<T>() where T : class
     {

@@ -26,7 +26,8 @@ public sealed class DisplayLossTests
         using var game = new RunningGame(["--data-dir", dir.Path, "--seed", "6"], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
         try
         {
-            Assert.True(game.WaitUntil(() => SaveFolder.Generation(dir.Path) >= 5, TimeSpan.FromSeconds(30)), game.Stderr);
+            // Well into the game scene; a fresh game left alone writes only what changes, four sets in its first seconds.
+            Assert.True(game.WaitUntil(() => SaveFolder.Generation(dir.Path) >= 4, TimeSpan.FromSeconds(30)), game.Stderr);
             var before = SaveFolder.Generation(dir.Path);
 
             server.Kill();

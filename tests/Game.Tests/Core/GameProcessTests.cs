@@ -26,6 +26,8 @@ public sealed class GameProcessTests
         ["VantorCore.Helpers.Singleton.SyncLockPureFabric"] = "lock object",
         ["VantorCore.Helpers.Singleton.SyncLockSceneObjects"] = "lock object",
         ["VantorCore.Helpers.Singleton.SyncLockImplementations"] = "lock object",
+        ["VantorCore.Managers.SaveHelper._pendingGate"] = "lock object",
+        ["VantorCore.Managers.SaveHelper._json"] = "scratch buffer, begun afresh before each use",
         ["VantorGame.InGame.RoomSystem.RoomController._stateChanged"] = "reused message record, its payload is set before every post",
         ["_VantorEssential.PopupSystem.Scripts.Utils.GeneralHelper+PublisherRemote.Instance"] = "stateless reader of the remote values",
         ["VantorCore.Analytics.VantorInGameEventManager._spanningEventsLock"] = "lock object",

@@ -56,6 +56,8 @@ public sealed class SaveRecoveryTests : IDisposable
         var core = SaveHelper.GetSaveData<CoreSaveData>();
         core.Score = 300f;
         SaveHelper.SaveData<CoreSaveData>();
+        // A save writes only a record that changed: a second change puts the score into the previous copy as well.
+        core.LevelNumber = 1;
         SaveHelper.SaveData<CoreSaveData>();
         File.Delete(Path.Combine(_dir, "Core.vantor"));
         SaveHelper.ResetSaveDict();

@@ -74,6 +74,22 @@ public sealed class SpinControllerTests
         Assert.Equal(68, spin.ClaimedValue);
     }
 
+    [Fact]
+    public void A_spin_reward_played_through_the_ad_facade_freezes_the_spin_once()
+    {
+        using var test = new TestHost();
+        var (spin, _) = OpenSpin(test, 100);
+        var paid = new List<int>();
+        spin.OnClaimed += paid.Add;
+
+        var reward = new VantorEssential.MonetizationSystems.SpinAdReward(spin);
+        VantorEssential.MonetizationSystems.VantorAds.PlayRewarded(reward);
+
+        Assert.Equal(new[] { 300 }, paid);
+        Assert.False(spin.CanSpin);
+        Assert.Equal("RW_Spin_Claimed", reward.GetRewardName());
+    }
+
     private static (SpinController Spin, PopupOffer Pop) OpenSpin(TestHost test, int score)
     {
         OfferTemplates.Register();

@@ -12,8 +12,10 @@ public sealed class StorageBannerTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
-    [Fact]
-    public void A_data_folder_that_takes_no_writes_shows_the_banner_once_keeps_playing_and_saves_when_it_works_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_data_folder_that_takes_no_writes_shows_the_banner_once_keeps_playing_and_saves_when_it_works_again(bool backgroundWrites)
     {
         // A file where the data folder should be: nothing can be written under it.
         Directory.CreateDirectory(_root);
@@ -21,7 +23,7 @@ public sealed class StorageBannerTests : IDisposable
         File.WriteAllText(blocker, "not a folder");
         var errors = new List<string>();
         ManagerConstructor.ResetProcessState();
-        using var host = EngineHost.Headless(new EngineOptions { DataPath = Path.Combine(blocker, "saves") });
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = Path.Combine(blocker, "saves"), BackgroundWrites = backgroundWrites });
         DevLog.Written += (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
 
         host.LoadScene(GameScenes.Register());

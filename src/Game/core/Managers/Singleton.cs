@@ -6,9 +6,9 @@ namespace VantorCore.Helpers;
 /// <summary>One global instance per type: components found in the loaded scenes (weakly held), or plain objects made on demand.</summary>
 public static class Singleton
 {
-    public static readonly object SyncLockPureFabric = new();
-    public static readonly object SyncLockSceneObjects = new();
-    public static readonly object SyncLockImplementations = new();
+    public static readonly Lock SyncLockPureFabric = new();
+    public static readonly Lock SyncLockSceneObjects = new();
+    public static readonly Lock SyncLockImplementations = new();
 
     public static Dictionary<Type, object> PureFabricInstances { get; } = new();
 

@@ -22,11 +22,23 @@ namespace VantorGame.AutoPlay;
 public sealed class AutoPlayer : Component
 {
     private const float Arrived = 0.35f;
+    private const float CornerReached = 0.2f;
     private const float RethinkSeconds = 0.5f;
     private const string ReceptionUpgradeName = "Reception";
 
     private readonly NavMeshPath _path = new();
     private readonly List<UpgradeButton> _cards = new();
+
+    // Filled from the engine's index of enabled components at each rethink, never from a walk of the scene.
+    private readonly List<Zone> _zones = new();
+    private readonly List<DollarStackHolder> _piles = new();
+    private readonly List<Dollar> _bills = new();
+    private readonly List<RoomWorkStationPoint> _workStations = new();
+    private readonly List<FillableWorkStation> _fillables = new();
+    private readonly List<StackCreator> _pickUps = new();
+    private readonly List<Reception> _desks = new();
+    private int _corner;
+    private bool _hasPath;
     private double _rethinkAt;
     private Vector3 _target;
     private bool _hasTarget;
@@ -44,9 +56,12 @@ public sealed class AutoPlayer : Component
 
         if (VantorEngine.Time.NowAsDouble >= _rethinkAt)
         {
-            // Scene searches allocate and walk every object: do them twice a second, not every frame.
+            // Choosing a target and finding the way there twice a second; between rethinks the bot walks that path.
             _rethinkAt = VantorEngine.Time.NowAsDouble + RethinkSeconds;
-            _hasTarget = ChooseTarget(player.Transform.Position, out _target, out _holdOnTarget);
+            var from = player.Transform.Position;
+            _hasTarget = ChooseTarget(from, out _target, out _holdOnTarget);
+            _hasPath = _hasTarget && NavMesh.CalculatePath(from, _target, _path) && _path.CornerCount > 1;
+            _corner = 1;
         }
 
         Input.SetGamepadStick(_hasTarget ? Steer(player.Transform.Position) : Vector2.Zero);
@@ -57,7 +72,8 @@ public sealed class AutoPlayer : Component
         hold = true;
         var money = ScoreStatic.GameScore.Value;
         Zone? cheapest = null;
-        foreach (var zone in SceneManager.FindObjectsOfType<Zone>())
+        SceneManager.FindEnabledObjectsOfType(_zones);
+        foreach (var zone in _zones)
         {
             if (zone.Container is { } c && c.currentPrice > 0f && c.currentPrice <= money && (cheapest is null || c.currentPrice < cheapest.Container!.currentPrice))
             {
@@ -80,7 +96,8 @@ public sealed class AutoPlayer : Component
             return true;
         }
 
-        foreach (var pile in SceneManager.FindObjectsOfType<DollarStackHolder>())
+        SceneManager.FindEnabledObjectsOfType(_piles);
+        foreach (var pile in _piles)
         {
             if (pile.Dollars.Count > 0)
             {
@@ -90,7 +107,8 @@ public sealed class AutoPlayer : Component
         }
 
         // A shop's own bill lies loose on its floor.
-        foreach (var bill in SceneManager.FindObjectsOfType<Dollar>())
+        SceneManager.FindEnabledObjectsOfType(_bills);
+        foreach (var bill in _bills)
         {
             if (!bill.InGrid && !bill.DisableInteraction && !bill.InteractedWithPlayer)
             {
@@ -99,7 +117,8 @@ public sealed class AutoPlayer : Component
             }
         }
 
-        foreach (var station in SceneManager.FindObjectsOfType<RoomWorkStationPoint>())
+        SceneManager.FindEnabledObjectsOfType(_workStations);
+        foreach (var station in _workStations)
         {
             if (!station.IsComplete)
             {
@@ -113,10 +132,10 @@ public sealed class AutoPlayer : Component
             return true;
         }
 
-        var desk = SceneManager.FindFirstObjectOfType<Reception>();
-        if (desk is not null)
+        SceneManager.FindEnabledObjectsOfType(_desks);
+        if (_desks.Count > 0)
         {
-            target = desk.Transform.Position + new Vector3(0f, 0f, 1.25f);
+            target = _desks[0].Transform.Position + new Vector3(0f, 0f, 1.25f);
             return true;
         }
 
@@ -126,10 +145,11 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>An empty toilet or ATM: its drop-off when the player carries what it takes, else the pick-up of that.</summary>
-    private static bool TryRefillTarget(out Vector3 target)
+    private bool TryRefillTarget(out Vector3 target)
     {
         var holder = IdlePlayer.Instance?.StackHolder;
-        foreach (var station in SceneManager.FindObjectsOfType<FillableWorkStation>())
+        SceneManager.FindEnabledObjectsOfType(_fillables);
+        foreach (var station in _fillables)
         {
             if (holder is null || station.stackRemover is not { } dropOff || !dropOff.SceneObject.ActiveInHierarchy)
             {
@@ -147,7 +167,8 @@ public sealed class AutoPlayer : Component
                 continue;
             }
 
-            foreach (var pickUp in SceneManager.FindObjectsOfType<StackCreator>())
+            SceneManager.FindEnabledObjectsOfType(_pickUps);
+            foreach (var pickUp in _pickUps)
             {
                 if (pickUp.stackType == station.StackType)
                 {
@@ -194,15 +215,17 @@ public sealed class AutoPlayer : Component
             return Vector2.Zero;
         }
 
-        // Walk the nav path's next corner, so walls are gone round rather than slid along.
-        if (NavMesh.CalculatePath(from, to, _path) && _path.CornerCount > 1)
+        // Walk to the path's next corner not yet reached, so walls are gone round rather than slid along.
+        while (_hasPath && _corner < _path.CornerCount)
         {
-            var corner = _path.GetCorner(1);
+            var corner = _path.GetCorner(_corner);
             var step = new Vector2(corner.X - from.X, corner.Z - from.Z);
-            if (step.Length() > 0.05f)
+            if (step.Length() > CornerReached)
             {
                 return Vector2.Normalize(step);
             }
+
+            _corner++;
         }
 
         return Vector2.Normalize(flat);

@@ -20,6 +20,8 @@ public sealed class RunReporter : Component
     private readonly RunReport _report = new();
     private readonly HashSet<Reception> _watched = new();
     private readonly HashSet<Employee> _watchedStaff = new();
+    private readonly List<Reception> _desks = new();
+    private readonly List<Employee> _staff = new();
     private IDisposable? _scoreWatch;
     private float _lastScore;
     private double _searchAt;
@@ -51,7 +53,7 @@ public sealed class RunReporter : Component
     protected override void Update()
     {
         NoteTutorial();
-        // Desks and staff come with scene loads and zone purchases; a search walks every object, so twice a second is enough.
+        // Desks and staff come with scene loads and zone purchases; twice a second is soon enough to start counting theirs.
         if (VantorEngine.Time.NowAsDouble < _searchAt)
         {
             return;
@@ -59,7 +61,8 @@ public sealed class RunReporter : Component
 
         _searchAt = VantorEngine.Time.NowAsDouble + DeskSearchSeconds;
         NoteBoughtZones();
-        foreach (var desk in SceneManager.FindObjectsOfType<Reception>())
+        SceneManager.FindEnabledObjectsOfType(_desks);
+        foreach (var desk in _desks)
         {
             if (_watched.Add(desk))
             {
@@ -74,7 +77,8 @@ public sealed class RunReporter : Component
             }
         }
 
-        foreach (var employee in SceneManager.FindObjectsOfType<Employee>())
+        SceneManager.FindEnabledObjectsOfType(_staff);
+        foreach (var employee in _staff)
         {
             if (_watchedStaff.Add(employee))
             {

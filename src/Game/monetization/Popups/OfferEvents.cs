@@ -1,25 +1,22 @@
+using _VantorEssential.PopupSystem.Scripts.Utils;
 using VantorCore;
-using VantorCore.Debugging;
 
 namespace VantorEssential.PopupSystem;
 
-/// <summary>The offers' claim reports; they go to the developer log.</summary>
+/// <summary>The offers' claim reports, sent on as publisher events with the offer's name.</summary>
 internal static class OfferEvents
 {
     public const string OfferNameKey = "offer_name";
 
     public static VantorParams For(string offerName) => VantorParams.New().Set(OfferNameKey, offerName);
 
-    public static void DirectClaimed(VantorParams? param) => Report("direct_claimed", param);
+    public static void DirectClaimed(VantorParams? param) => PopupPublisherEventAdapter.DirectClaimed(param ?? For(string.Empty));
 
-    public static void RewardedClaimed(VantorParams? param) => Report("rewarded_claimed", param);
+    public static void RewardedClaimed(VantorParams? param) => PopupPublisherEventAdapter.RewardedClaimed(param ?? For(string.Empty));
 
-    public static void RewardedFailed(VantorParams? param) => Report("rewarded_failed", param);
+    public static void RewardedFailed(VantorParams? param) => PopupPublisherEventAdapter.RewardedFailed(param ?? For(string.Empty));
 
-    public static void PriceClaimed(VantorParams? param) => Report("price_claimed", param);
+    public static void PriceClaimed(VantorParams? param) => PopupPublisherEventAdapter.PriceClaimed(param ?? For(string.Empty));
 
-    public static void Custom(string key, string name) => VantorLog.Log($"<<EVENTS>> {key}: {name}");
-
-    private static void Report(string key, VantorParams? param) =>
-        VantorLog.Log($"<<EVENTS>> {key}: {(param is not null && param.stringVals.TryGetValue(OfferNameKey, out var name) ? name : string.Empty)}");
+    public static void Custom(string key, string name) => PublisherEvents.VantorEvent(key, For(name));
 }

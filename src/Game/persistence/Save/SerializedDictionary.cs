@@ -18,6 +18,9 @@ public sealed class SerializedDictionary<TKey, TValue> : IEnumerable<KeyValuePai
 
     public int Count => _map.Count;
 
+    /// <summary>The entries in the order they are saved, enumerable without allocating.</summary>
+    internal Dictionary<TKey, TValue> Map => _map;
+
     public IEnumerable<TKey> Keys => _map.Keys;
 
     public IEnumerable<TValue> Values => _map.Values;

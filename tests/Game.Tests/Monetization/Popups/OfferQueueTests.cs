@@ -120,4 +120,31 @@ public sealed class OfferQueueTests
         Assert.Equal(new[] { "common", "direct", "closed" }, journal);
         Assert.False(pop.IsAlive());
     }
+
+    [Fact]
+    public void Claims_and_granted_rewards_reach_the_publisher_as_events()
+    {
+        using var test = new TestHost();
+        OfferFixture.RegisterTemplate();
+        var lines = new List<string>();
+        void Capture(LogLevel level, string line) => lines.Add(line);
+        var wasEnabled = DevLog.Enabled;
+        DevLog.Enabled = true;
+        DevLog.Written += Capture;
+        try
+        {
+            var pop = OfferFixture.Offer("free_cash", rewarded: false).OpenPopup(null)!;
+            test.Host.Advance(0.1f);
+            Assert.True(OfferFixture.Tap(pop.directClaimButton));
+            VantorEssential.MonetizationSystems.VantorAds.PlayGenericRewarded("spin", null, VantorEssential.MonetizationSystems.RewardedAdCategoryTypes.Other, VantorEssential.MonetizationSystems.RewardedAdSourceTypes.Other);
+        }
+        finally
+        {
+            DevLog.Written -= Capture;
+            DevLog.Enabled = wasEnabled;
+        }
+
+        Assert.Contains(lines, l => l.Contains(PopupPublisherEventAdapter.DirectClaimedKey, StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("RW_spin", StringComparison.Ordinal));
+    }
 }
