@@ -10,6 +10,9 @@ internal sealed class MallBuild(Transform mall)
     /// <summary>Root of the mall's scenery; every step builds under it.</summary>
     public Transform Mall { get; } = mall;
 
+    /// <summary>What the level gate opens: the second wing's price tiles; the mall's root when it has no second wing.</summary>
+    public Transform SecondWing { get; } = mall.Find(Scenes.Mall.MallScenery.SecondWingName) ?? mall;
+
     /// <summary>The player, once its step has run; the camera follows it.</summary>
     public Transform? Player { get; set; }
 

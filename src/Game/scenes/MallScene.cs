@@ -5,11 +5,13 @@ using VantorGame.Scenes.Facilities;
 using VantorGame.Scenes.Fillable;
 using VantorGame.Scenes.Guidance;
 using VantorGame.Scenes.Janitor;
+using VantorGame.Scenes.LevelGate;
 using VantorGame.Scenes.Mall;
 using VantorGame.Scenes.Managers;
 using VantorGame.Scenes.Npc;
 using VantorGame.Scenes.Play;
 using VantorGame.Scenes.Player;
+using VantorGame.Scenes.RoomLevels;
 using VantorGame.Scenes.Stacks;
 using VantorGame.Scenes.Staff;
 
@@ -28,6 +30,8 @@ internal static class MallScene
         FillableStep.Build(build);
         JanitorStep.Build(build);
         StaffStep.Build(build);
+        RoomLevelUpStep.Build(build);
+        LevelGateStep.Build(build);
         NpcStep.Build(build);
         Popups.PopupsStep.Build(build);
         DebugStep.Build(build);

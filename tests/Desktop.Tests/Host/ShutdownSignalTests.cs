@@ -56,7 +56,8 @@ public sealed partial class ShutdownSignalTests
         {
             using var dir = new TempDir();
             using var game = new RunningGame(["--data-dir", dir.Path, "--seed", "4"]);
-            Assert.True(game.WaitUntil(() => SaveFolder.Generation(dir.Path) >= 5, TimeSpan.FromSeconds(30)), game.Stderr);
+            // A fresh game left alone writes only what changes: four sets in its first seconds.
+            Assert.True(game.WaitUntil(() => SaveFolder.Generation(dir.Path) >= 4, TimeSpan.FromSeconds(30)), game.Stderr);
             var before = SaveFolder.Generation(dir.Path);
 
             Signals.Send(game.Pid, signal);

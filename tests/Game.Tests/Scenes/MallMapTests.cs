@@ -31,11 +31,13 @@ public sealed class MallMapTests : IDisposable
     public static TheoryData<string, float, float> Destinations()
     {
         var data = new TheoryData<string, float, float>();
-        foreach (var shop in MallMap.FirstWingShops)
+        foreach (var shop in MallMap.Shops)
         {
             data.Add(shop.Key, shop.Area.Center.X, shop.Area.Center.Z);
         }
 
+        data.Add("toilets F2", MallMap.ToiletsSecondFloor.Area.Center.X, MallMap.ToiletsSecondFloor.Area.Center.Z);
+        data.Add("staff corner F2", MallMap.EmployeeFloor2Idle.X, MallMap.EmployeeFloor2Idle.Z);
         data.Add("box pick-up", MallMap.BoxPickUp.X, MallMap.BoxPickUp.Z);
         data.Add("janitor store", MallMap.JanitorPickUp.X, MallMap.JanitorPickUp.Z);
         data.Add("toilets", MallMap.ToiletsFirstFloor.Area.Center.X, MallMap.ToiletsFirstFloor.Area.Center.Z);
@@ -48,7 +50,7 @@ public sealed class MallMapTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Destinations))]
-    public void Every_place_of_the_first_wing_can_be_walked_to_from_the_door(string place, float x, float z)
+    public void Every_place_of_both_wings_can_be_walked_to_from_the_door(string place, float x, float z)
     {
         var path = new NavMeshPath();
 
@@ -95,26 +97,35 @@ public sealed class MallMapTests : IDisposable
         Assert.InRange(left.Distance + right.Distance, 3f, 10f);
         Assert.Equal(left.Distance, right.Distance, 2);
 
-        // The wall opposite the doorway is solid.
+        // The wall opposite the doorway is solid (furniture may stand behind it, in the next room).
         var opposite = Opposite(room.Doorway);
-        var outside = room.Area.InFrontOf(opposite, 1f) + new Vector3(0f, 0.5f, 0f);
-        Assert.True(Physics.Raycast(outside, -FloorRect.Outward(opposite), out var back, 2f, obstacles));
-        Assert.Equal(1f, back.Distance, 0);
+        Assert.NotEmpty(Obstacles(room.Area.WallMiddle(opposite) + new Vector3(0f, 0.5f, 0f), 0.1f));
     }
 
     public static TheoryData<string, float, float> Tiles()
     {
         var data = new TheoryData<string, float, float>();
-        foreach (var shop in MallMap.FirstWingShops)
+        foreach (var (tile, at) in AllTiles())
         {
-            data.Add(shop.Key, MallMap.TileOf(shop).X, MallMap.TileOf(shop).Z);
+            data.Add(tile, at.X, at.Z);
         }
 
-        data.Add("box room", MallMap.BoxRoomZone.X, MallMap.BoxRoomZone.Z);
-        data.Add("ATM corner", MallMap.AtmCornerZone.X, MallMap.AtmCornerZone.Z);
-        data.Add("toilets", MallMap.ToiletsFirstFloorZone.X, MallMap.ToiletsFirstFloorZone.Z);
-        data.Add("janitor", MallMap.JanitorZone.X, MallMap.JanitorZone.Z);
         return data;
+    }
+
+    [Fact]
+    public void No_two_price_tiles_overlap()
+    {
+        var tiles = AllTiles().ToList();
+
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            for (var j = i + 1; j < tiles.Count; j++)
+            {
+                var (a, b) = (tiles[i].At, tiles[j].At);
+                Assert.True(MathF.Abs(a.X - b.X) >= 2f - 0.01f || MathF.Abs(a.Z - b.Z) >= 2f - 0.01f, $"{tiles[i].Tile} and {tiles[j].Tile}");
+            }
+        }
     }
 
     [Theory]
@@ -141,15 +152,16 @@ public sealed class MallMapTests : IDisposable
     }
 
     [Fact]
-    public void A_shop_tile_lies_in_front_of_its_own_doorway()
+    public void A_shop_tile_and_its_level_up_tile_lie_in_front_of_its_own_doorway()
     {
-        foreach (var shop in MallMap.FirstWingShops)
+        foreach (var shop in MallMap.Shops)
         {
-            var tile = MallMap.TileOf(shop);
             var doorway = shop.Area.WallMiddle(shop.Doorway);
-
-            Assert.True(Vector3.Dot(tile - doorway, FloorRect.Outward(shop.Doorway)) > 1f, shop.Key);
-            Assert.True(Vector3.Distance(tile, doorway) < 2.5f, shop.Key);
+            foreach (var tile in new[] { MallMap.TileOf(shop), MallMap.LevelUpTileOf(shop) })
+            {
+                Assert.True(Vector3.Dot(tile - doorway, FloorRect.Outward(shop.Doorway)) > 1f, shop.Key);
+                Assert.True(Vector3.Distance(tile, doorway) < 3f, shop.Key);
+            }
         }
     }
 
@@ -268,6 +280,24 @@ public sealed class MallMapTests : IDisposable
         var p = player.Transform.Position;
         var sideWall = east > 0f ? r1.Area.MaxX : r1.Area.MinX;
         Assert.True(MathF.Abs(p.X - sideWall) < 1.5f, $"stuck at {p}");
+    }
+
+    private static IEnumerable<(string Tile, Vector3 At)> AllTiles()
+    {
+        foreach (var shop in MallMap.Shops)
+        {
+            yield return (shop.Key, MallMap.TileOf(shop));
+            yield return (shop.Key + " level-up", MallMap.LevelUpTileOf(shop));
+        }
+
+        yield return ("box room", MallMap.BoxRoomZone);
+        yield return ("ATM corner", MallMap.AtmCornerZone);
+        yield return ("toilets", MallMap.ToiletsFirstFloorZone);
+        yield return ("toilets F2", MallMap.ToiletsSecondFloorZone);
+        yield return ("employee", MallMap.EmployeeFloor1Zone);
+        yield return ("employee F2", MallMap.EmployeeFloor2Zone);
+        yield return ("cashier", MallMap.CashierZone);
+        yield return ("janitor", MallMap.JanitorZone);
     }
 
     private void OpenInteriors()

@@ -17,7 +17,7 @@ namespace VantorGame.AutoPlay;
 /// <summary>
 /// A simple bot that plays through the gamepad stick, as a player would: it buys the cheapest affordable zone,
 /// hires the cashiers of the checkout, collects bills from piles and floors, restocks emptied shops, refills empty
-/// toilets and ATMs and otherwise serves at the checkout.
+/// toilets and ATMs and otherwise serves at the checkout; it claims levels, battle-pass nodes and shop cards as they come.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -25,6 +25,8 @@ public sealed class AutoPlayer : Component
     private const float CornerReached = 0.2f;
     private const float RethinkSeconds = 0.5f;
     private const string ReceptionUpgradeName = "Reception";
+
+    private static readonly Vector3[] _stepOffs = [new(0f, 0f, -1.8f), new(0f, 0f, 1.8f), new(-1.8f, 0f, 0f), new(1.8f, 0f, 0f)];
 
     private readonly NavMeshPath _path = new();
     private readonly List<UpgradeButton> _cards = new();
@@ -70,6 +72,13 @@ public sealed class AutoPlayer : Component
     private bool ChooseTarget(Vector3 from, out Vector3 target, out bool hold)
     {
         hold = true;
+        if (ProgressionTaps.TryTap())
+        {
+            target = from;
+            hold = false;
+            return false;
+        }
+
         var money = ScoreStatic.GameScore.Value;
         Zone? cheapest = null;
         SceneManager.FindEnabledObjectsOfType(_zones);
@@ -93,6 +102,12 @@ public sealed class AutoPlayer : Component
         if (cheapest is not null)
         {
             target = cheapest.Transform.Position;
+            // A tile that came up under the player takes nothing until they step off and on again, as a player would.
+            if (!cheapest.IsPlayerOn && Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(target.X, target.Z)) < 1f)
+            {
+                target = StepOff(target);
+            }
+
             return true;
         }
 
@@ -127,15 +142,17 @@ public sealed class AutoPlayer : Component
             }
         }
 
-        if (TryRefillTarget(out target))
+        // A full line stops the door letting anyone in: serve it before fetching for the stations.
+        SceneManager.FindEnabledObjectsOfType(_desks);
+        var desk = _desks.Count > 0 ? _desks[0] : null;
+        if ((desk is not { HaveCashier: false, NpcQueue: { } line } || line.GetQueueStatus()) && TryRefillTarget(out target))
         {
             return true;
         }
 
-        SceneManager.FindEnabledObjectsOfType(_desks);
-        if (_desks.Count > 0)
+        if (desk is not null)
         {
-            target = _desks[0].Transform.Position + new Vector3(0f, 0f, 1.25f);
+            target = desk.Transform.Position + new Vector3(0f, 0f, 1.25f);
             return true;
         }
 
@@ -180,6 +197,20 @@ public sealed class AutoPlayer : Component
 
         target = default;
         return false;
+    }
+
+    /// <summary>A walkable spot just off the 2 m tile at <paramref name="tile"/>.</summary>
+    private static Vector3 StepOff(Vector3 tile)
+    {
+        foreach (var away in _stepOffs)
+        {
+            if (NavMesh.IsWalkable(tile + away))
+            {
+                return tile + away;
+            }
+        }
+
+        return tile;
     }
 
     /// <summary>Opens the upgrades panel, taps the card of <paramref name="upgradeName"/> and closes the panel, as a player would.</summary>

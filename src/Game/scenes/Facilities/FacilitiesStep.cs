@@ -15,7 +15,7 @@ internal static class FacilitiesStep
     public static void Build(MallBuild build)
     {
         var mall = build.Mall;
-        foreach (var shop in MallMap.FirstWingShops)
+        foreach (var shop in MallMap.Shops)
         {
             // Inside a shop the camera looks down from above; stepping back out through the doorway returns it.
             var inside = new FloorRect(shop.Area.MinX + 0.4f, shop.Area.MinZ + 0.4f, shop.Area.MaxX - 0.4f, shop.Area.MaxZ - 0.4f);

@@ -6,9 +6,16 @@ namespace VantorGame.Scenes.Mall;
 /// <summary>
 /// Where everything of the mall stands, north up (+z), east right (+x), 1 unit = 1 m. The first loop (restock R1,
 /// serve at desk A, collect the reception pile) fits one screen; R2 and the box room are a short walk from the desk.
+/// The second wing lies north of the first, up the escalator behind the level gate.
 /// <code>
-///        x=-6        0         6    9.5         15.5 16.5        21
-///  z=35  +=========+=========+-----+===============================+  level gate beyond
+///        x=-6        0         6    9.5         15.5             21
+///  z=52  +---------+---------+     +-----------+-----------------+
+///        |   R10   |   R9    |     |   R12     |   Toilets F2    |
+///  z=46  +--door---+--door---+     +---door----+------door-------+
+///        |                 cross corridor                        |
+///  z=41  +--door---+--door---+  e  +---door----+                 |
+///        |   R8    |   R7    |  s  |   R11     | staff corner F2 |
+///  z=35  +=========+=========+-gate+===============================+  second wing above, first wing below
 ///        |   R6    |   R5    |     |          staff room           |
 ///  z=29  +--door---+--door---+     |                               |
 ///        |     west corridor       +--------------+----------------+  z=27.5
@@ -36,12 +43,26 @@ internal static class MallMap
     /// <summary>How far in front of a doorway its price tile lies (the tile is 2 m square).</summary>
     public const float TileOffset = 1.3f;
 
+    /// <summary>How far a room's level-up tile lies beside its price tile, along the doorway wall.</summary>
+    public const float LevelUpTileAside = 2f;
+
     public static readonly FloorRect FirstFloor = new(-6f, 0f, 21f, 35f);
     public static readonly FloorRect Outside = new(-12f, -18f, 16f, 0f);
     public static readonly FloorRect Lobby = new(-6f, 0f, 21f, 12f);
     public static readonly FloorRect CentralCorridor = new(6f, 12f, 9.5f, 35f);
     public static readonly FloorRect WestCorridor = new(-6f, 24f, 6f, 29f);
     public static readonly FloorRect EastCorridor = new(9.5f, 18f, 21f, 21.5f);
+
+    public static readonly FloorRect SecondFloor = new(-6f, 35f, 21f, 52f);
+    public static readonly FloorRect Escalator = new(6f, 35f, 9.5f, 41f);
+    public static readonly FloorRect CrossCorridor = new(-6f, 41f, 21f, 46f);
+
+    /// <summary>The level gate closes the head of the central corridor, where the escalator starts.</summary>
+    public static readonly Vector3 LevelGate = new(CentralCorridor.Center.X, 0f, FirstFloor.MaxZ);
+    public const float LevelGateWidth = 3.5f;
+
+    /// <summary>The displayed level that opens the gate.</summary>
+    public const int LevelGateLevel = 4;
 
     public static readonly Vector3 Door = new(0f, 0f, 0f);
     public static readonly Vector3 PlayerStart = new(1.5f, 0f, 3f);
@@ -56,6 +77,19 @@ internal static class MallMap
         new("R5", new FloorRect(0f, 29f, 6f, 35f), Side.South, "Books", Color.FromHex("#E8F2D8"), Color.FromHex("#6A994E")),
         new("R6", new FloorRect(-6f, 29f, 0f, 35f), Side.South, "Sports", Color.FromHex("#F8DCD2"), Color.FromHex("#E76F51")),
     ];
+
+    public static readonly ShopSlot[] SecondWingShops =
+    [
+        new("R7", new FloorRect(0f, 35f, 6f, 41f), Side.North, "Cosmetics", Color.FromHex("#F9E0EC"), Color.FromHex("#D45D9A"), FloorNumber: 2),
+        new("R8", new FloorRect(-6f, 35f, 0f, 41f), Side.North, "Music", Color.FromHex("#E0E4F7"), Color.FromHex("#4A5FC1"), FloorNumber: 2),
+        new("R9", new FloorRect(0f, 46f, 6f, 52f), Side.South, "Garden", Color.FromHex("#DDF0D8"), Color.FromHex("#3F8F4E"), FloorNumber: 2),
+        new("R10", new FloorRect(-6f, 46f, 0f, 52f), Side.South, "Pets", Color.FromHex("#F6E7D2"), Color.FromHex("#B5793B"), FloorNumber: 2),
+        new("R11", new FloorRect(9.5f, 35f, 15.5f, 41f), Side.North, "Sweets", Color.FromHex("#FBE3E3"), Color.FromHex("#E0525A"), FloorNumber: 2),
+        new("R12", new FloorRect(9.5f, 46f, 15.5f, 52f), Side.South, "Gifts", Color.FromHex("#EFE0F6"), Color.FromHex("#9B4FC4"), FloorNumber: 2),
+    ];
+
+    /// <summary>Every shop of both wings, first wing first.</summary>
+    public static IEnumerable<ShopSlot> Shops => FirstWingShops.Concat(SecondWingShops);
 
     public static readonly Vector3 DeskA = new(3f, 0f, 8f);
     public static readonly Vector3 DeskB = new(9f, 0f, 8f);
@@ -82,7 +116,17 @@ internal static class MallMap
     public static readonly WalledRoom JanitorStore = new("Janitor Store", new FloorRect(16.5f, 21.5f, 21f, 27.5f), Side.South);
     public static readonly Vector3 JanitorPickUp = new(18.75f, 0f, 25.8f);
 
+    public static readonly WalledRoom ToiletsSecondFloor = new("Toilets F2", new FloorRect(15.5f, 46f, 21f, 52f), Side.South);
+    public static readonly Vector3[] ToiletSecondFloorStations = [new(16.6f, 0f, 51f), new(18.25f, 0f, 51f), new(19.9f, 0f, 51f)];
+    public static readonly Vector3 ToiletsSecondFloorZone = ToiletsSecondFloor.Area.InFrontOf(ToiletsSecondFloor.Doorway, TileOffset);
+    public static readonly Vector3 ToiletsSecondFloorPile = new(16.7f, 0f, 47.4f);
+
     public static readonly FloorRect StaffRoom = new(11f, 29.5f, 17f, 35f);
+
+    /// <summary>The floor-2 employee waits in its own corner by the escalator's end.</summary>
+    public static readonly FloorRect StaffCornerSecondFloor = new(15.5f, 35f, 21f, 41f);
+    public static readonly Vector3 EmployeeFloor2Idle = new(18.25f, 0f, 36.2f);
+    public static readonly Vector3 EmployeeFloor2Zone = new(18.25f, 0f, 38.6f);
 
     /// <summary>Where the staff wait in the staff room, in front of its bench, facing the corridor: the floor-1 employee takes the first.</summary>
     public static readonly Vector3[] StaffIdleSpots = [new(13f, 0f, 33.6f), new(15f, 0f, 33.6f)];
@@ -100,8 +144,22 @@ internal static class MallMap
 
     /// <summary>Every room with walls round it, shops first.</summary>
     public static IEnumerable<WalledRoom> WalledRooms =>
-        FirstWingShops.Select(static s => new WalledRoom(s.Key, s.Area, s.Doorway)).Concat([BoxRoom, ToiletsFirstFloor, JanitorStore]);
+        Shops.Select(static s => new WalledRoom(s.Key, s.Area, s.Doorway)).Concat([BoxRoom, ToiletsFirstFloor, JanitorStore, ToiletsSecondFloor]);
 
     /// <summary>The price tile of a shop: on the floor in front of its doorway.</summary>
     public static Vector3 TileOf(ShopSlot shop) => shop.Area.InFrontOf(shop.Doorway, TileOffset);
+
+    /// <summary>
+    /// The room's level-up tile: beside its price tile, on the side of its "closed" board, which never shows with it,
+    /// unless that side runs into the mall's outer wall.
+    /// </summary>
+    public static Vector3 LevelUpTileOf(ShopSlot shop)
+    {
+        var outward = FloorRect.Outward(shop.Doorway);
+        // The room's local +x, as the room is turned to face its doorway.
+        var side = new Vector3(outward.Z, 0f, -outward.X);
+        var tile = TileOf(shop) + (side * LevelUpTileAside);
+        var reach = 1f + WallThickness;
+        return tile.X - reach < FirstFloor.MinX || tile.X + reach > FirstFloor.MaxX ? TileOf(shop) - (side * LevelUpTileAside) : tile;
+    }
 }

@@ -2,45 +2,60 @@ using System.Numerics;
 using VantorEngine;
 using VantorGame.Scenes.Facilities;
 using VantorGame.Scenes.Items;
+using VantorGame.Scenes.Progression;
 using VantorGame.Scenes.Zones;
 using VantorGame.UI.Kit;
 
 namespace VantorGame.Scenes.Mall;
 
-/// <summary>The first wing as scenery: floors, walls, shop shells, the checkout, the ATM corner, the box room and the toilets.</summary>
+/// <summary>
+/// The mall as scenery: floors, walls, shop shells, the checkout, the ATM corner, the box room, the toilets and the
+/// second wing up the escalator, whose price tiles wait under <see cref="SecondWingName"/> for the level gate.
+/// </summary>
 internal static class MallScenery
 {
+    /// <summary>The child of the mall's root holding what the level gate opens.</summary>
+    public const string SecondWingName = "Second Wing";
+
     public static SceneObject Build()
     {
         var root = SceneObject.Create("Mall");
+        var secondWing = SceneObject.Create(SecondWingName, root.Transform);
+        secondWing.SetActive(false);
         Scenery.Floor("Outside", MallMap.Outside, MallPalette.Outside, root.Transform, lift: -0.02f);
         Scenery.Floor("First Floor", MallMap.FirstFloor, MallPalette.Floor, root.Transform);
-        foreach (var (name, corridor) in new[] { ("Central Corridor", MallMap.CentralCorridor), ("West Corridor", MallMap.WestCorridor), ("East Corridor", MallMap.EastCorridor) })
+        Scenery.Floor("Second Floor", MallMap.SecondFloor, MallPalette.SecondWingFloor, root.Transform);
+        foreach (var (name, corridor) in new[] { ("Central Corridor", MallMap.CentralCorridor), ("West Corridor", MallMap.WestCorridor), ("East Corridor", MallMap.EastCorridor), ("Cross Corridor", MallMap.CrossCorridor) })
         {
             Scenery.Prop(name, corridor.Center + new Vector3(0f, 0.005f, 0f), ShapeKind.Plane, new Vector3(corridor.Width, 0f, corridor.Depth), MallPalette.Corridor, root.Transform);
         }
 
         var floor = MallMap.FirstFloor;
-        Scenery.WallsAround("Outer Wall", floor, Side.South, MallMap.DoorWidth, root.Transform, MallMap.Door.X - floor.Center.X);
+        Scenery.WallsAround(
+            "Outer Wall",
+            floor,
+            [new WallOpening(Side.South, MallMap.DoorWidth, MallMap.Door.X - floor.Center.X), new WallOpening(Side.North, MallMap.LevelGateWidth, MallMap.LevelGate.X - floor.Center.X)],
+            root.Transform);
         Scenery.Sign("Door Sign", "VANTOR MALL", new Vector3(MallMap.Door.X, 2.6f, -0.2f), root.Transform, height: 0.4f);
+        BuildSecondFloorShell(root.Transform);
 
-        for (var i = 0; i < MallMap.FirstWingShops.Length; i++)
+        foreach (var shop in MallMap.Shops)
         {
-            var shop = MallMap.FirstWingShops[i];
             var interior = ShopShell.Build(shop, root.Transform);
             FacilityTemplates.BuildRoom(
                 new RoomSetup
                 {
                     Id = shop.Key,
-                    LevelNumber = 1,
+                    LevelNumber = shop.FloorNumber,
                     Center = shop.Area.Center,
                     DoorwayNorth = shop.Doorway == Side.North,
                     Product = shop.Product,
                     VariationColors = [shop.Product.WithAlpha(0.5f)],
                     Bill = ItemTemplates.Dollar,
+                    Popup = ProgressionTemplates.RoomLevelPopup(),
                 },
                 interior.Transform);
-            ZoneTiles.Build("Room" + (i + 1), MallMap.TileOf(shop), [interior], root.Transform);
+            ZoneTiles.Build(shop.ZoneId, MallMap.TileOf(shop), [interior], shop.FloorNumber == 1 ? root.Transform : secondWing.Transform);
         }
 
         BuildAtmCorner(root.Transform);
@@ -49,6 +64,45 @@ internal static class MallScenery
         BuildToilets(root.Transform);
         BuildStaffRoom(root.Transform);
         return root;
+    }
+
+    /// <summary>The second floor's outer walls (its south side is the first floor's north wall), the escalator and the floor-2 toilets and staff corner.</summary>
+    private static void BuildSecondFloorShell(Transform parent)
+    {
+        var area = MallMap.SecondFloor;
+        Scenery.Wall("Second Floor West", new Vector3(area.MinX, 0f, area.MinZ), new Vector3(area.MinX, 0f, area.MaxZ), parent);
+        Scenery.Wall("Second Floor North", new Vector3(area.MinX, 0f, area.MaxZ), new Vector3(area.MaxX, 0f, area.MaxZ), parent);
+        Scenery.Wall("Second Floor East", new Vector3(area.MaxX, 0f, area.MinZ), new Vector3(area.MaxX, 0f, area.MaxZ), parent);
+
+        // The escalator's steps run up from the gate; the floor under them stays walkable.
+        var escalator = MallMap.Escalator;
+        Scenery.Prop("Escalator", escalator.Center + new Vector3(0f, 0.01f, 0f), ShapeKind.Plane, new Vector3(escalator.Width - 0.4f, 0f, escalator.Depth), MallPalette.Escalator, parent);
+        for (var z = escalator.MinZ + 0.4f; z < escalator.MaxZ; z += 0.6f)
+        {
+            Scenery.Prop("Step", new Vector3(escalator.Center.X, 0.015f, z), ShapeKind.Plane, new Vector3(escalator.Width - 0.6f, 0f, 0.08f), MallPalette.EscalatorStep, parent);
+        }
+
+        Scenery.Sign("Second Floor Sign", "FLOOR 2", new Vector3(escalator.Center.X, 2.4f, escalator.MaxZ), parent);
+
+        var toilets = MallMap.ToiletsSecondFloor;
+        Scenery.WallsAround(toilets, parent);
+        foreach (var station in MallMap.ToiletSecondFloorStations)
+        {
+            Toilet(station, parent);
+        }
+
+        Scenery.Sign("Toilets F2 Sign", "WC", toilets.Area.Center + new Vector3(0f, 2.2f, 0f), parent);
+
+        var corner = MallMap.StaffCornerSecondFloor;
+        Scenery.Prop("Staff Corner Floor", corner.Center + new Vector3(0f, 0.01f, 0f), ShapeKind.Plane, new Vector3(corner.Width, 0f, corner.Depth), MallPalette.Corridor, parent);
+        Scenery.Block("Staff Corner Bench", new Vector3(corner.Center.X, 0f, corner.MinZ + 0.45f), new Vector3(3f, 0.5f, 0.6f), MallPalette.Shelf, parent);
+        Scenery.Sign("Staff Corner Sign", "STAFF", corner.Center + new Vector3(0f, 2f, 0f), parent);
+    }
+
+    private static void Toilet(Vector3 station, Transform parent)
+    {
+        var stall = Scenery.Block("Toilet", station, new Vector3(0.7f, 0.5f, 0.8f), MallPalette.Wall, parent);
+        Scenery.Prop("Lid", new Vector3(0f, 0.55f, 0f), ShapeKind.Cylinder, new Vector3(0.6f, 0.1f, 0.6f), MallPalette.Trim, stall.Transform);
     }
 
     private static void BuildAtmCorner(Transform parent)
@@ -95,8 +149,7 @@ internal static class MallScenery
         Scenery.WallsAround(MallMap.ToiletsFirstFloor, parent);
         foreach (var station in MallMap.ToiletStations)
         {
-            var stall = Scenery.Block("Toilet", station, new Vector3(0.7f, 0.5f, 0.8f), MallPalette.Wall, parent);
-            Scenery.Prop("Lid", new Vector3(0f, 0.55f, 0f), ShapeKind.Cylinder, new Vector3(0.6f, 0.1f, 0.6f), MallPalette.Trim, stall.Transform);
+            Toilet(station, parent);
         }
 
         var shelf = Scenery.Block("Toilet Paper Shelf", MallMap.ToiletPaperShelf + new Vector3(0.7f, 0f, 0f), new Vector3(0.6f, 1.2f, 1.6f), MallPalette.Shelf, parent);

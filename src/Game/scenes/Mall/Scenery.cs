@@ -71,16 +71,20 @@ internal static class Scenery
         WallsAround(room.Name, room.Area, room.Doorway, MallMap.RoomDoorWidth, parent);
 
     /// <summary>Walls round <paramref name="area"/>, with an opening of <paramref name="doorWidth"/> on <paramref name="doorway"/>, <paramref name="doorOffset"/> from its middle.</summary>
-    public static void WallsAround(string name, FloorRect area, Side? doorway, float doorWidth, Transform parent, float doorOffset = 0f)
+    public static void WallsAround(string name, FloorRect area, Side? doorway, float doorWidth, Transform parent, float doorOffset = 0f) =>
+        WallsAround(name, area, doorway is { } side ? [new WallOpening(side, doorWidth, doorOffset)] : [], parent);
+
+    /// <summary>Walls round <paramref name="area"/>, with at most one of <paramref name="openings"/> per side.</summary>
+    public static void WallsAround(string name, FloorRect area, IReadOnlyList<WallOpening> openings, Transform parent)
     {
         var sw = new Vector3(area.MinX, 0f, area.MinZ);
         var se = new Vector3(area.MaxX, 0f, area.MinZ);
         var nw = new Vector3(area.MinX, 0f, area.MaxZ);
         var ne = new Vector3(area.MaxX, 0f, area.MaxZ);
-        Side(name + " South", sw, se, doorway == Mall.Side.South, doorWidth, doorOffset, parent);
-        Side(name + " North", nw, ne, doorway == Mall.Side.North, doorWidth, doorOffset, parent);
-        Side(name + " West", sw, nw, doorway == Mall.Side.West, doorWidth, doorOffset, parent);
-        Side(name + " East", se, ne, doorway == Mall.Side.East, doorWidth, doorOffset, parent);
+        Side(name + " South", sw, se, Find(openings, Mall.Side.South), parent);
+        Side(name + " North", nw, ne, Find(openings, Mall.Side.North), parent);
+        Side(name + " West", sw, nw, Find(openings, Mall.Side.West), parent);
+        Side(name + " East", se, ne, Find(openings, Mall.Side.East), parent);
     }
 
     /// <summary>A solid box of furniture: drawn, an obstacle for the player and the agents.</summary>
@@ -133,9 +137,22 @@ internal static class Scenery
         return obj;
     }
 
-    private static void Side(string name, Vector3 from, Vector3 to, bool hasDoor, float doorWidth, float doorOffset, Transform parent)
+    private static WallOpening? Find(IReadOnlyList<WallOpening> openings, Side side)
     {
-        if (!hasDoor)
+        foreach (var opening in openings)
+        {
+            if (opening.Side == side)
+            {
+                return opening;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Side(string name, Vector3 from, Vector3 to, WallOpening? opening, Transform parent)
+    {
+        if (opening is not { } door)
         {
             Wall(name, from, to, parent);
             return;
@@ -143,9 +160,9 @@ internal static class Scenery
 
         var length = Vector3.Distance(from, to);
         var direction = (to - from) / length;
-        var middle = (length * 0.5f) + doorOffset;
-        var gapStart = from + (direction * (middle - (doorWidth * 0.5f)));
-        var gapEnd = from + (direction * (middle + (doorWidth * 0.5f)));
+        var middle = (length * 0.5f) + door.Offset;
+        var gapStart = from + (direction * (middle - (door.Width * 0.5f)));
+        var gapEnd = from + (direction * (middle + (door.Width * 0.5f)));
         // A wall reaches half its thickness past its ends (to close corners): stop the pieces short of the opening.
         var half = direction * (MallMap.WallThickness * 0.5f);
         if (Vector3.Distance(from, gapStart) > MallMap.WallThickness)

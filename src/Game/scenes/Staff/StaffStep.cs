@@ -1,3 +1,4 @@
+using System.Numerics;
 using VantorEngine;
 using VantorGame.Content;
 using VantorGame.InGame.NPCSystem.Cashier;
@@ -9,7 +10,7 @@ using VantorGame.Scenes.Zones;
 namespace VantorGame.Scenes.Staff;
 
 /// <summary>
-/// The staff: the staff room's idle spots, the floor-1 employee its zone hires, and the cashiers of desks A and B
+/// The staff: the staff room's idle spots, the employee of each floor its zone hires, and the cashiers of desks A and B
 /// that the reception upgrade puts to work (a zone hires the first).
 /// </summary>
 internal static class StaffStep
@@ -25,17 +26,11 @@ internal static class StaffStep
             idleSpots[i].SetPositionAndRotation(MallMap.StaffIdleSpots[i], Rotations.Euler(0f, 180f, 0f));
         }
 
-        // Built asleep: the employee wakes, with its level, when its zone is paid.
-        var employeeHire = SceneObject.Create("Employee Floor 1 Hire", mall);
-        employeeHire.SetActive(false);
-        StaffTemplates.BuildEmployee(
-            "Employee Floor 1",
-            1,
-            idleSpots[0],
-            DataAssets.Load<UpgradeData>("EmployeeFloor1Upgrade"),
-            DataAssets.Load<EmployeeSettingsCatalog>(EmployeeSettingsCatalog.DefaultAssetName),
-            employeeHire.Transform);
-        ZoneTiles.Build("EmployeeFloor1", MallMap.EmployeeFloor1Zone, [employeeHire], mall);
+        var employees = DataAssets.Load<EmployeeSettingsCatalog>(EmployeeSettingsCatalog.DefaultAssetName);
+        HireEmployee(1, idleSpots[0], MallMap.EmployeeFloor1Zone, employees, mall, mall);
+        var secondFloorIdle = SceneObject.Create("Idle Spot Floor 2", room.Transform).Transform;
+        secondFloorIdle.SetPositionAndRotation(MallMap.EmployeeFloor2Idle, Quaternion.Identity);
+        HireEmployee(2, secondFloorIdle, MallMap.EmployeeFloor2Zone, employees, mall, build.SecondWing);
 
         var reception = DataAssets.Load<UpgradeData>("ReceptionUpgrade");
         var cashiers = DataAssets.Load<CashierSettingsCatalog>(CashierSettingsCatalog.DefaultAssetName);
@@ -56,5 +51,14 @@ internal static class StaffStep
         cashierHire.SetActive(false);
         cashierHire.AddComponent<CashierHire>();
         ZoneTiles.Build("Cashier", MallMap.CashierZone, [cashierHire], mall);
+    }
+
+    /// <summary>The employee of <paramref name="floor"/>, built asleep: it wakes, with its level, when its zone is paid.</summary>
+    private static void HireEmployee(int floor, Transform idleSpot, Vector3 tile, EmployeeSettingsCatalog? settings, Transform mall, Transform tileParent)
+    {
+        var hire = SceneObject.Create($"Employee Floor {floor} Hire", mall);
+        hire.SetActive(false);
+        StaffTemplates.BuildEmployee($"Employee Floor {floor}", floor, idleSpot, DataAssets.Load<UpgradeData>($"EmployeeFloor{floor}Upgrade"), settings, hire.Transform);
+        ZoneTiles.Build($"EmployeeFloor{floor}", tile, [hire], tileParent);
     }
 }

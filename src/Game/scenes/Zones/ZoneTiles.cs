@@ -22,8 +22,8 @@ internal static class ZoneTiles
     private static readonly Vector2 _iconAnchor = new(0.2f, 0.68f);
     private static readonly Vector2 _nameAnchor = new(0.675f, 0.68f);
 
-    /// <summary>A tile for catalog zone <paramref name="zoneId"/> at <paramref name="position"/> that opens <paramref name="opens"/> once bought.</summary>
-    public static Zone Build(string zoneId, Vector3 position, IReadOnlyList<SceneObject> opens, Transform parent)
+    /// <summary>A tile for zone <paramref name="zoneId"/> of <paramref name="catalog"/> (the zone catalog when none) at <paramref name="position"/> that opens <paramref name="opens"/> once bought.</summary>
+    public static Zone Build(string zoneId, Vector3 position, IReadOnlyList<SceneObject> opens, Transform parent, ZoneCatalog? catalog = null)
     {
         var root = SceneObject.Create(zoneId + " Zone", parent);
         root.Transform.Position = position;
@@ -69,7 +69,7 @@ internal static class ZoneTiles
         return root.AddComponent<Zone>(z =>
         {
             z.myId = zoneId;
-            z.zoneCatalog = DataAssets.Load<ZoneCatalog>("ZoneCatalog");
+            z.zoneCatalog = catalog ?? DataAssets.Load<ZoneCatalog>("ZoneCatalog");
             z.zoneSettings = DataAssets.Load<ZoneSettings>("ZoneSettings");
             z.amountText = price;
             z.playerDetector = detector;

@@ -11,6 +11,9 @@ internal static class MallPalette
     public static readonly Color Wall = Color.FromHex("#FFFFFF");
     public static readonly Color Trim = Color.FromHex("#2A9D8F");
     public static readonly Color SecondWingFloor = Color.FromHex("#DCEBFA");
+    public static readonly Color Escalator = Color.FromHex("#8D99A6");
+    public static readonly Color EscalatorStep = Color.FromHex("#C9D1DA");
+    public static readonly Color Barrier = Color.FromHex("#E63946");
     public static readonly Color Bill = Color.FromHex("#3DBE5A");
     public static readonly Color Box = Color.FromHex("#C08A4A");
     public static readonly Color ToiletPaper = Color.FromHex("#FAFAFA");

@@ -96,8 +96,9 @@ public sealed class ZoneTileTests : IDisposable
         var prices = catalog.zoneCatalogDict.values.Select(static e => e.container.fullPrice).ToList();
         Assert.Equal(prices.Order(), prices);
         Assert.Equal(prices.Count, prices.Distinct().Count());
-        Assert.Equal(4000f, prices[chain.Length]);
-        Assert.InRange(prices[^1], 50000f, 70000f);
+        // The second wing, priced to open over the two hours after the first.
+        Assert.Equal(2700f, prices[chain.Length]);
+        Assert.InRange(prices[^1], 4000f, 6000f);
         Assert.All(catalog.zoneCatalogDict.values, entry =>
         {
             Assert.Equal(2, entry.bonusStar);
