@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.InGame;
+using _Game.Systems.MilestoneSystem;
 using _Game.Systems.StockSystem;
 using Vantor.Game.Tests.Guidance;
 using VantorCore.Managers;
@@ -27,6 +28,8 @@ public sealed class TutorialSceneTests : IDisposable
     private static CameraLandingManager Landings => SceneManager.FindFirstObjectOfType<CameraLandingManager>()!;
 
     private static CompassButton CompassButton => SceneManager.FindFirstObjectOfType<CompassButton>()!;
+
+    private static MilestoneUIController Milestone => SceneManager.FindFirstObjectOfType<MilestoneUIController>()!;
 
     private static string? Current => Tasks.CurrentOrderedTask?.TaskID;
 
@@ -85,6 +88,7 @@ public sealed class TutorialSceneTests : IDisposable
         var arrow = Assert.Single(Arrows);
         Assert.Equal(LaunchedGame.Zone("Room1").Transform.Position, arrow.Target);
         Assert.False(CompassButton.IsOpened);
+        Assert.False(Milestone.IsOpened);
 
         _game.Buy("Room1");
         UntilShown("FirstCustomer", 60f);
@@ -122,14 +126,17 @@ public sealed class TutorialSceneTests : IDisposable
         StandAt(() => Current == "SecondRoom", 10f, dropOff.Transform.Position);
         UntilShown("SecondRoom");
         Assert.False(CompassButton.IsOpened);
+        Assert.False(Milestone.IsOpened);
 
         _game.Buy("Room2");
         Until(() => Current is null, 3f, "the end of the chain");
         Assert.True(CompassButton.IsOpened);
+        Assert.True(Milestone.IsOpened);
         Assert.False(Tasks.taskTextHolder!.ActiveInHierarchy);
 
         _game.Relaunch();
         Assert.True(CompassButton.IsOpened);
+        Assert.True(Milestone.IsOpened);
         Assert.Null(Current);
         Assert.Empty(Arrows);
     }
