@@ -50,7 +50,7 @@ public sealed class CameraLandingManagerTests : IDisposable
         _scene.Seconds(LandingScene.Frame);
         LandingScene.Land(room, 0.5f, 0.5f);
 
-        _scene.Seconds(10f);
+        _scene.Seconds(CameraLandingManager.MaxStaySeconds - 1f);
         Assert.Same(customer, _scene.Manager.ActiveLanding!.landingTarget);
         Assert.Equal(VantorCameraState.Landing1, _scene.Camera.CurrentState);
 
@@ -70,6 +70,7 @@ public sealed class CameraLandingManagerTests : IDisposable
         var customer = LandingScene.Target("Customer");
         LandingScene.Land(customer, 0.5f, 0.25f, stay: true);
         _scene.Seconds(3f);
+        Assert.Same(customer, _scene.Manager.ActiveLanding!.landingTarget);
 
         ReactiveMessageHelper.Publish(new OnBreakCanStayCameraLandingREvent());
         _scene.Seconds(0.7f);
@@ -155,5 +156,17 @@ public sealed class CameraLandingStartTests : IDisposable
         Assert.Same(first, _scene.Manager.ActiveLanding!.landingTarget);
         _scene.Seconds(1f + (2 * LandingScene.Frame));
         Assert.Same(second, _scene.Manager.ActiveLanding!.landingTarget);
+    }
+
+    [Fact]
+    public void A_staying_landing_never_released_lets_go_by_itself()
+    {
+        _scene.Manager.ManagerStart();
+        _scene.Seconds(CameraLandingManager.StartDelay + LandingScene.Frame);
+        LandingScene.Land(LandingScene.Target("Forever"), 0.5f, 0f, stay: true);
+        _scene.Seconds(CameraLandingManager.MaxStaySeconds + 0.6f);
+        Assert.Equal(VantorCameraState.Player, _scene.Camera.CurrentState);
+        _scene.Seconds(CameraLandingManager.ReturnTime + 0.1f);
+        Assert.Equal([true, false], _scene.Movement.Select(static m => m.Stopped));
     }
 }

@@ -15,6 +15,9 @@ public sealed class CameraLandingManager : ManagerBase
     /// <summary>Real seconds after the start call before the first landing may play.</summary>
     public const float StartDelay = 0.2f;
 
+    /// <summary>Longest real time a staying landing holds the camera and the player before it lets go by itself.</summary>
+    public const float MaxStaySeconds = 6f;
+
     /// <summary>Seconds of the blend back to the player's camera, and of the wait before the player may move again.</summary>
     public const float ReturnTime = 1f;
 
@@ -80,6 +83,17 @@ public sealed class CameraLandingManager : ManagerBase
         if (!_canStay)
         {
             ScheduleEnd(landing);
+        }
+        else
+        {
+            // A staying landing follows a target that may never leave: the player is never held for longer than this.
+            Tweens.DelayedCall(MaxStaySeconds, () =>
+            {
+                if (ReferenceEquals(landing, _activeLandingData) && _canStay)
+                {
+                    BreakStay();
+                }
+            }, ignoreTimeScale: true).SetTarget(this);
         }
     }
 
