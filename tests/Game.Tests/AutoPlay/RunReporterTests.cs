@@ -14,7 +14,7 @@ public sealed class RunReporterTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void Five_minutes_of_the_bot_fill_the_timeline_the_minutes_and_the_tutorial_end()
+    public void Five_minutes_of_the_bot_fill_the_timeline_and_the_minutes()
     {
         var bot = SceneObject.Create("bot");
         bot.AddComponent<AutoPlayer>();
@@ -35,7 +35,6 @@ public sealed class RunReporterTests : IDisposable
         Assert.True(report.MoneyPerMinuteAt(5) > 0f, report.Summary());
         Assert.Null(report.MoneyPerMinuteAt(6));
 
-        Assert.Equal(report.zoneBoughtAt["Room2"], report.tutorialEndSeconds!.Value, 0.6d);
         Assert.Null(report.firstWingOpenSeconds);
 
         // The longest wait is at least every gap between two purchases of the timeline.

@@ -25,7 +25,6 @@ public sealed class ZoneChainTests
         { "a zone in both wings", "Room4 is in both wings" },
         { "a wing naming a zone the catalog lacks", "Room99 is not in the catalog" },
         { "a second-wing zone before the end of the first", "Room7 comes before" },
-        { "the tutorial ending on a second-wing zone", "tutorial ends on Room7" },
         { "an upgrade of staff no zone hires", "Ghost is hired by no zone" },
         { "an upgrade level no dearer than the one before", "PlayerSpeed level 5" },
     };
@@ -52,9 +51,6 @@ public sealed class ZoneChainTests
                 break;
             case "a second-wing zone before the end of the first":
                 MoveBefore(catalog, "Room7", "Room6");
-                break;
-            case "the tutorial ending on a second-wing zone":
-                wings.tutorialLastZone = "Room7";
                 break;
             case "an upgrade of staff no zone hires":
                 upgrades[0].subject = "Ghost";
@@ -108,11 +104,6 @@ public sealed class ZoneChainTests
             {
                 problems.Add($"{id} comes before {chain[lastOfFirst]}, the last zone of the first wing");
             }
-        }
-
-        if (!wings.firstWing.Contains(wings.tutorialLastZone))
-        {
-            problems.Add($"the tutorial ends on {wings.tutorialLastZone}, not a first-wing zone");
         }
 
         foreach (var upgrade in upgrades)

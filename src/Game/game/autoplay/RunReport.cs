@@ -23,8 +23,11 @@ public sealed class RunReport
     /// <summary>Game seconds at which each zone was first seen bought, in buying order.</summary>
     public Dictionary<string, float> zoneBoughtAt = new();
 
-    /// <summary>Game seconds at which the second room was bought, the last step of the first loop a new player learns.</summary>
-    public double? tutorialEndSeconds;
+    /// <summary>Game seconds at which each step of the tutorial was completed, in completion order.</summary>
+    public Dictionary<string, float> taskCompletedAt = new();
+
+    /// <summary>Game seconds at which the tutorial's last step was completed; none while it runs.</summary>
+    public float? tutorialEndSeconds;
 
     /// <summary>Game seconds at which every zone of the first wing was bought; none while one is left.</summary>
     public double? firstWingOpenSeconds;

@@ -3,6 +3,7 @@ using Data.System;
 using R3;
 using VantorCore.Helpers;
 using VantorCore.Managers;
+using VantorCore.Managers.Tutorial;
 using VantorEngine;
 using VantorGame.Content;
 using VantorGame.InGame.FillableAreaSystem;
@@ -52,7 +53,7 @@ public sealed class RunReporter : Component
         get
         {
             var now = Now;
-            _report.autoplay = GetComponent<AutoPlayer>() is not null;
+            _report.autoplay = GetComponent<AutoPlayer>() is not null || GetComponent<GuidedAutoPlayer>() is not null;
             _report.gameSeconds = Math.Round(now, 3);
             _report.moneyNow = ScoreStatic.GameScore.Value;
             _report.zonesBought = CountBoughtZones();
@@ -89,6 +90,7 @@ public sealed class RunReporter : Component
 
     protected override void Update()
     {
+        NoteTutorial();
         // Desks, staff and zones come with scene loads and purchases; a search walks every object, so twice a second is enough.
         if (Now < _searchAt)
         {
@@ -104,6 +106,22 @@ public sealed class RunReporter : Component
         NoteBoughtZones();
         NoteMinutes();
         NoteIdle();
+    }
+
+    // The task record only grows: a step is new when the list is longer than last time.
+    private void NoteTutorial()
+    {
+        var completed = SaveHelper.GetSaveData<TaskSaveData>().CompletedOrderedTaskList;
+        var now = (float)Math.Round(VantorEngine.Time.NowAsDouble, 2);
+        for (var i = _report.taskCompletedAt.Count; i < completed.Count; i++)
+        {
+            _report.taskCompletedAt.TryAdd(completed[i], now);
+        }
+
+        if (_report.tutorialEndSeconds is null && Singleton.Get<VantorTaskManager>() is { TutorialFinished: true })
+        {
+            _report.tutorialEndSeconds = now;
+        }
     }
 
     private void OnScore(float score)
@@ -252,11 +270,6 @@ public sealed class RunReporter : Component
         if (_wings is null)
         {
             return;
-        }
-
-        if (_report.tutorialEndSeconds is null && zones.TryGetValue(_wings.tutorialLastZone, out var last) && IsBought(last))
-        {
-            _report.tutorialEndSeconds = now;
         }
 
         _report.firstWingOpenSeconds ??= AllBought(_wings.firstWing) ? now : null;

@@ -7,7 +7,4 @@ public sealed class ZoneWings : DataAsset
 {
     public List<string> firstWing = new();
     public List<string> secondWing = new();
-
-    /// <summary>The zone whose purchase ends the first loop a new player is taught.</summary>
-    public string tutorialLastZone = string.Empty;
 }
