@@ -81,8 +81,8 @@ public sealed class ZoneTileTests : IDisposable
         var catalog = DataAssets.Load<ZoneCatalog>("ZoneCatalog");
         var chain = new (string Id, float Price)[]
         {
-            ("Room1", 10f), ("BoxRoom", 30f), ("Room2", 60f), ("AtmCorner", 90f), ("ToiletsFloor1", 250f), ("Room3", 400f),
-            ("EmployeeFloor1", 520f), ("Cashier", 580f), ("Room4", 650f), ("Janitor", 780f), ("Room5", 950f), ("Room6", 1250f),
+            ("Room1", 10f), ("BoxRoom", 30f), ("Room2", 60f), ("AtmCorner", 120f), ("ToiletsFloor1", 250f), ("Room3", 400f),
+            ("EmployeeFloor1", 600f), ("Cashier", 700f), ("Room4", 900f), ("Janitor", 1300f), ("Room5", 1800f), ("Room6", 2500f),
         };
 
         var ids = catalog.zoneCatalogDict.keys;
