@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
 using _Game.Scripts.InGame.EmojiSystem;
+using _Game.Systems.ExperienceSystem;
+using _Game.Systems.MilestoneSystem;
+using _Game.Systems.MilestoneSystem.MilestoneLevelSubSystem;
 using _Game.Systems.StockSystem;
 using _VantorCore.CoreMechanics;
 using _VantorEssential.PopupSystem.Scripts.Utils;
@@ -65,6 +68,11 @@ public static class GameProcess
         EmployeeTree.ResetProcessState();
         CashierTree.ResetProcessState();
         CustomerFacilities.Reset();
+        ExperienceStatic.ResetProcessState();
+        ExperienceLevelData.ResetProcessState();
+        MilestoneStatic.ResetProcessState();
+        MilestoneLevelData.ResetProcessState();
+        IncomeBonus.ResetProcessState();
         PopupStatic.ResetProcessState();
         OfferStatic.ResetProcessState();
 

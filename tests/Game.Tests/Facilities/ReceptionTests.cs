@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Systems.ExperienceSystem;
 using Vantor.Game.Tests.Npc;
 using Vantor.Game.Tests.Player;
 using VantorCore.Managers;
@@ -241,5 +242,26 @@ public sealed class ReceptionTests : IDisposable
         Assert.Equal(3, bare.CurrentLevel);
         Assert.Equal(3, bare.NpcQueue.interactionPointList.Count);
         Assert.Equal(1, log.Count("Level wait list not found."));
+    }
+
+    [Fact]
+    public void Every_claimed_level_adds_the_waiting_spots_of_the_level_it_reaches_and_a_repeated_claim_adds_none()
+    {
+        var desk = Desk("Desk A", _deskA);
+        var spots = desk.NpcQueue!.interactionPointList;
+        var counts = new List<int> { spots.Count };
+        for (var level = 1; level <= 3; level++)
+        {
+            new ExperienceLevelData { level = level }.ClaimLevel();
+            counts.Add(spots.Count);
+        }
+
+        new ExperienceLevelData { level = 3 }.ClaimLevel();
+
+        var perLevel = Enumerable.Range(1, 4).Select(l => desk.queueWaitPointDict[l].Count).ToList();
+        Assert.Equal([perLevel[0], perLevel[0] + perLevel[1], perLevel[0] + perLevel[1] + perLevel[2], perLevel.Sum()], counts);
+        Assert.Equal(perLevel.Sum(), spots.Count);
+        Assert.Equal(4, desk.CurrentLevel);
+        Assert.Equal(desk.queueWaitPointDict[4], spots.Skip(spots.Count - perLevel[3]));
     }
 }

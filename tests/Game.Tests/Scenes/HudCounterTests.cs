@@ -1,3 +1,4 @@
+using _Game.Systems.ExperienceSystem;
 using _Game.Systems.StockSystem;
 using ReactiveSystem;
 using VantorEngine;
@@ -17,11 +18,11 @@ public sealed class HudCounterTests : IDisposable
     private static int Flying() => SceneManager.FindObjectsOfType<StockSpawnObject>().Count;
 
     [Fact]
-    public void A_bought_zones_stars_fly_into_their_counter_and_count_when_they_arrive()
+    public void A_bought_zones_stars_fly_into_the_star_badge_and_count_when_they_arrive()
     {
-        var stars = Counters.stockCounterCardDict[StockTypes.Exp];
+        var badge = SceneManager.FindFirstObjectOfType<ExperienceUIController>()!;
         var before = StockStatic.GetStock(StockTypes.Exp);
-        var shownBefore = stars.counterTextField!.Value;
+        var shownBefore = badge.starCountTextField!.Value;
 
         _game.Buy("Room1", settleSeconds: 0.1f);
         var flying = Flying();
@@ -32,8 +33,8 @@ public sealed class HudCounterTests : IDisposable
         Assert.Equal(before, whileFlying);
         Assert.Equal(0, Flying());
         Assert.Equal(before + 2f, StockStatic.GetStock(StockTypes.Exp));
-        Assert.NotEqual(shownBefore, stars.counterTextField.Value);
-        Assert.Equal(StockCounterCard.FormatBalance(StockTypes.Exp, before + 2f), stars.counterTextField.Value);
+        Assert.NotEqual(shownBefore, badge.starCountTextField.Value);
+        Assert.Equal($"{before + 2f}/{badge.NextStarCount}", badge.starCountTextField.Value);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
 using _Game.Systems.ExperienceSystem;
+using _Game.Systems.RoomPopupSystem;
 using _Game.Systems.StockSystem;
 using ReactiveSystem;
 using VantorCore.Managers;
 using VantorEngine;
+using VantorEssential.PopupSystem;
 using VantorGame.AutoPlay;
 using VantorGame.InGame.CheckerSystem;
 using VantorGame.InGame.RoomSystem;
@@ -137,5 +139,43 @@ public sealed class SecondWingTests : IDisposable
         Assert.True(upstairs > MallMap.SecondFloor.MinZ + 5f, $"the bot got no further than z = {upstairs}");
         // On its way it levelled up the shops it had, the cheapest first.
         Assert.True(bought.ContainsKey("R1Level2"), string.Join(", ", bought.Select(static b => b.Key + "@" + b.Value)));
+    }
+
+    [Fact]
+    public void Playing_the_first_wing_up_to_displayed_level_four_through_its_level_up_cards_opens_the_gate()
+    {
+        ScoreStatic.IncreaseScore(1_000_000f);
+        var claimed = new List<int>();
+        var bought = new List<string>();
+        for (var i = 0; i < 60 && SaveHelper.GetSaveData<CoreSaveData>().LevelNumber < 3; i++)
+        {
+            if (SceneManager.FindObjectsOfType<PopupOffer>().FirstOrDefault(static p => p.GetComponent<ExperiencePopupAdapter>() is not null) is { } levelUp)
+            {
+                AssertClosed();
+                Assert.True(levelUp.directClaimButton!.myButton!.Click());
+                _game.Seconds(1f);
+                claimed.Add(SaveHelper.GetSaveData<CoreSaveData>().LevelNumber);
+                continue;
+            }
+
+            if (SceneManager.FindFirstObjectOfType<RoomPopupController>() is { } cards)
+            {
+                Assert.True(cards.roomPopupCard[0].getButton!.Click());
+                _game.Seconds(1f);
+                continue;
+            }
+
+            // The next tile a player would buy: the cheapest on show.
+            var next = SceneManager.FindObjectsOfType<Zone>()
+                .Where(static z => z.Container is { currentPrice: > 0f })
+                .OrderBy(static z => z.Container!.currentPrice)
+                .FirstOrDefault();
+            Assert.True(next is not null, $"no tile left at level {SaveHelper.GetSaveData<CoreSaveData>().LevelNumber}, claimed {string.Join(",", claimed)}, bought {string.Join(",", bought)}");
+            bought.Add(next.myId);
+            _game.Buy(next.myId, settleSeconds: 3f);
+        }
+
+        Assert.Equal(new[] { 1, 2, 3 }, claimed);
+        AssertOpen();
     }
 }

@@ -17,7 +17,7 @@ namespace VantorGame.AutoPlay;
 /// <summary>
 /// A simple bot that plays through the gamepad stick, as a player would: it buys the cheapest affordable zone,
 /// hires the cashiers of the checkout, collects bills from piles and floors, restocks emptied shops, refills empty
-/// toilets and ATMs and otherwise serves at the checkout.
+/// toilets and ATMs and otherwise serves at the checkout; it claims levels, battle-pass nodes and shop cards as they come.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -72,6 +72,13 @@ public sealed class AutoPlayer : Component
     private bool ChooseTarget(Vector3 from, out Vector3 target, out bool hold)
     {
         hold = true;
+        if (ProgressionTaps.TryTap())
+        {
+            target = from;
+            hold = false;
+            return false;
+        }
+
         var money = ScoreStatic.GameScore.Value;
         Zone? cheapest = null;
         SceneManager.FindEnabledObjectsOfType(_zones);
@@ -135,15 +142,17 @@ public sealed class AutoPlayer : Component
             }
         }
 
-        if (TryRefillTarget(out target))
+        // A full line stops the door letting anyone in: serve it before fetching for the stations.
+        SceneManager.FindEnabledObjectsOfType(_desks);
+        var desk = _desks.Count > 0 ? _desks[0] : null;
+        if ((desk is not { HaveCashier: false, NpcQueue: { } line } || line.GetQueueStatus()) && TryRefillTarget(out target))
         {
             return true;
         }
 
-        SceneManager.FindEnabledObjectsOfType(_desks);
-        if (_desks.Count > 0)
+        if (desk is not null)
         {
-            target = _desks[0].Transform.Position + new Vector3(0f, 0f, 1.25f);
+            target = desk.Transform.Position + new Vector3(0f, 0f, 1.25f);
             return true;
         }
 

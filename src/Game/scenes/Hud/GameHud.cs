@@ -6,6 +6,7 @@ using VantorEngine;
 using VantorEngine.UI;
 using VantorGame.Content;
 using VantorGame.InGame.UpgradeSystem;
+using VantorGame.Scenes.Progression;
 using VantorGame.UI;
 using VantorGame.UI.Kit;
 
@@ -63,7 +64,8 @@ internal static class GameHud
             c.stockType = StockTypes.Money;
             c.scaleRoot = money.Transform.Parent;
         });
-        var stocks = StockHudBuilder.Build(canvas, moneyCard);
+        var stocks = StockHudBuilder.Build(canvas, moneyCard, withStars: false);
+        ProgressionHud.Build(inGame.Transform);
 
         var (panel, close, cards) = UpgradesPanel(canvas.Transform, upgradeAssetNames);
         upgrades.OnClick += () => panel.SetActive(true);

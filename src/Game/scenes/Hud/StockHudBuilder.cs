@@ -26,10 +26,10 @@ public static class StockHudBuilder
     /// The spawner first, so it hears the counters register as landing spots at their start. With a
     /// <paramref name="moneyCounter"/> of the interface's own, money lands there and the panel holds stars and diamonds.
     /// </summary>
-    public static StockHud Build(Canvas canvas, StockCounterCard? moneyCounter = null)
+    public static StockHud Build(Canvas canvas, StockCounterCard? moneyCounter = null, bool withStars = true)
     {
         var spawner = BuildSpawner(canvas);
-        var counters = BuildCounters(canvas.Transform, moneyCounter);
+        var counters = BuildCounters(canvas.Transform, moneyCounter, withStars);
         return new StockHud(spawner, counters);
     }
 
@@ -51,23 +51,28 @@ public static class StockHudBuilder
 
     /// <summary>
     /// Experience on the left, money in the middle, diamonds on the right, along the top of the canvas; with a
-    /// <paramref name="moneyCounter"/> of its own, experience and diamonds sit side by side in a row under it.
+    /// <paramref name="moneyCounter"/> of its own, experience and diamonds sit side by side in a row under it. Without
+    /// <paramref name="withStars"/> the experience place is left to the star badge.
     /// </summary>
-    public static StockUIController BuildCounters(Transform canvasRoot, StockCounterCard? moneyCounter = null)
+    public static StockUIController BuildCounters(Transform canvasRoot, StockCounterCard? moneyCounter = null, bool withStars = true)
     {
         var top = moneyCounter is null ? TopMargin : BelowMoneyMargin;
         var panel = UiBuilder.Rect("Stock Counters", canvasRoot, new Vector2(0.5f, 1f), new Vector2(3f * CardSpacing, IconSize), new Vector2(0f, -top));
         // World labels keep clear of the counters.
         panel.SceneObject.AddComponent<HudBar>();
         var side = moneyCounter is null ? CardSpacing : CardSpacing * 0.5f;
-        var exp = Card(panel.Transform, StockTypes.Exp, -side);
+        var exp = withStars ? Card(panel.Transform, StockTypes.Exp, -side) : null;
         var money = moneyCounter ?? Card(panel.Transform, StockTypes.Money, 0f);
         var diamond = Card(panel.Transform, StockTypes.Diamond, side);
         return panel.SceneObject.AddComponent<StockUIController>(c =>
         {
             c.rootTransform = panel.Transform;
             c.stockCounterCardDict.Add(StockTypes.Money, money);
-            c.stockCounterCardDict.Add(StockTypes.Exp, exp);
+            if (exp is not null)
+            {
+                c.stockCounterCardDict.Add(StockTypes.Exp, exp);
+            }
+
             c.stockCounterCardDict.Add(StockTypes.Diamond, diamond);
         });
     }

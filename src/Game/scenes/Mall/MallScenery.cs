@@ -2,6 +2,7 @@ using System.Numerics;
 using VantorEngine;
 using VantorGame.Scenes.Facilities;
 using VantorGame.Scenes.Items;
+using VantorGame.Scenes.Progression;
 using VantorGame.Scenes.Zones;
 using VantorGame.UI.Kit;
 
@@ -51,6 +52,7 @@ internal static class MallScenery
                     Product = shop.Product,
                     VariationColors = [shop.Product.WithAlpha(0.5f)],
                     Bill = ItemTemplates.Dollar,
+                    Popup = ProgressionTemplates.RoomLevelPopup(),
                 },
                 interior.Transform);
             ZoneTiles.Build(shop.ZoneId, MallMap.TileOf(shop), [interior], shop.FloorNumber == 1 ? root.Transform : secondWing.Transform);

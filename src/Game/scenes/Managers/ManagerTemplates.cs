@@ -5,6 +5,7 @@ using VantorGame.Scenes.Audio;
 using VantorGame.Scenes.Economy;
 using VantorGame.Scenes.Hud;
 using VantorGame.Scenes.Npc;
+using VantorGame.Scenes.Progression;
 using VantorGame.Scenes.Settings;
 using VantorGame.Scenes.Upgrades;
 
@@ -24,6 +25,7 @@ internal static class ManagerTemplates
         EconomyTemplates.Register();
         HudTemplates.Register();
         NpcTemplates.Register();
+        ProgressionTemplates.Register();
         TemplateLibrary.Register(Manager<PublisherEventManager>("PublisherEventManager"));
     }
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using _Game.Scripts.InGame.Utility;
+using _Game.Systems.ExperienceSystem;
+using ReactiveSystem;
 using Vantor.Variable;
 using VantorCore.Debugging;
 using VantorCore.Managers;
@@ -109,6 +111,8 @@ public sealed class Reception : Component
     {
         reusableFiller?.ChangeDuration(targetTime);
         SetQueueWaitList(SaveHelper.GetSaveData<CoreSaveData>().DisplayLevelNumber);
+        ReactiveMessageHelper.ClearOnLevelChanged(
+            ReactiveMessageHelper.OnEvent<ExperienceREvents.ExperienceLevelDataClaimedREvent>().SubscribeFor(this, LevelClaimed));
     }
 
     protected override void OnEnable()
@@ -157,6 +161,14 @@ public sealed class Reception : Component
         {
             reusableFiller.ChangeActivateDetector(false);
             reusableFiller.CloseImage();
+        }
+    }
+
+    private void LevelClaimed(ExperienceREvents.ExperienceLevelDataClaimedREvent claim)
+    {
+        if (claim.ExperienceLevelData is { } data)
+        {
+            SetQueueWaitList(data.level + 1);
         }
     }
 
