@@ -34,7 +34,11 @@ internal sealed class RunSession
 
         var obj = SceneObject.Create("Run");
         SceneObject.DontDestroyOnLoad(obj);
-        if (options.Autoplay)
+        if (options.Guided)
+        {
+            obj.AddComponent<GuidedAutoPlayer>();
+        }
+        else if (options.Autoplay)
         {
             obj.AddComponent<AutoPlayer>();
         }

@@ -28,6 +28,8 @@ internal static class Cli
           --seconds N            seconds to run, then exit (headless default: 5); from one frame
                                  (1/60) to 30 days (2592000), anything outside is refused
           --autoplay             let the bot play
+          --guided               with --autoplay: a bot that follows only the tutorial's arrows,
+                                 the compass and the bills it sees
           --report FILE          write a run report (JSON) to FILE at the end, with or without
                                  --autoplay; its folder must exist and be writable
           --seed N               seed of the random generator
@@ -60,6 +62,7 @@ internal static class Cli
         int? frames = null;
         var headless = false;
         var autoplay = false;
+        var guided = false;
         var debug = false;
         var help = false;
         var demo = false;
@@ -82,6 +85,7 @@ internal static class Cli
             {
                 case "--headless": headless = true; break;
                 case "--autoplay": autoplay = true; break;
+                case "--guided": guided = true; break;
                 case "--debug": debug = true; break;
                 case "--help" or "-h": help = true; break;
                 case "--demo": demo = true; break;
@@ -104,6 +108,11 @@ internal static class Cli
             {
                 return new CliResult(null, error);
             }
+        }
+
+        if (guided && !autoplay)
+        {
+            return new CliResult(null, "--guided only goes with --autoplay");
         }
 
         if (frames is not null && screenshot is null)
@@ -144,6 +153,7 @@ internal static class Cli
             Headless = headless,
             Seconds = seconds,
             Autoplay = autoplay,
+            Guided = guided,
             ReportPath = report,
             Seed = seed,
             ScreenshotPath = screenshot,

@@ -18,6 +18,9 @@ internal sealed class Options
     /// <summary>Lets the bot play.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The bot plays only from what the guidance shows (with <see cref="Autoplay"/>).</summary>
+    public bool Guided { get; init; }
+
     /// <summary>Where to write the run report at the end, if anywhere.</summary>
     public string? ReportPath { get; init; }
 

@@ -48,4 +48,7 @@ public static class EngineObjectExtensions
 {
     /// <summary>True when the object exists and has not been destroyed.</summary>
     public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    /// <summary>True when the transform exists and its scene object has not been destroyed.</summary>
+    public static bool IsAlive([NotNullWhen(true)] this Transform? transform) => transform is not null && !transform.SceneObject.IsDestroyed;
 }

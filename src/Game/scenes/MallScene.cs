@@ -3,6 +3,7 @@ using VantorGame.Scenes.Cameras;
 using VantorGame.Scenes.Debug;
 using VantorGame.Scenes.Facilities;
 using VantorGame.Scenes.Fillable;
+using VantorGame.Scenes.Guidance;
 using VantorGame.Scenes.Janitor;
 using VantorGame.Scenes.LevelGate;
 using VantorGame.Scenes.Mall;
@@ -36,6 +37,7 @@ internal static class MallScene
         DebugStep.Build(build);
         PlayerStep.Build(build);
         CameraStep.Build(build);
+        GuidanceStep.Build(build);
         FacilitiesStep.BuildManagers(build);
         Taps.TapStep.Build(build);
         Shop.ShopStep.Build(build);

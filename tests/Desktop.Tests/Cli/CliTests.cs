@@ -29,11 +29,12 @@ public sealed class CliTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = Parse("--data-dir", "/tmp/vm", "--headless", "--seconds", "2.5", "--autoplay", "--report", "/tmp/r.json", "--seed", "-7", "--debug");
+        var o = Parse("--data-dir", "/tmp/vm", "--headless", "--seconds", "2.5", "--autoplay", "--guided", "--report", "/tmp/r.json", "--seed", "-7", "--debug");
         Assert.Equal("/tmp/vm", o.DataDir);
         Assert.True(o.Headless);
         Assert.Equal(2.5d, o.Seconds);
         Assert.True(o.Autoplay);
+        Assert.True(o.Guided);
         Assert.Equal("/tmp/r.json", o.ReportPath);
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Debug);
@@ -91,6 +92,7 @@ public sealed class CliTests
     [InlineData("--frames: '0' is not a whole number of at least 1", "--screenshot", "a.png", "--frames", "0")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--frames only goes with --screenshot", "--frames", "3")]
+    [InlineData("--guided only goes with --autoplay", "--guided", "--headless")]
     [InlineData("--headless has no window", "--headless", "--screenshot", "a.png")]
     [InlineData("--bench-frames: 'x' is not a whole number", "--bench-frames", "x")]
     [InlineData("--bench-game: '0' is not a whole number of at least 1", "--bench-game", "0")]

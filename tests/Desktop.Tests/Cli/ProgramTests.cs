@@ -20,7 +20,7 @@ public sealed class ProgramTests
     {
         var (code, stdout, _) = DesktopProcess.Run(["--help"]);
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--autoplay", "--report", "--seed", "--screenshot", "--frames", "--debug" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--autoplay", "--guided", "--report", "--seed", "--screenshot", "--frames", "--debug" })
         {
             Assert.Contains(option, stdout);
         }

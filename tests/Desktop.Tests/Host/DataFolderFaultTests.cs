@@ -28,7 +28,8 @@ public sealed partial class DataFolderFaultTests
                     disk.ReadOnly(true);
                 }
 
-                Assert.True(game.WaitUntil(() => game.Stderr.Contains("Progress cannot be saved", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), $"{fault}: {game.Stderr}");
+                // Whichever write meets the failing folder first, progress or settings, reports it once.
+                Assert.True(game.WaitUntil(() => game.Stderr.Contains("cannot be saved (the data folder is full or read-only)", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), $"{fault}: {game.Stderr}");
                 var before = Snapshot(disk.Saves);
 
                 // It plays on in memory; then it ends the way a logout does, and the quit path's saves fail as well.

@@ -160,6 +160,20 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_transform_reads_as_gone_with_its_object()
+    {
+        using var host = EngineHost.Headless();
+        var obj = SceneObject.Create("o");
+        Transform? none = null;
+        Assert.False(none.IsAlive());
+        Assert.True(obj.Transform.IsAlive());
+
+        EngineObject.Destroy(obj);
+        host.Step(0.02f);
+        Assert.False(obj.Transform.IsAlive());
+    }
+
+    [Fact]
     public void Execution_order_wakes_first_in_a_build()
     {
         using var host = EngineHost.Headless();

@@ -111,6 +111,15 @@ public sealed class AutoPlayer : Component
             return true;
         }
 
+        // A full line stops the door letting anyone in and every shop behind it waits: serve it first.
+        SceneManager.FindEnabledObjectsOfType(_desks);
+        var desk = _desks.Count > 0 ? _desks[0] : null;
+        if (desk is { HaveCashier: false, NpcQueue: { } fullLine } && !fullLine.GetQueueStatus())
+        {
+            target = desk.Transform.Position + new Vector3(0f, 0f, 1.25f);
+            return true;
+        }
+
         SceneManager.FindEnabledObjectsOfType(_piles);
         foreach (var pile in _piles)
         {
@@ -143,8 +152,6 @@ public sealed class AutoPlayer : Component
         }
 
         // A full line stops the door letting anyone in: serve it before fetching for the stations.
-        SceneManager.FindEnabledObjectsOfType(_desks);
-        var desk = _desks.Count > 0 ? _desks[0] : null;
         if ((desk is not { HaveCashier: false, NpcQueue: { } line } || line.GetQueueStatus()) && TryRefillTarget(out target))
         {
             return true;

@@ -23,6 +23,12 @@ public sealed class RunReport
     /// <summary>Game seconds at which each zone was first seen bought, in buying order.</summary>
     public Dictionary<string, float> zoneBoughtAt = new();
 
+    /// <summary>Game seconds at which each step of the tutorial was completed, in completion order.</summary>
+    public Dictionary<string, float> taskCompletedAt = new();
+
+    /// <summary>Game seconds at which the tutorial's last step was completed; none while it runs.</summary>
+    public float? tutorialEndSeconds;
+
     /// <summary>One line per full game hour of the run, filled by whoever drives the game loop.</summary>
     public List<RunHour> hours = new();
 

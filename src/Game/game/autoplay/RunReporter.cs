@@ -1,6 +1,8 @@
 using _Game.Systems.StockSystem;
 using R3;
+using VantorCore.Helpers;
 using VantorCore.Managers;
+using VantorCore.Managers.Tutorial;
 using VantorEngine;
 using VantorGame.InGame.FillableAreaSystem;
 using VantorGame.InGame.NPCSystem.Employee;
@@ -29,7 +31,7 @@ public sealed class RunReporter : Component
     {
         get
         {
-            _report.autoplay = GetComponent<AutoPlayer>() is not null;
+            _report.autoplay = GetComponent<AutoPlayer>() is not null || GetComponent<GuidedAutoPlayer>() is not null;
             _report.gameSeconds = Math.Round(VantorEngine.Time.NowAsDouble, 3);
             _report.moneyNow = ScoreStatic.GameScore.Value;
             _report.zonesBought = CountBoughtZones();
@@ -50,6 +52,7 @@ public sealed class RunReporter : Component
 
     protected override void Update()
     {
+        NoteTutorial();
         // Desks and staff come with scene loads and zone purchases; twice a second is soon enough to start counting theirs.
         if (VantorEngine.Time.NowAsDouble < _searchAt)
         {
@@ -81,6 +84,22 @@ public sealed class RunReporter : Component
             {
                 employee.OnStationRestocked += _ => _report.employeeRestocks++;
             }
+        }
+    }
+
+    // The task record only grows: a step is new when the list is longer than last time.
+    private void NoteTutorial()
+    {
+        var completed = SaveHelper.GetSaveData<TaskSaveData>().CompletedOrderedTaskList;
+        var now = (float)Math.Round(VantorEngine.Time.NowAsDouble, 2);
+        for (var i = _report.taskCompletedAt.Count; i < completed.Count; i++)
+        {
+            _report.taskCompletedAt.TryAdd(completed[i], now);
+        }
+
+        if (_report.tutorialEndSeconds is null && Singleton.Get<VantorTaskManager>() is { TutorialFinished: true })
+        {
+            _report.tutorialEndSeconds = now;
         }
     }
 

@@ -9,6 +9,7 @@ using VantorEngine;
 using VantorEngine.Tweening;
 using VantorEngine.UI;
 using VantorGame.Effects;
+using VantorGame.InGame.Guidance;
 using VantorGame.UI;
 
 namespace _Game.Systems.MilestoneSystem;
@@ -262,6 +263,7 @@ public sealed class MilestoneUIController : Component
         ReactiveMessageHelper.OnEvent<UIManager.AllUIOpenREvent>().SubscribeFor(this, _ => SetRootActive(true));
         ReactiveMessageHelper.OnEvent<StockREvents.StockValueChangedREvent>().SubscribeFor(this, OnStockValueChanged);
         ReactiveMessageHelper.OnEvent<MilestoneREvents.MilestoneLevelDataClaimedREvent>().SubscribeFor(this, _ => LevelUp());
+        TutorialButtons.Follow(this, TriggerOpen, TriggerClose);
     }
 
     protected override void Start()
