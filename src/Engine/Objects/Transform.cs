@@ -1,4 +1,5 @@
 using System.Numerics;
+using VantorEngine.UI;
 
 namespace VantorEngine;
 
@@ -151,9 +152,19 @@ public sealed class Transform
         var scale = LossyScale;
 
         var wasRoot = Parent is null;
-        Parent?._children.Remove(this);
+        if (Parent is { } old)
+        {
+            UILayout.MarkChanged(old);
+            old._children.Remove(this);
+        }
+
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null)
+        {
+            parent._children.Add(this);
+            UILayout.MarkChanged(parent);
+        }
+
         SceneManager.ParentChanged(SceneObject, wasRoot);
         MarkDirty();
 
@@ -185,6 +196,9 @@ public sealed class Transform
         var siblings = parent._children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+
+        // Later siblings draw on top.
+        UILayout.MarkChanged(parent);
     }
 
     /// <summary>Finds a direct child by name.</summary>

@@ -135,6 +135,7 @@ internal static class World
         }
 
         Invoke(component, static c => c.OnEnable());
+        VantorEngine.UI.UILayout.ComponentToggled(component);
     }
 
     public static void Disable(Component component)
@@ -149,6 +150,7 @@ internal static class World
         Unregister(component);
         Invoke(component, static c => c.OnDisable());
         Routines.StopAll(component);
+        VantorEngine.UI.UILayout.ComponentToggled(component);
     }
 
     /// <summary>Runs Start for every component enabled since the last call, before any of them updates.</summary>

@@ -15,6 +15,9 @@ public sealed class Canvas : Component
     private static int _nextSequence;
 
     private readonly List<Graphic> _graphics = new(32);
+    private readonly List<Button> _buttons = new(8);
+    private bool _layoutDirty = true;
+    private Vector2 _builtSize;
     private CanvasRenderMode _renderMode;
     private int _sortOrder;
     private int _sequence;
@@ -141,7 +144,10 @@ public sealed class Canvas : Component
 
     internal int Sequence => _sequence;
 
-    /// <summary>Rebuilds every enabled canvas's draw list and lays its rectangles out.</summary>
+    /// <summary>Asks for the draw list and layout to be rebuilt at the next frame boundary.</summary>
+    internal void MarkLayoutDirty() => _layoutDirty = true;
+
+    /// <summary>Rebuilds the draw list and layout of every enabled canvas that changed since its last rebuild.</summary>
     internal static void RebuildAll(List<Button>? buttons)
     {
         var all = All;
@@ -186,6 +192,7 @@ public sealed class Canvas : Component
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
+        _layoutDirty = true;
         if (!_enabled.Contains(this))
         {
             _enabled.Add(this);
@@ -198,6 +205,7 @@ public sealed class Canvas : Component
     {
         _enabled.Remove(this);
         _graphics.Clear();
+        _buttons.Clear();
     }
 
     private static float ComputeScale(Vector2 reference, CanvasScaleMode mode, float match)
@@ -246,16 +254,26 @@ public sealed class Canvas : Component
 
     private void Rebuild(List<Button>? buttons)
     {
-        _graphics.Clear();
-        if (!IsActiveAndEnabled)
+        // A walk of the whole tree twice a frame was the interface's largest cost; skip it while nothing it reads changed.
+        var size = Size;
+        if (_layoutDirty || size != _builtSize)
         {
-            return;
+            _layoutDirty = false;
+            _builtSize = size;
+            _graphics.Clear();
+            _buttons.Clear();
+            if (!IsActiveAndEnabled)
+            {
+                return;
+            }
+
+            Visit(Transform, size, new Vector2(0.5f), root: true);
         }
 
-        Visit(Transform, Size, new Vector2(0.5f), root: true, buttons);
+        buttons?.AddRange(_buttons);
     }
 
-    private void Visit(Transform t, Vector2 parentSize, Vector2 parentPivot, bool root, List<Button>? buttons)
+    private void Visit(Transform t, Vector2 parentSize, Vector2 parentPivot, bool root)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy)
@@ -298,14 +316,14 @@ public sealed class Canvas : Component
             }
             else if (component is Button button)
             {
-                buttons?.Add(button);
+                _buttons.Add(button);
             }
         }
 
         var children = t.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i], size, pivot, root: false, buttons);
+            Visit(children[i], size, pivot, root: false);
         }
     }
 }

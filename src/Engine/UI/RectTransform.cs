@@ -86,6 +86,7 @@ public sealed class RectTransform : Component
         {
             var offset = value - OffsetMin;
             _sizeDelta -= offset;
+            UILayout.MarkChanged(Transform);
             AnchoredPosition += offset * (Vector2.One - _pivot);
         }
     }
@@ -98,6 +99,7 @@ public sealed class RectTransform : Component
         {
             var offset = value - OffsetMax;
             _sizeDelta += offset;
+            UILayout.MarkChanged(Transform);
             AnchoredPosition += offset * _pivot;
         }
     }
@@ -117,6 +119,7 @@ public sealed class RectTransform : Component
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
+        UILayout.MarkChanged(Transform);
     }
 
     /// <summary>The screen-pixel bounds of the rectangle (top-left origin, y down), through the parents and the canvas scale.</summary>
@@ -183,6 +186,9 @@ public sealed class RectTransform : Component
         UILayout.Resolve(Transform, out _, out _);
         field = value;
         UILayout.Resolve(Transform, out _, out _);
+
+        // The children's anchors now stand elsewhere.
+        UILayout.MarkChanged(Transform);
     }
 
     private Vector2 ParentSize()

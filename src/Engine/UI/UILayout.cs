@@ -25,6 +25,29 @@ internal static class UILayout
         return null;
     }
 
+    /// <summary>Marks the canvas that draws <paramref name="t"/> for a rebuild at the next frame boundary.</summary>
+    internal static void MarkChanged(Transform t) => FindCanvas(t)?.MarkLayoutDirty();
+
+    /// <summary>A component was enabled or disabled: the interface kinds change what their canvas draws or hits.</summary>
+    internal static void ComponentToggled(Component component)
+    {
+        switch (component)
+        {
+            case Canvas canvas:
+                // A nested canvas takes its subtree from (or gives it back to) the canvas above it.
+                canvas.MarkLayoutDirty();
+                if (canvas.Transform.Parent is { } parent)
+                {
+                    MarkChanged(parent);
+                }
+
+                break;
+            case Graphic or Button or RectTransform:
+                MarkChanged(component.Transform);
+                break;
+        }
+    }
+
     /// <summary>Brings the rectangles from the canvas down to <paramref name="t"/> up to date and returns t's rectangle size and pivot.</summary>
     public static Canvas? Resolve(Transform t, out Vector2 size, out Vector2 pivot)
     {

@@ -1,7 +1,7 @@
 namespace VantorEngine.UI;
 
 /// <summary>
-/// Steps the interface: at the start of a frame it lays out the canvases, routes pointers to the interface, coasts
+/// Steps the interface: at the start of a frame it lays out the canvases that changed, routes pointers to the interface, coasts
 /// scroll views and then lets the joysticks take the pointers the interface left; at the end of the frame it lays out
 /// again and refreshes button tints, so the renderer sees this frame's state.
 /// </summary>

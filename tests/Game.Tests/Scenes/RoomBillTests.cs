@@ -38,4 +38,35 @@ public sealed class RoomBillTests : IDisposable
         Assert.False(bill.IsAlive());
         Assert.Equal(money + bill.amount, ScoreStatic.GameScore.Value);
     }
+
+    [Fact]
+    public void Bills_left_lying_stop_piling_up_and_the_player_still_collects_every_dollar_of_them()
+    {
+        _game.Buy("Room1");
+        var r1 = LaunchedGame.Room("R1");
+        LaunchedGame.Teleport(r1.Transform.Position + new Vector3(12f, 0f, 0f));
+        _game.Seconds(1f);
+        var perBill = r1.defaultDollarAmount * r1.GetMoneyMultiplier();
+        const int thrown = RoomController.MaxLyingBills * 3;
+        for (var i = 0; i < thrown; i++)
+        {
+            r1.ChangeRoomStatus(RoomStatus.Unavailable);
+            _game.Seconds(0.2f);
+        }
+
+        _game.Seconds(3f);
+        var lying = SceneManager.FindObjectsOfType<Dollar>().Where(static d => !d.InGrid).ToList();
+        Assert.Equal(RoomController.MaxLyingBills, lying.Count);
+        Assert.Equal(perBill * thrown, lying.Sum(static d => d.amount), 3);
+        var money = ScoreStatic.GameScore.Value;
+
+        foreach (var bill in lying)
+        {
+            LaunchedGame.Teleport(bill.Transform.Position + new Vector3(1f, 0f, 0f));
+            _game.Seconds(1f);
+        }
+
+        Assert.DoesNotContain(lying, static d => d.IsAlive());
+        Assert.Equal(money + (perBill * thrown), ScoreStatic.GameScore.Value, 3);
+    }
 }

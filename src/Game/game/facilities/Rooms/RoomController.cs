@@ -24,6 +24,9 @@ public sealed class RoomController : Component, IVantorObject
     public const string CautionOpenState = "Open";
     public const string CautionCloseState = "Close";
 
+    /// <summary>Bills a room leaves lying at most; later money is added to the newest of them.</summary>
+    public const int MaxLyingBills = 10;
+
     public string id = string.Empty;
     public int levelNumber = 1;
     public bool isOpen = true;
@@ -335,9 +338,36 @@ public sealed class RoomController : Component, IVantorObject
             return;
         }
 
+        var amount = defaultDollarAmount * multiplier;
+
+        // Every lying bill is a body the physics steps against the others; past a small pile the money goes onto the newest bill.
+        if (NewestLyingBill(out var lying) is { } newest && lying >= MaxLyingBills)
+        {
+            newest.SetAmount(newest.amount + amount);
+            return;
+        }
+
         var bill = dollarBp.Instantiate(dollarCreatePoint.Position, dollarCreatePoint.Rotation, dollarCreatePoint);
-        bill.SetAmount(defaultDollarAmount * multiplier);
+        bill.SetAmount(amount);
         bill.ThrowWithRb((dollarThrowCenter ?? dollarCreatePoint).Position);
+    }
+
+    /// <summary>The last thrown bill still waiting for the player, and how many are waiting.</summary>
+    private Dollar? NewestLyingBill(out int lying)
+    {
+        lying = 0;
+        Dollar? newest = null;
+        var children = dollarCreatePoint!.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.GetComponent<Dollar>() is { InteractedWithPlayer: false } bill && bill.IsAlive())
+            {
+                lying++;
+                newest = bill;
+            }
+        }
+
+        return newest;
     }
 
     private void CloseStationOpeners()
