@@ -145,14 +145,14 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void A_box_from_the_box_room_can_be_carried_to_an_atm_drop_off()
     {
-        // Money from the debug pile pays for the box room (30) and the ATM corner (120).
+        // Money from the debug pile pays for the box room (30) and the ATM corner (50).
         WalkTo(MallMap.BillTestPile);
         _game.Host.Advance(2f, Frame);
         WalkTo(MallMap.BoxRoomZone);
         _game.Host.Advance(3f, Frame);
         WalkTo(MallMap.AtmCornerZone);
         _game.Host.Advance(4f, Frame);
-        Assert.Equal(310f - 30f - 120f, ScoreStatic.GameScore.Value, 2);
+        Assert.Equal(310f - 30f - 50f, ScoreStatic.GameScore.Value, 2);
         WalkTo(MallMap.BoxPickUp);
         _game.Host.Advance(2f, Frame);
         var holder = Player.StackHolder!;

@@ -81,7 +81,7 @@ public sealed class ZoneTileTests : IDisposable
         var catalog = DataAssets.Load<ZoneCatalog>("ZoneCatalog");
         var chain = new (string Id, float Price)[]
         {
-            ("Room1", 10f), ("BoxRoom", 30f), ("Room2", 60f), ("AtmCorner", 120f), ("ToiletsFloor1", 250f), ("Room3", 400f),
+            ("Room1", 10f), ("BoxRoom", 30f), ("AtmCorner", 50f), ("Room2", 60f), ("ToiletsFloor1", 250f), ("Room3", 400f),
             ("EmployeeFloor1", 600f), ("Cashier", 700f), ("Room4", 900f), ("Janitor", 1300f), ("Room5", 1800f), ("Room6", 2500f),
         };
 
