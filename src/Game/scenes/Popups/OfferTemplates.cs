@@ -36,7 +36,7 @@ internal static class OfferTemplates
         TemplateLibrary.Register(new Template<PopupOffer>(IncomeMini, BuildIncomeMini));
     }
 
-    private static PopupOffer BuildFreeCash() => PopupLayout.Build<PopupOffer>(new PopupLayoutSpec
+    private static PopupOffer BuildFreeCash() => PopupLayout.Build<PopupOffer>(new PopupLayoutOptions
     {
         Name = FreeCash,
         Anchor = new Vector2(1f, 0.56f),
@@ -53,7 +53,7 @@ internal static class OfferTemplates
         DescriptionSize = 64f,
     });
 
-    private static PopupOffer BuildCooldown() => PopupLayout.Build<PopupOffer>(new PopupLayoutSpec
+    private static PopupOffer BuildCooldown() => PopupLayout.Build<PopupOffer>(new PopupLayoutOptions
     {
         Name = FreeCashCooldown,
         Anchor = new Vector2(1f, 0.3f),
@@ -75,7 +75,7 @@ internal static class OfferTemplates
         fill.CornerRadius = 14f;
     });
 
-    private static PopupOffer BuildSpin() => PopupLayout.Build<PopupOffer>(new PopupLayoutSpec
+    private static PopupOffer BuildSpin() => PopupLayout.Build<PopupOffer>(new PopupLayoutOptions
     {
         Name = Spin,
         CardSize = new Vector2(860f, 940f),
@@ -112,7 +112,7 @@ internal static class OfferTemplates
         });
     });
 
-    private static PopupOffer BuildIncomeMini() => PopupLayout.Build<PopupOffer>(new PopupLayoutSpec
+    private static PopupOffer BuildIncomeMini() => PopupLayout.Build<PopupOffer>(new PopupLayoutOptions
     {
         Name = IncomeMini,
         Anchor = new Vector2(0f, 0.64f),

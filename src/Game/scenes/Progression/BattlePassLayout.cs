@@ -28,7 +28,7 @@ internal static class BattlePassLayout
     private static readonly Color _row = Color.FromHex("#F1F3F6");
 
     public static Template<PopupBase> Template() => new(TemplateName, () => PopupLayout.Build<PopupBase>(
-        new PopupLayoutSpec { Name = TemplateName, Title = "BATTLE PASS", DirectLabel = null, CardSize = new Vector2(920f, 1560f), Accent = _active },
+        new PopupLayoutOptions { Name = TemplateName, Title = "BATTLE PASS", DirectLabel = null, CardSize = new Vector2(920f, 1560f), Accent = _active },
         (pop, parts) => pop.mainButton = Build(parts.Body.Transform, parts.Buttons.Transform).claimNextButton));
 
     /// <summary>The track inside <paramref name="body"/>, the claim buttons in <paramref name="buttons"/>.</summary>

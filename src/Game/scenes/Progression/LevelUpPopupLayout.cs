@@ -24,7 +24,7 @@ internal static class LevelUpPopupLayout
     /// they claim.
     /// </summary>
     public static Template<PopupOffer> Template() => new(TemplateName, () => PopupLayout.Build<PopupOffer>(
-        new PopupLayoutSpec
+        new PopupLayoutOptions
         {
             Name = TemplateName,
             Title = "LEVEL UP!",

@@ -23,7 +23,7 @@ internal static class RoomPopupLayout
     private static readonly Color[] _styles = [Color.FromHex("#2A9D8F"), Color.FromHex("#F4A261"), Color.FromHex("#8E5CC2")];
 
     public static Template<PopupBase> Template() => new(TemplateName, () => PopupLayout.Build<PopupBase>(
-        new PopupLayoutSpec { Name = TemplateName, Title = "SHOP LEVEL UP", DirectLabel = null, CardSize = new Vector2(1000f, 1000f) },
+        new PopupLayoutOptions { Name = TemplateName, Title = "SHOP LEVEL UP", DirectLabel = null, CardSize = new Vector2(1000f, 1000f) },
         (pop, parts) => Build(pop, parts.Body.Transform)));
 
     public static RoomPopupController Build(PopupBase pop, Transform body)

@@ -63,7 +63,7 @@ internal static class ShopTemplates
     }
 
     private static PopupShop BuildShop() => PopupLayout.Build<PopupShop>(
-        new PopupLayoutSpec { Name = ShopTemplate, Title = "SHOP", CardSize = new Vector2(CardWidth, 1000f), DirectLabel = null },
+        new PopupLayoutOptions { Name = ShopTemplate, Title = "SHOP", CardSize = new Vector2(CardWidth, 1000f), DirectLabel = null },
         static (shop, parts) =>
         {
             var tabs = new List<PopupShopTab>(Pages.Length);
@@ -148,7 +148,7 @@ internal static class ShopTemplates
     }
 
     private static PopupOffer BuildLeaderboard() => PopupLayout.Build<PopupOffer>(
-        new PopupLayoutSpec { Name = LeaderboardTemplate, Title = "LEADERBOARD", CardSize = new Vector2(CardWidth, 1500f), DirectLabel = "OK" },
+        new PopupLayoutOptions { Name = LeaderboardTemplate, Title = "LEADERBOARD", CardSize = new Vector2(CardWidth, 1500f), DirectLabel = "OK" },
         static (pop, parts) =>
         {
             var view = RectTransform.Create("Column", parts.Body.Transform);

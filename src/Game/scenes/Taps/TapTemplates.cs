@@ -17,7 +17,7 @@ internal static class TapTemplates
     public static void Register() => TemplateLibrary.Register(new Template<WorldInfoPopup>(WorldInfoTemplate, BuildWorldInfo));
 
     private static WorldInfoPopup BuildWorldInfo() => PopupLayout.Build<WorldInfoPopup>(
-        new PopupLayoutSpec { Name = WorldInfoTemplate, CardSize = new Vector2(860f, 800f), DirectLabel = "OK" },
+        new PopupLayoutOptions { Name = WorldInfoTemplate, CardSize = new Vector2(860f, 800f), DirectLabel = "OK" },
         static (pop, parts) =>
         {
             pop.titleText = parts.Card.Transform.Find("Title")?.SceneObject.GetComponent<Text>();

@@ -23,24 +23,24 @@ internal static class PopupLayout
     public static readonly Color TextColor = new(0.25f, 0.25f, 0.25f);
 
     /// <summary>Builds the popup's graph and returns its component; <paramref name="content"/> adds to the card before the popup wakes.</summary>
-    public static T Build<T>(PopupLayoutSpec spec, Action<T, PopupParts>? content = null) where T : PopupBase, new()
+    public static T Build<T>(PopupLayoutOptions options, Action<T, PopupParts>? content = null) where T : PopupBase, new()
     {
-        var root = SceneObject.Create(spec.Name);
-        var canvas = root.AddComponent<Canvas>(c => c.SortOrder = spec.SortOrder);
+        var root = SceneObject.Create(options.Name);
+        var canvas = root.AddComponent<Canvas>(c => c.SortOrder = options.SortOrder);
         var group = root.AddComponent<CanvasGroup>();
         var frame = UiBuilder.FullScreen("Frame", root.Transform);
-        var backdrop = spec.Backdrop ? UiBuilder.Panel(UiBuilder.FullScreen("Backdrop", frame.Transform), new Color(0f, 0f, 0f, 0.55f)) : null;
+        var backdrop = options.Backdrop ? UiBuilder.Panel(UiBuilder.FullScreen("Backdrop", frame.Transform), new Color(0f, 0f, 0f, 0.55f)) : null;
 
-        var card = UiBuilder.Rect("Card", frame.Transform, spec.Anchor, spec.CardSize, spec.Offset);
-        card.Pivot = spec.Anchor;
+        var card = UiBuilder.Rect("Card", frame.Transform, options.Anchor, options.CardSize, options.Offset);
+        card.Pivot = options.Anchor;
         UiBuilder.Panel(card, Color.White, cornerRadius: 48f);
         // The title keeps clear of the close button in the corner; without one it takes the card's width.
-        var titleWidth = spec.CardSize.X - (spec.CloseButton ? 2f * (CloseSize + 8f) : 2f * ButtonMargin);
-        var title = UiBuilder.Label(UiBuilder.Rect("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(titleWidth, 110f), new Vector2(0f, -80f)), spec.Title, spec.TitleSize, spec.Accent, bold: true);
+        var titleWidth = options.CardSize.X - (options.CloseButton ? 2f * (CloseSize + 8f) : 2f * ButtonMargin);
+        var title = UiBuilder.Label(UiBuilder.Rect("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(titleWidth, 110f), new Vector2(0f, -80f)), options.Title, options.TitleSize, options.Accent, bold: true);
         title.AutoSize = true;
         title.MinFontSize = 28f;
 
-        var buttonsHeight = spec.ButtonSize.Y + (2f * ButtonMargin);
+        var buttonsHeight = options.ButtonSize.Y + (2f * ButtonMargin);
         var body = RectTransform.Create("Body", card.Transform);
         body.AnchorMin = Vector2.Zero;
         body.AnchorMax = Vector2.One;
@@ -49,12 +49,12 @@ internal static class PopupLayout
 
         Image? image = null;
         var descriptionTop = 0f;
-        if (spec.Image is not null)
+        if (options.Image is not null)
         {
-            image = UiBuilder.Panel(UiBuilder.Rect("Image", body.Transform, new Vector2(0.5f, 1f), new Vector2(spec.ImageHeight), new Vector2(0f, -spec.ImageHeight / 2f)), spec.ImageColor);
-            image.SpriteName = spec.Image;
+            image = UiBuilder.Panel(UiBuilder.Rect("Image", body.Transform, new Vector2(0.5f, 1f), new Vector2(options.ImageHeight), new Vector2(0f, -options.ImageHeight / 2f)), options.ImageColor);
+            image.SpriteName = options.Image;
             image.PreserveAspect = true;
-            descriptionTop = spec.ImageHeight + 20f;
+            descriptionTop = options.ImageHeight + 20f;
         }
 
         var descriptionRect = RectTransform.Create("Description", body.Transform);
@@ -62,16 +62,16 @@ internal static class PopupLayout
         descriptionRect.AnchorMax = Vector2.One;
         descriptionRect.OffsetMin = Vector2.Zero;
         descriptionRect.OffsetMax = new Vector2(0f, -descriptionTop);
-        var description = UiBuilder.Label(descriptionRect, spec.Description, spec.DescriptionSize, TextColor);
+        var description = UiBuilder.Label(descriptionRect, options.Description, options.DescriptionSize, TextColor);
         description.AutoSize = true;
         description.MinFontSize = 24f;
 
-        var buttons = UiBuilder.Rect("Buttons", card.Transform, new Vector2(0.5f, 0f), new Vector2(spec.CardSize.X, spec.ButtonSize.Y), new Vector2(0f, ButtonMargin + (spec.ButtonSize.Y / 2f)));
+        var buttons = UiBuilder.Rect("Buttons", card.Transform, new Vector2(0.5f, 0f), new Vector2(options.CardSize.X, options.ButtonSize.Y), new Vector2(0f, ButtonMargin + (options.ButtonSize.Y / 2f)));
         buttons.SceneObject.AddComponent<PopupButtonRow>();
-        var direct = spec.DirectLabel is null ? null : ClaimButton("Direct", buttons.Transform, spec.DirectLabel, DirectColor, spec.ButtonSize);
-        var rewarded = spec.RewardedLabel is null ? null : ClaimButton("Rewarded", buttons.Transform, spec.RewardedLabel, RewardedColor, spec.ButtonSize);
-        var price = spec.PriceLabel is null ? null : ClaimButton("Price", buttons.Transform, spec.PriceLabel, PriceColor, spec.ButtonSize);
-        var close = spec.CloseButton ? CloseButton(card.Transform) : null;
+        var direct = options.DirectLabel is null ? null : ClaimButton("Direct", buttons.Transform, options.DirectLabel, DirectColor, options.ButtonSize);
+        var rewarded = options.RewardedLabel is null ? null : ClaimButton("Rewarded", buttons.Transform, options.RewardedLabel, RewardedColor, options.ButtonSize);
+        var price = options.PriceLabel is null ? null : ClaimButton("Price", buttons.Transform, options.PriceLabel, PriceColor, options.ButtonSize);
+        var close = options.CloseButton ? CloseButton(card.Transform) : null;
 
         var parts = new PopupParts(canvas, card, body, buttons);
         return root.AddComponent<T>(pop =>

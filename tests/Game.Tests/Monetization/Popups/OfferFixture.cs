@@ -15,13 +15,13 @@ internal static class OfferFixture
     /// <summary>Registers the offer card: all three claim buttons and a countdown fill as extra image 0.</summary>
     public static void RegisterTemplate() =>
         TemplateLibrary.Register(new Template<PopupOffer>(Template, () => PopupLayout.Build<PopupOffer>(
-            new PopupLayoutSpec { Name = Template, Title = "Offer", DirectLabel = "CLAIM", RewardedLabel = "FREE", PriceLabel = "BUY" },
+            new PopupLayoutOptions { Name = Template, Title = "Offer", DirectLabel = "CLAIM", RewardedLabel = "FREE", PriceLabel = "BUY" },
             static (offer, parts) => PopupLayout.AddImage(offer, UiBuilder.Rect("Fill", parts.Body.Transform, new Vector2(0.5f), new Vector2(100f)), Color.White))));
 
     /// <summary>Registers the mini offer card: the button row as extra root 0, a timer root with its fill as extra root 1 and image 0.</summary>
     public static void RegisterMiniTemplate() =>
         TemplateLibrary.Register(new Template<PopupOffer>(MiniTemplate, () => PopupLayout.Build<PopupOffer>(
-            new PopupLayoutSpec { Name = MiniTemplate, Title = "2x", DirectLabel = null, RewardedLabel = "FREE", CloseButton = false, Backdrop = false },
+            new PopupLayoutOptions { Name = MiniTemplate, Title = "2x", DirectLabel = null, RewardedLabel = "FREE", CloseButton = false, Backdrop = false },
             static (offer, parts) =>
             {
                 offer.additionalRootList.Add(parts.Buttons);

@@ -4,7 +4,7 @@ using VantorEngine;
 namespace VantorGame.UI.Kit;
 
 /// <summary>What a popup card shows and where it sits; a null label leaves that button out.</summary>
-internal sealed class PopupLayoutSpec
+internal sealed class PopupLayoutOptions
 {
     public string Name { get; init; } = "Popup";
 
