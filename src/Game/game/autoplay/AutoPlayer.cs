@@ -43,6 +43,7 @@ public sealed class AutoPlayer : Component
     private readonly List<FillableWorkStation> _fillables = new();
     private readonly List<StackCreator> _pickUps = new();
     private readonly List<Reception> _desks = new();
+    private readonly ProgressionTaps _progressionTaps = new();
     private int _corner;
     private bool _hasPath;
     private double _rethinkAt;
@@ -76,7 +77,7 @@ public sealed class AutoPlayer : Component
     private bool ChooseTarget(Vector3 from, out Vector3 target, out bool hold)
     {
         hold = true;
-        if (ProgressionTaps.TryTap())
+        if (_progressionTaps.TryTap())
         {
             target = from;
             hold = false;

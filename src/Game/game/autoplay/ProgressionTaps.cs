@@ -9,17 +9,25 @@ using VantorEssential.PopupSystem;
 namespace VantorGame.AutoPlay;
 
 /// <summary>The bot's taps on the progression's buttons, as a player would: a room's best affordable card, the level-up claim, and the battle pass's claims.</summary>
-internal static class ProgressionTaps
+internal sealed class ProgressionTaps
 {
+    // Kept lists filled from the engine's component index: the bot looks twice a second and walks no scene for it.
+    private readonly List<RoomPopupController> _roomCards = new();
+    private readonly List<PopupOffer> _popups = new();
+    private readonly List<ExperienceUIController> _badges = new();
+    private readonly List<BattlePassUIController> _passes = new();
+    private readonly List<MilestoneUIController> _milestones = new();
+
     /// <summary>Taps one progression button if one asks for it; true when something was tapped.</summary>
-    public static bool TryTap()
+    public bool TryTap()
     {
-        if (SceneManager.FindFirstObjectOfType<RoomPopupController>() is { } room)
+        if (First(_roomCards) is { } room)
         {
             return TapBestCard(room);
         }
 
-        foreach (var popup in SceneManager.FindObjectsOfType<PopupOffer>())
+        SceneManager.FindEnabledObjectsOfType(_popups);
+        foreach (var popup in _popups)
         {
             if (!popup.IsHidden && popup.GetComponent<ExperiencePopupAdapter>() is not null && popup.directClaimButton?.myButton is { } claim)
             {
@@ -28,20 +36,26 @@ internal static class ProgressionTaps
         }
 
         // A level-up closed earlier waits on the star.
-        if (SceneManager.FindFirstObjectOfType<ExperienceUIController>() is { starButton: { IsInteractable: true } star } && star.Click())
+        if (First(_badges) is { starButton: { IsInteractable: true } star } && star.Click())
         {
             return true;
         }
 
-        if (SceneManager.FindFirstObjectOfType<BattlePassUIController>() is { } pass)
+        if (First(_passes) is { } pass)
         {
             // Claim node by node, then close the window.
             return pass.claimNextButton?.Click() == true || pass.SceneObject.GetComponentInParent<PopupBase>()?.PressClose() == true;
         }
 
         return MilestoneStatic.IsReadyToLevelUp
-            && SceneManager.FindFirstObjectOfType<MilestoneUIController>() is { IsOpened: true, milestoneButton: { } button }
+            && First(_milestones) is { IsOpened: true, milestoneButton: { } button }
             && button.Click();
+    }
+
+    private static T? First<T>(List<T> kept) where T : class
+    {
+        SceneManager.FindEnabledObjectsOfType(kept);
+        return kept.Count > 0 ? kept[0] : null;
     }
 
     /// <summary>The card with the highest multiplier whose button can be pressed; the free card always can.</summary>
