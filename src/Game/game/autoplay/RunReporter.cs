@@ -38,6 +38,9 @@ public sealed class RunReporter : Component
     private readonly List<Cashier> _cashiers = new();
     private readonly List<Janitor> _janitors = new();
     private readonly List<RoomController> _rooms = new();
+    private readonly List<RoomLevelUpZones> _levelUpSets = new();
+    private readonly Dictionary<RoomController, RoomLevelUpZones> _levelUps = new();
+    private readonly HashSet<Zone> _levelUpTiles = new();
     private ZoneWings? _wings;
     private IDisposable? _scoreWatch;
     private float _lastScore;
@@ -98,6 +101,7 @@ public sealed class RunReporter : Component
         }
 
         _searchAt = Now + SearchSeconds;
+        WatchLevelUpTiles();
         WatchZones();
         WatchUpgrades();
         WatchDesks();
@@ -150,12 +154,25 @@ public sealed class RunReporter : Component
         }
     }
 
+    // A shop's level-up tile is a zone too, but what it buys is the room's next level: that is noted once, as a room level.
+    private void WatchLevelUpTiles()
+    {
+        SceneManager.FindEnabledObjectsOfType(_levelUpSets);
+        foreach (var set in _levelUpSets)
+        {
+            if (set.room is { } room && _levelUps.TryAdd(room, set))
+            {
+                _levelUpTiles.UnionWith(set.levelUpZoneList);
+            }
+        }
+    }
+
     private void WatchZones()
     {
         SceneManager.FindEnabledObjectsOfType(_zones);
         foreach (var zone in _zones)
         {
-            if (_watchedZones.Add(zone))
+            if (!_levelUpTiles.Contains(zone) && _watchedZones.Add(zone))
             {
                 zone.OnCompassBuy += bought => Note(RunEvent.Zone, bought.myId, 0, bought.Container?.fullPrice ?? 0f, purchase: true);
             }
@@ -248,12 +265,18 @@ public sealed class RunReporter : Component
             var level = room.CurrentLevel;
             if (_roomLevels.TryGetValue(room, out var seen) && level > seen)
             {
-                Note(RunEvent.RoomLevel, room.id, level, 0f, purchase: true);
+                Note(RunEvent.RoomLevel, room.id, level, LevelUpPrice(room, level), purchase: true);
             }
 
             _roomLevels[room] = level;
         }
     }
+
+    /// <summary>The price of the tile that took <paramref name="room"/> up to <paramref name="level"/>; nothing when no tile did.</summary>
+    private float LevelUpPrice(RoomController room, int level) =>
+        _levelUps.TryGetValue(room, out var set) && level - 1 < set.levelUpZoneList.Count && set.levelUpZoneList[level - 1].Container is { } paid
+            ? paid.fullPrice
+            : 0f;
 
     private void NoteBoughtZones()
     {
