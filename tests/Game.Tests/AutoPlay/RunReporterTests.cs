@@ -74,6 +74,50 @@ public sealed class RunReporterTests : IDisposable
         Assert.Equal(("R1", 1, 30f), (level.name, level.level, level.price));
     }
 
+    [Theory]
+    [InlineData(10f, 20f, 2d)] // 10 a second more pays back the first speed level's 20 in two seconds
+    [InlineData(10f, 12.5f, 8d)]
+    [InlineData(10f, 10f, null)] // no gain: it never pays back
+    [InlineData(10f, 5f, null)]
+    public void An_upgrade_is_measured_by_the_income_three_minutes_before_and_after_it(float before, float after, double? payback)
+    {
+        // Nobody comes in: all income is the test's own.
+        SceneManager.FindFirstObjectOfType<Door>()!.Enabled = false;
+        var reporter = SceneObject.Create("run").AddComponent<RunReporter>();
+        var speed = Singleton.Get<UpgradeManager>()!.GetUpgradeData("PlayerSpeed")!;
+        Earn(before, 200);
+        var price = speed.Cost;
+        speed.Upgrade();
+        Earn(after, 179);
+        Assert.Empty(reporter.Report.paybacks);
+
+        Earn(after, 2);
+
+        var measured = Assert.Single(reporter.Report.paybacks);
+        Assert.Equal(("PlayerSpeed", 1, price), (measured.name, measured.level, measured.price));
+        Assert.InRange(measured.incomePerMinuteBefore, before * 60f * 0.97f, before * 60f * 1.03f);
+        Assert.InRange(measured.incomePerMinuteAfter, after * 60f * 0.97f, after * 60f * 1.03f);
+        if (payback is { } expected)
+        {
+            Assert.InRange(measured.paybackSeconds!.Value, expected * 0.8d, expected * 1.2d);
+        }
+        else
+        {
+            Assert.Null(measured.paybackSeconds);
+        }
+
+        Assert.Contains(payback is null ? "0 of 1 upgrades and shop levels paid back" : "1 of 1 upgrades and shop levels paid back", reporter.Report.Summary());
+    }
+
+    private void Earn(float perSecond, int seconds)
+    {
+        for (var i = 0; i < seconds; i++)
+        {
+            ScoreStatic.IncreaseScore(perSecond);
+            _game.Seconds(1f);
+        }
+    }
+
     [Fact]
     public void An_upgrade_level_is_noted_with_the_cost_paid_for_it()
     {

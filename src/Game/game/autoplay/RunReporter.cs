@@ -24,6 +24,10 @@ public sealed class RunReporter : Component
     private const float SearchSeconds = 0.5f;
     private const double SecondsPerMinute = 60d;
     private const double IdleStretchNoted = 10d;
+    private const double PaybackWindowSeconds = 180d;
+    private const float MeasurableGain = 0.01f;
+    // One sample a search over the payback window, and one more so the oldest is a whole window old.
+    private const int EarnedSamples = (int)(PaybackWindowSeconds / SearchSeconds) + 1;
 
     private readonly RunReport _report = new();
     private readonly HashSet<Reception> _watched = new();
@@ -32,6 +36,10 @@ public sealed class RunReporter : Component
     private readonly Dictionary<UpgradeData, float> _upgradeCosts = new();
     private readonly Dictionary<RoomController, int> _roomLevels = new();
     private readonly PlayerChoices _choices = new();
+    private readonly double[] _sampledAt = new double[EarnedSamples];
+    private readonly float[] _sampledEarned = new float[EarnedSamples];
+    private readonly List<(RunPayback Payback, float EarnedAt)> _measuring = new();
+    private int _samples;
     private readonly List<Zone> _zones = new();
     private readonly List<Reception> _desks = new();
     private readonly List<Employee> _staff = new();
@@ -110,6 +118,8 @@ public sealed class RunReporter : Component
         NoteBoughtZones();
         NoteMinutes();
         NoteIdle();
+        SampleEarned();
+        NotePaybacks();
     }
 
     // The task record only grows: a step is new when the list is longer than last time.
@@ -147,6 +157,11 @@ public sealed class RunReporter : Component
     {
         var now = Now;
         _report.timeline.Add(new RunEvent { seconds = Math.Round(now, 1), kind = kind, name = name, level = level, price = price });
+        if (price > 0f && kind is RunEvent.Upgrade or RunEvent.RoomLevel)
+        {
+            _measuring.Add((new RunPayback { seconds = Math.Round(now, 1), kind = kind, name = name, level = level, price = price, incomePerMinuteBefore = EarnedPerMinuteBefore(now) }, _report.moneyEarned));
+        }
+
         if (purchase)
         {
             _report.longestWaitSeconds = Math.Max(_report.longestWaitSeconds, Math.Round(now - _lastPurchaseAt, 1));
@@ -314,6 +329,45 @@ public sealed class RunReporter : Component
             _minuteEarnedFrom = _report.moneyEarned;
             _minuteServedFrom = _report.customersServed;
         }
+    }
+
+    private void SampleEarned()
+    {
+        var slot = _samples % EarnedSamples;
+        _sampledAt[slot] = Now;
+        _sampledEarned[slot] = _report.moneyEarned;
+        _samples++;
+    }
+
+    /// <summary>Money earned a minute over the payback window up to <paramref name="now"/>, or as much of it as has run.</summary>
+    private float EarnedPerMinuteBefore(double now)
+    {
+        if (_samples == 0)
+        {
+            return 0f;
+        }
+
+        var oldest = _samples < EarnedSamples ? 0 : _samples % EarnedSamples;
+        var span = now - _sampledAt[oldest];
+        return span <= 0d ? 0f : (float)((_report.moneyEarned - _sampledEarned[oldest]) * SecondsPerMinute / span);
+    }
+
+    // A purchase's gain is what the window after it earned a minute over what the window before it did; purchases wait in buying order.
+    private void NotePaybacks()
+    {
+        var done = 0;
+        while (done < _measuring.Count && Now - _measuring[done].Payback.seconds >= PaybackWindowSeconds)
+        {
+            var (payback, earnedAt) = _measuring[done++];
+            var span = Now - payback.seconds;
+            payback.incomePerMinuteAfter = (float)((_report.moneyEarned - earnedAt) * SecondsPerMinute / span);
+            var gainPerSecond = (payback.incomePerMinuteAfter - payback.incomePerMinuteBefore) / SecondsPerMinute;
+            // A gain under a hundredth of the income before is the windows' edges, not the purchase.
+            payback.paybackSeconds = gainPerSecond * SecondsPerMinute > payback.incomePerMinuteBefore * MeasurableGain ? Math.Round(payback.price / gainPerSecond, 1) : null;
+            _report.paybacks.Add(payback);
+        }
+
+        _measuring.RemoveRange(0, done);
     }
 
     private void NoteIdle()
