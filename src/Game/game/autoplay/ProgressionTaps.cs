@@ -47,8 +47,9 @@ internal sealed class ProgressionTaps
             return pass.claimNextButton?.Click() == true || pass.SceneObject.GetComponentInParent<PopupBase>()?.PressClose() == true;
         }
 
+        // Past the last milestone the button still opens the pass, with nothing left to claim: a player stops there.
         return MilestoneStatic.IsReadyToLevelUp
-            && First(_milestones) is { IsOpened: true, milestoneButton: { } button }
+            && First(_milestones) is { IsOpened: true, IsMaxed: false, milestoneButton: { } button }
             && button.Click();
     }
 
