@@ -29,6 +29,9 @@ public sealed class AutoPlayer : Component
     // Staff lift a whole floor's or desk's work, the player's own upgrades only their own; zones open the most.
     private const float StaffShareOfNextZone = 0.6f;
     private const float PlayerShareOfNextZone = 0.2f;
+    // Buttons tapped this many rethinks running do nothing a player would wait for: the bot plays on for a while instead.
+    private const int TapsBeforeWalking = 6;
+    private const double TapPauseSeconds = 5d;
 
     private static readonly Vector3[] _stepOffs = [new(0f, 0f, -1.8f), new(0f, 0f, 1.8f), new(-1.8f, 0f, 0f), new(1.8f, 0f, 0f)];
 
@@ -46,6 +49,8 @@ public sealed class AutoPlayer : Component
     private readonly ProgressionTaps _progressionTaps = new();
     private readonly OfferTaps _offerTaps = new();
     private int _corner;
+    private int _tapsRunning;
+    private double _tapsPausedUntil;
     private bool _hasPath;
     private double _rethinkAt;
     private Vector3 _target;
@@ -78,7 +83,16 @@ public sealed class AutoPlayer : Component
     private bool ChooseTarget(Vector3 from, out Vector3 target, out bool hold)
     {
         hold = true;
-        if (_progressionTaps.TryTap() || _offerTaps.TryTap())
+        var now = VantorEngine.Time.NowAsDouble;
+        var tapped = now >= _tapsPausedUntil && (_progressionTaps.TryTap() || _offerTaps.TryTap());
+        _tapsRunning = tapped ? _tapsRunning + 1 : 0;
+        if (_tapsRunning >= TapsBeforeWalking)
+        {
+            _tapsRunning = 0;
+            _tapsPausedUntil = now + TapPauseSeconds;
+        }
+
+        if (tapped)
         {
             target = from;
             hold = false;
