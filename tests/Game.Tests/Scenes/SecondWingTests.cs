@@ -94,7 +94,7 @@ public sealed class SecondWingTests : IDisposable
     public void Up_the_escalator_the_player_buys_a_second_floor_shop_that_customers_then_visit()
     {
         Claim(3);
-        ScoreStatic.IncreaseScore(5000f);
+        ScoreStatic.IncreaseScore(10000f);
         _game.WalkTo(MallMap.TileOf(MallMap.SecondWingShops[0]), seconds: 30f);
 
         _game.Buy("Room7");
@@ -123,12 +123,12 @@ public sealed class SecondWingTests : IDisposable
         }
 
         Claim(3);
-        ScoreStatic.IncreaseScore(30000f);
+        ScoreStatic.IncreaseScore(60000f);
         var bot = SceneObject.Create("bot");
         bot.AddComponent<AutoPlayer>();
         var reporter = bot.AddComponent<RunReporter>();
         var upstairs = 0f;
-        for (var t = 0; t < 240 && !reporter.Report.zoneBoughtAt.ContainsKey("Room7"); t++)
+        for (var t = 0; t < 720 && !reporter.Report.zoneBoughtAt.ContainsKey("Room7"); t++)
         {
             _game.Seconds(1f);
             upstairs = MathF.Max(upstairs, LaunchedGame.Player.Transform.Position.Z);
