@@ -60,14 +60,23 @@ internal sealed class PairTable
         return !exists;
     }
 
-    /// <summary>Removes every pair not touched in <paramref name="step"/>, adding an event of <paramref name="exitKind"/> for each.</summary>
-    public void Sweep(int step, List<PhysicsEvent> events, PhysicsEventKind exitKind)
+    /// <summary>
+    /// Removes every pair not touched in <paramref name="step"/>, adding an event of <paramref name="exitKind"/> for
+    /// each; with <paramref name="keepUnchanged"/>, a pair of two colliders that did not change stays.
+    /// </summary>
+    public void Sweep(int step, List<PhysicsEvent> events, PhysicsEventKind exitKind, bool keepUnchanged = false)
     {
         for (var i = _count - 1; i >= 0; i--)
         {
             ref var record = ref _records[i];
             if (record.Seen == step)
             {
+                continue;
+            }
+
+            if (keepUnchanged && PhysicsWorld.Unchanged(record.A, record.B))
+            {
+                record.Seen = step;
                 continue;
             }
 

@@ -34,11 +34,14 @@ internal static class PhysicsWorld
     private static readonly PairTable _triggers = new();
     private static readonly List<PhysicsEvent> _events = new(256);
     private static readonly List<PhysicsEvent> _triggerEnters = new(256);
+    private static readonly List<Collider> _movedStatics = new(64);
     private static readonly List<RaycastHit> _hits = new(64);
     private static readonly int[] _layerMasks = NewLayerMasks();
     private static int[] _stamps = new int[1024];
     private static int _stamp;
     private static int _step;
+    private static int _detections;
+    private static bool _retestAll = true;
     private static bool _membershipDirty = true;
     private static bool _staticGridDirty = true;
     private static bool _bodyGridDirty = true;
@@ -117,6 +120,7 @@ internal static class PhysicsWorld
             return;
         }
 
+        _retestAll = true;
         if (collide)
         {
             _layerMasks[a] |= 1 << b;
@@ -181,15 +185,8 @@ internal static class PhysicsWorld
             Regroup();
         }
 
-        for (var i = 0; i < _staticSlots.Count; i++)
-        {
-            _staticGridDirty |= _colliders[_staticSlots[i]].RefreshShape();
-        }
-
-        for (var i = 0; i < _bodySlots.Count; i++)
-        {
-            _bodyGridDirty |= _colliders[_bodySlots[i]].RefreshShape();
-        }
+        Refresh(_staticSlots, _staticGrid, _staticGridDirty, isStatic: true);
+        Refresh(_bodySlots, _bodyGrid, _bodyGridDirty, isStatic: false);
 
         if (_staticGridDirty)
         {
@@ -203,6 +200,43 @@ internal static class PhysicsWorld
             _bodyGridDirty = false;
         }
     }
+
+    /// <summary>Recomputes the shapes that changed and moves them in their grid, unless the grid is rebuilt anyway.</summary>
+    private static void Refresh(List<int> slots, SpatialGrid grid, bool rebuilding, bool isStatic)
+    {
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            var collider = _colliders[slot];
+            if (!collider.RefreshShape())
+            {
+                continue;
+            }
+
+            MarkMoved(collider, isStatic);
+            if (!rebuilding)
+            {
+                grid.Update(slot, collider.ShapeValid, collider.Shape.Bounds);
+            }
+        }
+    }
+
+    /// <summary>Notes that the collider changed since the last trigger detection, so its pairs are tested again.</summary>
+    private static void MarkMoved(Collider collider, bool isStatic)
+    {
+        if (collider.MovedAfter == _detections)
+        {
+            return;
+        }
+
+        collider.MovedAfter = _detections;
+        if (isStatic)
+        {
+            _movedStatics.Add(collider);
+        }
+    }
+
+    private static bool Moved(Collider collider) => _retestAll || collider.MovedAfter == _detections;
 
     /// <summary>The nearest hit of a ray (radius 0) or swept sphere that does not start inside a collider.</summary>
     public static bool CastClosest(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
@@ -299,6 +333,7 @@ internal static class PhysicsWorld
         foreach (var collider in _colliders)
         {
             collider.Slot = -1;
+            collider.MovedAfter = -1;
         }
 
         foreach (var body in _bodies)
@@ -322,11 +357,14 @@ internal static class PhysicsWorld
         _triggers.Clear();
         _events.Clear();
         _triggerEnters.Clear();
+        _movedStatics.Clear();
         _hits.Clear();
         Array.Fill(_layerMasks, -1);
         Array.Clear(_stamps);
         _stamp = 0;
         _step = 0;
+        _detections = 0;
+        _retestAll = true;
         _membershipDirty = true;
         _staticGridDirty = true;
         _bodyGridDirty = true;
@@ -417,14 +455,25 @@ internal static class PhysicsWorld
     private static void QueryBoth(in Bounds bounds, List<int> results)
     {
         results.Clear();
+        NextStamp();
+        _staticGrid.Query(bounds, _stamps, _stamp, results);
+        _bodyGrid.Query(bounds, _stamps, _stamp, results);
+    }
+
+    private static void QueryBody(in Bounds bounds, List<int> results)
+    {
+        results.Clear();
+        NextStamp();
+        _bodyGrid.Query(bounds, _stamps, _stamp, results);
+    }
+
+    private static void NextStamp()
+    {
         if (++_stamp == int.MaxValue)
         {
             Array.Clear(_stamps);
             _stamp = 1;
         }
-
-        _staticGrid.Query(bounds, _stamps, _stamp, results);
-        _bodyGrid.Query(bounds, _stamps, _stamp, results);
     }
 
     /// <summary>Validates a cast, syncs, and gathers the colliders near its path; false when it can hit nothing.</summary>
@@ -606,10 +655,16 @@ internal static class PhysicsWorld
         foreach (var body in _corrected)
         {
             body.Transform.Position += body.Correction;
+            var own = body.Colliders;
+            for (var i = 0; i < own.Count; i++)
+            {
+                var collider = own[i];
+                MarkMoved(collider, isStatic: false);
+                _bodyGrid.Update(collider.Slot, collider.ShapeValid, collider.Shape.Bounds);
+            }
         }
 
         _corrected.Clear();
-        Rebuild(_bodyGrid, _bodySlots);
     }
 
     private static void Push(Rigidbody body, Vector3 offset)
@@ -665,7 +720,10 @@ internal static class PhysicsWorld
         _contacts.Sweep(_step, _events, PhysicsEventKind.CollisionExit);
     }
 
-    /// <summary>Trigger pairs: queried from body colliders only, so every pair has a body on at least one side.</summary>
+    /// <summary>
+    /// Trigger pairs: every pair has a body on at least one side. Only colliders that changed since the last
+    /// detection are tested; a pair of two unchanged colliders keeps what it had, so settled piles cost nothing.
+    /// </summary>
     private static void DetectTriggers()
     {
         _triggerEnters.Clear();
@@ -676,7 +734,7 @@ internal static class PhysicsWorld
             for (var c = 0; c < own.Count; c++)
             {
                 var collider = own[c];
-                if (!collider.ShapeValid)
+                if (!collider.ShapeValid || !Moved(collider))
                 {
                     continue;
                 }
@@ -686,39 +744,77 @@ internal static class PhysicsWorld
                 for (var i = 0; i < _candidates.Count; i++)
                 {
                     var other = _colliders[_candidates[i]];
-                    if (!(collider.IsTrigger || other.IsTrigger) || !other.ShapeValid)
-                    {
-                        continue;
-                    }
-
                     var otherBody = other.CachedBody;
-                    if (ReferenceEquals(otherBody, body) || (otherBody is { IsSimulated: true } && otherBody.Index < body.Index))
+                    if (ReferenceEquals(otherBody, body))
                     {
                         continue;
                     }
 
-                    if (!LayersCollide(collider, other) || !bounds.Intersects(other.Shape.Bounds) ||
-                        !Narrowphase.Overlap(collider.Shape, other.Shape, out var contact))
+                    // Two changed body colliders: the body with the lower index takes the pair.
+                    if (otherBody is { IsSimulated: true } && otherBody.Index < body.Index && Moved(other))
                     {
                         continue;
                     }
 
-                    if (_triggers.Touch(collider, other, _step, contact, -contact.Depth, Vector3.Zero))
+                    TestTrigger(collider, other, bounds);
+                }
+            }
+        }
+
+        // A static collider that moved finds the unchanged body colliders it now meets; changed ones found it above.
+        if (!_retestAll)
+        {
+            for (var s = 0; s < _movedStatics.Count; s++)
+            {
+                var moved = _movedStatics[s];
+                if (moved.Slot < 0 || !moved.ShapeValid || moved.CachedBody is { IsSimulated: true })
+                {
+                    continue;
+                }
+
+                var bounds = moved.Shape.Bounds;
+                QueryBody(bounds, _candidates);
+                for (var i = 0; i < _candidates.Count; i++)
+                {
+                    var collider = _colliders[_candidates[i]];
+                    if (!Moved(collider))
                     {
-                        _triggerEnters.Add(new PhysicsEvent { Kind = PhysicsEventKind.TriggerEnter, A = collider, B = other });
+                        TestTrigger(collider, moved, collider.Shape.Bounds);
                     }
                 }
             }
         }
 
-        _triggers.Sweep(_step, _events, PhysicsEventKind.TriggerExit);
+        _triggers.Sweep(_step, _events, PhysicsEventKind.TriggerExit, keepUnchanged: !_retestAll);
         for (var i = 0; i < _triggerEnters.Count; i++)
         {
             _events.Add(_triggerEnters[i]);
         }
 
         _triggerEnters.Clear();
+        _movedStatics.Clear();
+        _retestAll = false;
+        _detections++;
     }
+
+    /// <summary>Tests one candidate pair, <paramref name="collider"/> being a body's, and records it when it overlaps.</summary>
+    private static void TestTrigger(Collider collider, Collider other, in Bounds bounds)
+    {
+        if (!(collider.IsTrigger || other.IsTrigger) || !other.ShapeValid || !collider.ShapeValid ||
+            !LayersCollide(collider, other) || !bounds.Intersects(other.Shape.Bounds) ||
+            !Narrowphase.Overlap(collider.Shape, other.Shape, out var contact))
+        {
+            return;
+        }
+
+        if (_triggers.Touch(collider, other, _step, contact, -contact.Depth, Vector3.Zero))
+        {
+            _triggerEnters.Add(new PhysicsEvent { Kind = PhysicsEventKind.TriggerEnter, A = collider, B = other });
+        }
+    }
+
+    /// <summary>True when neither collider changed since the last detection and both are still simulated: their pair stands as it was.</summary>
+    internal static bool Unchanged(Collider a, Collider b) => a.Slot >= 0 && b.Slot >= 0 && !Moved(a) && !Moved(b);
 
     private static void Dispatch()
     {
