@@ -19,6 +19,11 @@ internal static class PhysicsWorld
     private const int SolverIterations = 4;
     private const float PenetrationSlop = 1e-5f;
 
+    /// <summary>A dynamic body slower than this (m/s, rad/s) for <see cref="SleepSteps"/> steps in a row falls asleep.</summary>
+    private const float SleepSpeed = 0.05f;
+    private const float SleepTurnSpeed = 0.1f;
+    private const int SleepSteps = 25;
+
     private static readonly List<Collider> _colliders = new(1024);
     private static readonly List<Rigidbody> _bodies = new(256);
     private static readonly List<int> _staticSlots = new(1024);
@@ -41,12 +46,33 @@ internal static class PhysicsWorld
     private static int _stamp;
     private static int _step;
     private static int _detections;
+    private static int _sleepers;
+    private static Vector3 _gravity = DefaultGravity;
     private static bool _retestAll = true;
     private static bool _membershipDirty = true;
     private static bool _staticGridDirty = true;
     private static bool _bodyGridDirty = true;
 
-    public static Vector3 Gravity { get; set; } = DefaultGravity;
+    public static Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (value == _gravity)
+            {
+                return;
+            }
+
+            _gravity = value;
+            foreach (var body in _bodies)
+            {
+                body.WakeUp();
+            }
+        }
+    }
+
+    /// <summary>A body left its sleep.</summary>
+    public static void BodyWoke() => _sleepers--;
 
     public static void AddCollider(Collider collider)
     {
@@ -151,6 +177,11 @@ internal static class PhysicsWorld
         }
 
         Sync();
+        if (_sleepers > 0)
+        {
+            WakeSleepersMovedInto();
+        }
+
         GatherSolidPairs();
         if (_solidPairs.Count > 0)
         {
@@ -160,7 +191,13 @@ internal static class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            body.LastPosition = body.Transform.Position;
+            var position = body.Transform.Position;
+            if (!body.IsKinematic && !body.IsSleeping)
+            {
+                CountStill(body, position - body.LastPosition, dt);
+            }
+
+            body.LastPosition = position;
         }
 
         DetectContacts();
@@ -214,11 +251,108 @@ internal static class PhysicsWorld
             }
 
             MarkMoved(collider, isStatic);
+            if (!isStatic && collider.CachedBody is { IsSleeping: true } sleeper)
+            {
+                // Moved by code while asleep.
+                sleeper.WakeUp();
+            }
+
             if (!rebuilding)
             {
                 grid.Update(slot, collider.ShapeValid, collider.Shape.Bounds);
             }
         }
+    }
+
+    /// <summary>Counts the steps an awake dynamic body stays still and puts it to sleep after enough of them.</summary>
+    private static void CountStill(Rigidbody body, Vector3 moved, float dt)
+    {
+        var slow = SleepSpeed * SleepSpeed;
+        if (moved.LengthSquared() > slow * dt * dt || body.Velocity.LengthSquared() > slow ||
+            body.AngularVelocity.LengthSquared() > SleepTurnSpeed * SleepTurnSpeed)
+        {
+            body.StillSteps = 0;
+            return;
+        }
+
+        body.StillSteps++;
+        if (body.StillSteps < SleepSteps)
+        {
+            return;
+        }
+
+        body.FallAsleep();
+        _sleepers++;
+
+        // Take the pose now, so the next sync does not mistake the last push-out for a move by code.
+        var own = body.Colliders;
+        for (var i = 0; i < own.Count; i++)
+        {
+            var collider = own[i];
+            if (collider.RefreshShape())
+            {
+                MarkMoved(collider, isStatic: false);
+                _bodyGrid.Update(collider.Slot, collider.ShapeValid, collider.Shape.Bounds);
+            }
+        }
+    }
+
+    /// <summary>Wakes sleeping bodies that a static collider or a kinematic body moved into since the last step.</summary>
+    private static void WakeSleepersMovedInto()
+    {
+        for (var i = 0; i < _movedStatics.Count; i++)
+        {
+            var moved = _movedStatics[i];
+            if (moved.Slot >= 0 && moved.CachedBody is not { IsSimulated: true })
+            {
+                WakeSleepersNear(moved);
+            }
+        }
+
+        for (var b = 0; b < _bodies.Count; b++)
+        {
+            var body = _bodies[b];
+            if (!body.IsKinematic)
+            {
+                continue;
+            }
+
+            var own = body.Colliders;
+            for (var c = 0; c < own.Count; c++)
+            {
+                if (Moved(own[c]))
+                {
+                    WakeSleepersNear(own[c]);
+                }
+            }
+        }
+    }
+
+    private static void WakeSleepersNear(Collider moved)
+    {
+        if (moved.IsTrigger || !moved.ShapeValid)
+        {
+            return;
+        }
+
+        var bounds = moved.Shape.Bounds.Expanded(ContactOffset);
+        QueryBody(bounds, _candidates);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var collider = _colliders[_candidates[i]];
+            if (collider.CachedBody is { IsSleeping: true } sleeper && !collider.IsTrigger && collider.ShapeValid &&
+                LayersCollide(collider, moved) && bounds.Intersects(collider.Shape.Bounds))
+            {
+                sleeper.WakeUp();
+            }
+        }
+    }
+
+    /// <summary>A contact pair ended: a body asleep on it wakes, so it falls when its support goes.</summary>
+    internal static void ContactEnded(Collider a, Collider b)
+    {
+        a.CachedBody?.WakeUp();
+        b.CachedBody?.WakeUp();
     }
 
     /// <summary>Notes that the collider changed since the last trigger detection, so its pairs are tested again.</summary>
@@ -364,11 +498,12 @@ internal static class PhysicsWorld
         _stamp = 0;
         _step = 0;
         _detections = 0;
+        _sleepers = 0;
         _retestAll = true;
         _membershipDirty = true;
         _staticGridDirty = true;
         _bodyGridDirty = true;
-        Gravity = DefaultGravity;
+        _gravity = DefaultGravity;
     }
 
     private static int[] NewLayerMasks()
@@ -533,11 +668,12 @@ internal static class PhysicsWorld
         for (var b = 0; b < _bodies.Count; b++)
         {
             var body = _bodies[b];
-            if (body.IsKinematic)
+            if (body.IsKinematic || body.IsSleeping)
             {
                 continue;
             }
 
+            var fast = body.StepVelocity.LengthSquared() > SleepSpeed * SleepSpeed;
             var own = body.Colliders;
             for (var c = 0; c < own.Count; c++)
             {
@@ -563,14 +699,20 @@ internal static class PhysicsWorld
                         continue;
                     }
 
-                    // Two dynamic bodies: take the pair once, from the body with the lower index.
-                    if (otherBody is { IsSimulated: true, IsKinematic: false } && otherBody.Index < body.Index)
+                    // Two awake dynamic bodies: take the pair once, from the body with the lower index.
+                    if (otherBody is { IsSimulated: true, IsKinematic: false, IsSleeping: false } && otherBody.Index < body.Index)
                     {
                         continue;
                     }
 
                     if (LayersCollide(collider, other) && bounds.Intersects(other.Shape.Bounds))
                     {
+                        // A sleeper is hit by what comes at it; a body settling onto it leaves it asleep, as solid as the floor.
+                        if (fast && otherBody is { IsSleeping: true, IsSimulated: true })
+                        {
+                            otherBody.WakeUp();
+                        }
+
                         _solidPairs.Add((collider, other));
                         body.SolidPairs++;
                     }
@@ -600,7 +742,7 @@ internal static class PhysicsWorld
                 pushed = true;
                 var body = collider.CachedBody!;
                 var otherBody = other.CachedBody is { IsSimulated: true } ob ? ob : null;
-                var otherDynamic = otherBody is { IsKinematic: false };
+                var otherDynamic = otherBody is { IsKinematic: false, IsSleeping: false };
                 var inverseMass = 1f / body.Mass;
                 var otherInverseMass = otherDynamic ? 1f / otherBody!.Mass : 0f;
                 var total = inverseMass + otherInverseMass;
@@ -717,7 +859,7 @@ internal static class PhysicsWorld
             });
         }
 
-        _contacts.Sweep(_step, _events, PhysicsEventKind.CollisionExit);
+        _contacts.Sweep(_step, _events, PhysicsEventKind.CollisionExit, keepUnchanged: !_retestAll, PhysicsEventKind.CollisionStay);
     }
 
     /// <summary>
