@@ -50,8 +50,8 @@ internal static class MallMap
     public const float CautionBoardAside = 1.7f;
     public const float CautionBoardOut = 0.5f;
 
-    /// <summary>A shop's name: how far inside the wall opposite its doorway.</summary>
-    public const float SignInset = 1.6f;
+    /// <summary>A shop's name: how far inside the wall opposite its doorway, over the front edge of the shelves, so a player at the shelves stands before it, not under it.</summary>
+    public const float SignInset = 0.9f;
 
     /// <summary>
     /// How high signs hang, just above the walls. Seen from afar a sign covers the floor behind it, up to about its
