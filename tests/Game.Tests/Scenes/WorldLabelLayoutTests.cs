@@ -21,6 +21,7 @@ public sealed class WorldLabelLayoutTests(ITestOutputHelper output)
     // The renderer sizes labels by distance within these pixel heights.
     private const float MinPixels = 9f;
     private const float MaxPixels = 160f;
+    private const float LineHeight = 1.2f;
 
     [Fact]
     public void No_world_label_covers_another_label_or_a_price_tile_in_any_camera_view()
@@ -301,7 +302,8 @@ public sealed class WorldLabelLayoutTests(ITestOutputHelper output)
 
                 var pixelsPerMetre = Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * anchor.Z);
                 var size = Math.Clamp(label.Height * pixelsPerMetre, MinPixels, MaxPixels);
-                var extent = new Vector2(Ems(label.Text) * size, size);
+                // A line of text is taller than its font size: ascenders and descenders.
+                var extent = new Vector2(Ems(label.Text), LineHeight) * size;
                 // Where the renderer puts it: moved inside the area the HUD leaves free.
                 WorldLabels.TryPlace(new Vector2(anchor.X, anchor.Y), extent, safe, out var min);
                 moved = min != new Vector2(anchor.X, anchor.Y) - (extent * 0.5f);
@@ -325,13 +327,19 @@ public sealed class WorldLabelLayoutTests(ITestOutputHelper output)
             return outline;
         }
 
-        // Width in font heights, on the generous side of a sans font's advances.
+        // Width in font heights, on the generous side of a sans font's advances and spacing.
         private static float Ems(string text)
         {
             var ems = 0f;
             foreach (var ch in text)
             {
-                ems += char.IsWhiteSpace(ch) ? 0.35f : char.IsUpper(ch) || char.IsDigit(ch) ? 0.72f : 0.6f;
+                ems += ch switch
+                {
+                    ' ' => 0.35f,
+                    'M' or 'W' or 'm' or 'w' => 1.02f,
+                    _ when char.IsUpper(ch) || char.IsDigit(ch) => 0.8f,
+                    _ => 0.66f,
+                };
             }
 
             return ems;
