@@ -70,7 +70,7 @@ public sealed class WorldLabelLayoutTests(ITestOutputHelper output)
     private static void Check(List<Piece> pieces, VantorEngine.Camera camera, string where, SortedDictionary<string, string> faults)
     {
         // Only what lies between the HUD's bars is seen: the bars cover the rest. A label the renderer has to push out
-        // from under a bar names a place far up the mall; it is left out where it would land on another label.
+        // from under a bar names a place far up the mall; it is left out where it would land on another label or a tile.
         var safe = WorldLabels.SafeArea();
         var shapes = new Vector2[pieces.Count][];
         for (var i = 0; i < pieces.Count; i++)
@@ -154,6 +154,7 @@ public sealed class WorldLabelLayoutTests(ITestOutputHelper output)
 
         foreach (var zone in zones)
         {
+            Assert.Equal(new Vector2(2f), zone.GetComponent<LabelKeepClear>()?.Size);
             var own = Conditions(zone.Transform, conditions);
             own["zone " + zone.myId] = false;
             pieces.Add(new Piece("tile " + zone.myId, null, zone, own));
