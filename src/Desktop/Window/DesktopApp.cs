@@ -5,6 +5,7 @@ using Raylib_cs;
 using VantorDesktop.Audio;
 using VantorDesktop.Diagnostics;
 using VantorDesktop.Haptics;
+using VantorDesktop.Host;
 using VantorDesktop.Input;
 using VantorDesktop.Platform;
 using VantorDesktop.Rendering;
@@ -74,6 +75,7 @@ internal sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
+        NativeHeap.KeepFreedMemory();
 
         // The glyphs are rasterised while the window opens; only their texture waits for it.
         var font = FontLibrary.Prepare();
