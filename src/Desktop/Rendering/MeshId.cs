@@ -39,4 +39,11 @@ internal static class MeshId
 
     /// <summary>Flat meshes are seen from both sides, so they are drawn without back-face culling.</summary>
     public static bool IsTwoSided(int id) => id is Plane or Quad or ShadowDisc;
+
+    public static MeshShading Shading(int id) => id switch
+    {
+        Box => MeshShading.Flat,
+        _ when IsTwoSided(id) => MeshShading.TwoSided,
+        _ => MeshShading.Smooth,
+    };
 }

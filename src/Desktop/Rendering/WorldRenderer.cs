@@ -23,17 +23,22 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly VantorEngine.Color _shadow = new(0.1f, 0.08f, 0.12f, 0.32f);
 
     private readonly MeshLibrary _meshes = new();
-    private readonly LitShader _shader;
+    private readonly LitShader[] _shaders;
     private readonly ShapeBatch _batch = new();
     private readonly List<BodyPart> _parts = new(32);
     private ViewFrustum _frustum;
 
     public WorldRenderer()
     {
-        _shader = new LitShader(LightDirection);
-        if (!_shader.IsValid)
+        _shaders = [.. Enum.GetValues<MeshShading>().Select(static s => new LitShader(LightDirection, s))];
+        if (!_shaders.All(static s => s.IsValid))
         {
-            throw new InvalidOperationException("The lighting shader did not compile; see the log above.");
+            foreach (var shader in _shaders)
+            {
+                shader.Dispose();
+            }
+
+            throw new InvalidOperationException("A lighting shader did not compile; see the log above.");
         }
     }
 
@@ -115,7 +120,10 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _shader.Dispose();
+        foreach (var shader in _shaders)
+        {
+            shader.Dispose();
+        }
     }
 
     private void DrawBuckets(IReadOnlyList<ShapeBucket> buckets)
@@ -129,9 +137,10 @@ internal sealed class WorldRenderer : IDisposable
                 Rlgl.DisableBackfaceCulling();
             }
 
-            _shader.SetColor(bucket.Color);
+            var shader = _shaders[(int)MeshId.Shading(bucket.Mesh)];
+            shader.SetColor(bucket.Color);
             var mesh = _meshes.Get(bucket.Mesh);
-            Raylib.DrawMeshInstanced(mesh, _shader.Material, bucket.Transforms, bucket.Count);
+            Raylib.DrawMeshInstanced(mesh, shader.Material, bucket.Transforms, bucket.Count);
             DrawCalls++;
             Vertices += (long)mesh.VertexCount * bucket.Count;
             if (twoSided)

@@ -89,7 +89,7 @@ public sealed class GeometryTests
 
     public static TheoryData<int> ShippedMeshes => new()
     {
-        MeshId.Sphere, MeshId.SmallSphere, MeshId.Cylinder, MeshId.Quad, MeshId.ShadowDisc,
+        MeshId.Box, MeshId.Sphere, MeshId.SmallSphere, MeshId.Cylinder, MeshId.Quad, MeshId.ShadowDisc,
         MeshId.Capsule(1f), MeshId.Capsule(3.4f), MeshId.Capsule(1f, thin: true), MeshId.Capsule(6f, thin: true),
     };
 
@@ -103,6 +103,17 @@ public sealed class GeometryTests
         Assert.Equal(0, mesh.CountInwardTriangles());
         Assert.InRange(mesh.VertexCount, 4, 120);
         Assert.Equal(mesh.VertexCount, mesh.UsedVertexCount());
+    }
+
+    [Fact]
+    public void The_flat_box_colours_every_face_from_a_corner_carrying_that_face_s_normal()
+    {
+        var box = MeshBuilder.FlatBox();
+
+        // Twelve outward triangles over eight corners; the last vertex of each decides its colour when flat-shaded.
+        Assert.Equal(8, box.VertexCount);
+        Assert.Equal(12, box.TriangleCount);
+        Assert.Equal(0, box.CountMisColouredTriangles());
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual)
