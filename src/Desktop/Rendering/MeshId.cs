@@ -15,6 +15,15 @@ internal static class MeshId
 
     /// <summary>Spheres below this diameter (metres, before scaling) use <see cref="SmallSphere"/>.</summary>
     public const float SmallSphereDiameter = 0.2f;
+    /// <summary>A cylinder of few sides for ones seen small.</summary>
+    public const int CoarseCylinder = 7;
+
+    /// <summary>
+    /// Round shapes narrower than this many pixels on screen get their coarse mesh: a 6-sided outline strays under
+    /// two thirds of a pixel from the circle there, which the eye cannot tell from the finer one.
+    /// </summary>
+    public const float CoarseBelowPixels = 10f;
+
     public const int CapsuleBase = 16;
 
     /// <summary>Capsules thinner than this (arms, posts) get a coarser mesh of their own id range.</summary>

@@ -41,6 +41,7 @@ internal sealed class MeshLibrary : IDisposable
         MeshId.Sphere => MeshBuilder.Sphere(6, 10),
         MeshId.SmallSphere => MeshBuilder.Sphere(4, 6),
         MeshId.Cylinder => MeshBuilder.Cylinder(12),
+        MeshId.CoarseCylinder => MeshBuilder.Cylinder(6),
         MeshId.Quad => MeshBuilder.Quad(),
         MeshId.ShadowDisc => MeshBuilder.SoftDisc(12),
         _ when MeshId.IsThinCapsule(id) => MeshBuilder.Capsule(MeshId.CapsuleRatio(id), slices: 6, capRings: 2),

@@ -54,10 +54,10 @@ internal sealed class WorldRenderer : IDisposable
     public long Vertices { get; private set; }
 
     /// <summary>Fills the batch from the scene's renderers that <paramref name="view"/> can see.</summary>
-    public void Prepare(SceneContents scene, in ViewPose view, float aspect)
+    public void Prepare(SceneContents scene, in ViewPose view, int width, int height)
     {
         _batch.Begin();
-        _frustum = new ViewFrustum(view, aspect);
+        _frustum = new ViewFrustum(view, width / (float)Math.Max(1, height), height);
         Culled = 0;
         DrawCalls = 0;
         Vertices = 0;
@@ -165,7 +165,8 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        _batch.Add(ShapeGeometry.Mesh(kind, size), ShapeBatch.ToRaylib(shape.Color), ShapeGeometry.Local(kind, size, shape.Offset) * world, IsGround(kind, centre));
+        var mesh = ShapeGeometry.Mesh(kind, size, _frustum.PixelsPerMetre(centre) * maxScale);
+        _batch.Add(mesh, ShapeBatch.ToRaylib(shape.Color), ShapeGeometry.Local(kind, size, shape.Offset) * world, IsGround(kind, centre));
         if (shape.CastsShadow)
         {
             var radius = ShapeGeometry.FootprintRadius(kind, size) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
@@ -183,15 +184,17 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var world = character.Transform.LocalToWorld;
+        var scale = character.Transform.LossyScale;
+        var pixels = _frustum.PixelsPerMetre(character.Transform.Position) * character.Scale
+            * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         CharacterPoser.Compose(character, _parts);
         for (var i = 0; i < _parts.Count; i++)
         {
             var part = _parts[i];
             var local = ShapeGeometry.Local(part.Kind, part.Size, Vector3.Zero) * part.Pose;
-            _batch.Add(ShapeGeometry.Mesh(part.Kind, part.Size), ShapeBatch.ToRaylib(part.Color), local * world);
+            _batch.Add(ShapeGeometry.Mesh(part.Kind, part.Size, pixels), ShapeBatch.ToRaylib(part.Color), local * world);
         }
 
-        var scale = character.Transform.LossyScale;
         var size = character.Scale * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
         AddShadow(character.Transform.Position + new Vector3(0f, 0.5f, 0f), 0.36f * size);
     }

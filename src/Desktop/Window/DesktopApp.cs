@@ -454,7 +454,7 @@ internal sealed class DesktopApp : IDisposable
         drawing = true;
         Raylib.ClearBackground(ShapeBatch.ToRaylib(view.Background.WithAlpha(1f)));
         _scene.Collect();
-        _world.Prepare(_scene, view, width / (float)Math.Max(1, height));
+        _world.Prepare(_scene, view, width, height);
         _phases.End(1);
         // Flat interface on the floor goes over the floor, depth-tested so characters and walls hide it.
         _world.DrawSolid(view);
