@@ -8,8 +8,9 @@ internal sealed class LitShader : IDisposable
 {
     // Lit per vertex: software GL shades every pixel on the CPU, and with diffuse light only (no highlights) the
     // interpolated colour looks the same as lighting each pixel. Flat meshes are seen from below too, so their shader
-    // lights both sides and the fragment stage picks one; closed meshes only ever show their front, and boxes take
-    // one colour per triangle, so those carry one colour (or one constant) per vertex instead of two.
+    // lights both sides and the fragment stage picks one; closed meshes only ever show their front, so they carry one
+    // colour per vertex instead of two. Meshes whose faces are each one colour (boxes, planes) take it from a
+    // triangle's last vertex: no value is interpolated across their pixels.
     // Normals: for rotation x scale, the inverse transpose is M·S⁻², and the squared column lengths are S², which
     // avoids a per-vertex matrix inverse. For the same reason the position takes two matrix-vector products rather
     // than a matrix-matrix one.
@@ -40,8 +41,8 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string TwoSidedVertex = VertexHead + """
-        out vec4 frontColor;
-        out vec4 backColor;
+        QUALIFIER out vec4 frontColor;
+        QUALIFIER out vec4 backColor;
         void main()
         {
             vec3 n = worldNormal();
@@ -54,8 +55,8 @@ internal sealed class LitShader : IDisposable
 
     private const string TwoSidedFragment = """
         #version 330
-        in vec4 frontColor;
-        in vec4 backColor;
+        QUALIFIER in vec4 frontColor;
+        QUALIFIER in vec4 backColor;
         out vec4 finalColor;
         void main()
         {
@@ -84,10 +85,11 @@ internal sealed class LitShader : IDisposable
 
     public LitShader(Vector3 worldLightDirection, MeshShading shading)
     {
-        var qualifier = shading == MeshShading.Flat ? "flat" : string.Empty;
-        Shader = shading == MeshShading.TwoSided
-            ? Raylib.LoadShaderFromMemory(TwoSidedVertex, TwoSidedFragment)
-            : Raylib.LoadShaderFromMemory(FrontVertex.Replace("QUALIFIER", qualifier, StringComparison.Ordinal), FrontFragment.Replace("QUALIFIER", qualifier, StringComparison.Ordinal));
+        var qualifier = shading is MeshShading.Flat or MeshShading.FlatTwoSided ? "flat" : string.Empty;
+        var twoSided = shading is MeshShading.TwoSided or MeshShading.FlatTwoSided;
+        Shader = Raylib.LoadShaderFromMemory(
+            (twoSided ? TwoSidedVertex : FrontVertex).Replace("QUALIFIER", qualifier, StringComparison.Ordinal),
+            (twoSided ? TwoSidedFragment : FrontFragment).Replace("QUALIFIER", qualifier, StringComparison.Ordinal));
         unsafe
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");

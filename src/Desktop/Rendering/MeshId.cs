@@ -52,7 +52,8 @@ internal static class MeshId
     public static MeshShading Shading(int id) => id switch
     {
         Box => MeshShading.Flat,
-        _ when IsTwoSided(id) => MeshShading.TwoSided,
+        Plane or Quad => MeshShading.FlatTwoSided,
+        ShadowDisc => MeshShading.TwoSided,
         _ => MeshShading.Smooth,
     };
 }
