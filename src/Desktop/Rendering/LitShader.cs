@@ -11,7 +11,8 @@ internal sealed class LitShader : IDisposable
     // lights both sides and the fragment stage picks one; closed meshes only ever show their front, so they carry one
     // colour per vertex instead of two. Meshes whose faces are each one colour (boxes, planes) take it from a
     // triangle's last vertex: no value is interpolated across their pixels.
-    // Normals: for rotation x scale, the inverse transpose is M·S⁻², and the squared column lengths are S², which
+    // The instance matrices arrive as raylib stores them, which GL reads transposed; transposing back is free in the
+    // compiled shader. Normals: for rotation x scale, the inverse transpose is M·S⁻², and the squared column lengths are S², which
     // avoids a per-vertex matrix inverse. For the same reason the position takes two matrix-vector products rather
     // than a matrix-matrix one.
     private const string VertexHead = """
@@ -32,9 +33,13 @@ internal sealed class LitShader : IDisposable
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             return min(colDiffuse.rgb * (ambient + lightColor * diffuse), vec3(1.0));
         }
+        vec4 worldPosition()
+        {
+            return transpose(instanceTransform) * vec4(vertexPosition, 1.0);
+        }
         vec3 worldNormal()
         {
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(transpose(instanceTransform));
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             return normalize(m * (vertexNormal / max(scale2, vec3(1e-8))));
         }
@@ -49,7 +54,7 @@ internal sealed class LitShader : IDisposable
             float alpha = colDiffuse.a * vertexColor.a;
             frontColor = vec4(shade(n), alpha);
             backColor = vec4(shade(-n), alpha);
-            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * worldPosition();
         }
         """;
 
@@ -69,7 +74,7 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             color = vec4(shade(worldNormal()), colDiffuse.a * vertexColor.a);
-            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * worldPosition();
         }
         """;
 
@@ -102,31 +107,13 @@ internal sealed class LitShader : IDisposable
         Set("lightColor", new Vector3(0.52f));
         Set("skyAmbient", new Vector3(0.62f, 0.63f, 0.66f));
         Set("groundAmbient", new Vector3(0.42f, 0.40f, 0.40f));
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = Shader;
-        Material = material;
     }
 
     public Shader Shader { get; }
 
-    /// <summary>The material every instanced draw uses; its albedo colour is set per draw (the maps are shared by copies).</summary>
-    public Material Material { get; }
-
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
-    public void SetColor(Color color)
-    {
-        unsafe
-        {
-            Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        }
-    }
-
-    public void Dispose()
-    {
-        // Unloading the material unloads its (non-default) shader too.
-        Raylib.UnloadMaterial(Material);
-    }
+    public void Dispose() => Raylib.UnloadShader(Shader);
 
     private void Set(string name, Vector3 value) =>
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, name), value, ShaderUniformDataType.Vec3);

@@ -25,6 +25,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader[] _shaders;
     private readonly ShapeBatch _batch = new();
+    private readonly InstanceDrawer _drawer = new();
     private readonly List<BodyPart> _parts = new(32);
     private ViewFrustum _frustum;
 
@@ -98,7 +99,7 @@ internal sealed class WorldRenderer : IDisposable
         DrawBuckets(_batch.GroundTranslucent);
         DrawBuckets(_batch.Shadows);
         Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
+        End();
     }
 
     /// <summary>Glass and fading bodies, over everything solid and over the flat interface on the floor.</summary>
@@ -108,17 +109,25 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawBuckets(_batch.Translucent);
         Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
+        End();
     }
 
-    private static void Begin(in ViewPose view)
+    private void Begin(in ViewPose view)
     {
         Rlgl.SetClipPlanes(view.ClipNear, view.ClipFar);
         Raylib.BeginMode3D(view.ToRaylib());
+        _drawer.Begin();
+    }
+
+    private void End()
+    {
+        _drawer.End();
+        Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
+        _drawer.Dispose();
         _meshes.Dispose();
         foreach (var shader in _shaders)
         {
@@ -138,9 +147,8 @@ internal sealed class WorldRenderer : IDisposable
             }
 
             var shader = _shaders[(int)MeshId.Shading(bucket.Mesh)];
-            shader.SetColor(bucket.Color);
             var mesh = _meshes.Get(bucket.Mesh);
-            Raylib.DrawMeshInstanced(mesh, shader.Material, bucket.Transforms, bucket.Count);
+            _drawer.Draw(bucket.Mesh, mesh, shader, bucket.Color, bucket.Transforms, bucket.Count);
             DrawCalls++;
             Vertices += (long)mesh.VertexCount * bucket.Count;
             if (twoSided)
