@@ -44,6 +44,7 @@ internal sealed class MeshLibrary : IDisposable
         MeshId.CoarseCylinder => MeshBuilder.Cylinder(6),
         MeshId.Quad => MeshBuilder.Quad(),
         MeshId.ShadowDisc => MeshBuilder.SoftDisc(12),
+        MeshId.CoarseShadowDisc => MeshBuilder.SoftDisc(6),
         _ when MeshId.IsThinCapsule(id) => MeshBuilder.Capsule(MeshId.CapsuleRatio(id), slices: 6, capRings: 2),
         _ => MeshBuilder.Capsule(MeshId.CapsuleRatio(id), slices: 10, capRings: 3),
     };

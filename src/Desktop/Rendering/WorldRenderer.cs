@@ -217,7 +217,7 @@ internal sealed class WorldRenderer : IDisposable
         // Higher things spread their shadow a little wider.
         var d = 2f * radius * ShadowSpread * (1f + (0.04f * MathF.Max(0f, centre.Y)));
         var m = new Matrix4x4(d, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, d, 0f, centre.X, ShadowHeight, centre.Z, 1f);
-        _batch.Add(MeshId.ShadowDisc, ShapeBatch.ToRaylib(_shadow), m);
+        _batch.Add(MeshId.Shadow(d * _frustum.PixelsPerMetre(new Vector3(centre.X, ShadowHeight, centre.Z))), ShapeBatch.ToRaylib(_shadow), m);
     }
 
     private void AddParticles(ParticleEffect effect)

@@ -89,7 +89,7 @@ public sealed class GeometryTests
 
     public static TheoryData<int> ShippedMeshes => new()
     {
-        MeshId.Box, MeshId.Sphere, MeshId.SmallSphere, MeshId.Cylinder, MeshId.CoarseCylinder, MeshId.Quad, MeshId.ShadowDisc,
+        MeshId.Box, MeshId.Sphere, MeshId.SmallSphere, MeshId.Cylinder, MeshId.CoarseCylinder, MeshId.Quad, MeshId.ShadowDisc, MeshId.CoarseShadowDisc,
         MeshId.Capsule(1f), MeshId.Capsule(3.4f), MeshId.Capsule(1f, thin: true), MeshId.Capsule(6f, thin: true),
     };
 
