@@ -679,7 +679,8 @@ internal static class PhysicsWorld
                 continue;
             }
 
-            var fast = body.StepVelocity.LengthSquared() > SleepSpeed * SleepSpeed;
+            // Gravity's pull within one step is no blow: a body resting on a sleeper leaves it asleep.
+            var fast = body.EntryVelocity.LengthSquared() > SleepSpeed * SleepSpeed;
             var own = body.Colliders;
             for (var c = 0; c < own.Count; c++)
             {
