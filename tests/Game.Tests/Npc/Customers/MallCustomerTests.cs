@@ -127,6 +127,8 @@ public sealed class MallCustomerTests : IDisposable
     public void The_spawner_sends_customers_who_have_left_back_in_instead_of_building_new_ones()
     {
         var room = _world.Room("R3", new Vector3(-3f, 0f, 15f), levels: FacilityWorld.Catalog([3]));
+        var visits = 0;
+        room.OnRoomStatusChanged += s => visits += s == RoomStatus.Unavailable ? 1 : 0;
         PlayerServes();
         CustomerTemplates.BuildSpawner(_spawn, CustomerTemplates.LoadCatalog());
         var seen = new HashSet<Customer>(ReferenceEqualityComparer.Instance);
@@ -141,7 +143,6 @@ public sealed class MallCustomerTests : IDisposable
             seen.UnionWith(SceneManager.FindObjectsOfType<Customer>());
         }
 
-        var visits = _pile.Dollars.Count / 3;
         Assert.InRange(visits, 6, int.MaxValue);
         Assert.True(seen.Count < visits, $"{seen.Count} customers built for {visits} visits");
     }
