@@ -22,6 +22,9 @@ internal static class GameHud
 {
     public const string TemplateName = "UIManager";
     public const int HudSortOrder = 10;
+
+    /// <summary>The upgrades panel covers the guide's panel and compass button (11), under the popups (40).</summary>
+    public const int UpgradesSortOrder = 20;
     public const int FaderSortOrder = 100;
 
     /// <summary>Sprite of the settings button's gear.</summary>
@@ -67,7 +70,8 @@ internal static class GameHud
         var stocks = StockHudBuilder.Build(canvas, moneyCard, withStars: false);
         ProgressionHud.Build(inGame.Transform);
 
-        var (panel, close, cards) = UpgradesPanel(canvas.Transform, upgradeAssetNames);
+        var upgradesCanvas = SceneObject.Create("Upgrades Canvas", root.Transform).AddComponent<Canvas>(c => c.SortOrder = UpgradesSortOrder);
+        var (panel, close, cards) = UpgradesPanel(upgradesCanvas.Transform, upgradeAssetNames);
         upgrades.OnClick += () => panel.SetActive(true);
         close.OnClick += () => panel.SetActive(false);
 
