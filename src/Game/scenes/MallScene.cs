@@ -24,7 +24,13 @@ internal static class MallScene
     public static IEnumerable Build(Scene scene)
     {
         PlayStep.Build();
-        var build = new MallBuild(MallScenery.Build().Transform);
+        var mall = MallScenery.CreateRoot();
+        foreach (var slice in MallScenery.Build(mall))
+        {
+            yield return slice;
+        }
+
+        var build = new MallBuild(mall.Transform);
         WorldEdges.Close(build.Mall);
         yield return null;
         StackSpotsStep.Build(build);
