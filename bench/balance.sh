@@ -41,12 +41,17 @@ def rate(report, minute):
     window = rows[max(0, minute - 5):minute]
     return f"{sum(r['moneyEarned'] for r in window) / len(window):.0f}"
 
-head = ["seed", "tutorial", "wing 1", "wing 2", "longest wait", "longest idle", "$/min 5", "30", "60", "120"]
+def paid_back(report):
+    measured = report.get("paybacks", [])
+    paid = [p["paybackSeconds"] for p in measured if p["paybackSeconds"] is not None]
+    return f"{len(paid)}/{len(measured)}", clock(max(paid)) if paid else "-"
+
+head = ["seed", "tutorial", "wing 1", "wing 2", "longest wait", "longest idle", "$/min 5", "30", "60", "120", "paid back", "slowest"]
 print(" | ".join(head))
 for seed in seeds:
     r = json.load(open(f"{out}/report-{seed}.json"))
     row = [seed, clock(r["tutorialEndSeconds"]), clock(r["firstWingOpenSeconds"]), clock(r["secondWingOpenSeconds"]),
-           clock(r["longestWaitSeconds"]), clock(r["longestIdleSeconds"])] + [rate(r, m) for m in (5, 30, 60, 120)]
+           clock(r["longestWaitSeconds"]), clock(r["longestIdleSeconds"])] + [rate(r, m) for m in (5, 30, 60, 120)] + list(paid_back(r))
     print(" | ".join(row))
 print(f"reports in {out}")
 PY

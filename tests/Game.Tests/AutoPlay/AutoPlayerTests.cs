@@ -1,8 +1,10 @@
 using System.Numerics;
+using _Game.Scripts.InGame.Bonus;
 using _Game.Systems.StockSystem;
 using Vantor.Game.Tests.Scenes;
 using VantorCore.Helpers;
 using VantorEngine;
+using VantorEssential.PopupSystem;
 using VantorGame.AutoPlay;
 using VantorGame.InGame.UpgradeSystem;
 
@@ -60,5 +62,33 @@ public sealed class AutoPlayerTests : IDisposable
         var at = LaunchedGame.Player.Transform.Position;
         Assert.True(Vector3.Distance(at, near.Transform.Position) < Vector3.Distance(at, far.Transform.Position) - 2f, $"player at {at}");
         Assert.False(far.IsComplete);
+    }
+
+    [Fact]
+    public void The_bot_takes_the_free_cash_the_lucky_spin_and_the_double_income_as_they_show()
+    {
+        SceneObject.Create("bot").AddComponent<AutoPlayer>();
+        var scheduler = SceneManager.FindFirstObjectOfType<OfferScheduler>()!;
+        var cards = new HashSet<PopupOffer>();
+        var spins = new HashSet<SpinController>();
+        var bonusSeen = false;
+
+        // The cash card comes after five minutes, the mini offer after seven, the second card (the spin's) four quiet minutes after the first.
+        for (var second = 0; second < 600; second++)
+        {
+            _game.Seconds(1f);
+            if (scheduler.Card is { } card)
+            {
+                cards.Add(card);
+            }
+
+            spins.UnionWith(SceneManager.FindObjectsOfType<SpinController>());
+            bonusSeen |= IncomeBonus.Multiplier > 1f;
+        }
+
+        Assert.True(scheduler.OffersOpened >= 2, $"{scheduler.OffersOpened} offers opened");
+        Assert.All(cards.Where(c => c != scheduler.Card), static c => Assert.True(c.IsClosed));
+        Assert.Contains(spins, static s => s.ClaimedValue > 0);
+        Assert.True(bonusSeen, "the double income was never claimed");
     }
 }

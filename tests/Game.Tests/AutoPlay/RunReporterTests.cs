@@ -1,7 +1,10 @@
+using _Game.Systems.StockSystem;
 using Vantor.Game.Tests.Scenes;
 using VantorCore.Helpers;
 using VantorEngine;
 using VantorGame.AutoPlay;
+using VantorGame.InGame.ReceptionSystem;
+using VantorGame.InGame.RoomSystem;
 using VantorGame.InGame.UpgradeSystem;
 
 namespace Vantor.Game.Tests.AutoPlay;
@@ -24,7 +27,9 @@ public sealed class RunReporterTests : IDisposable
         var report = reporter.Report;
 
         var zones = report.timeline.Where(static e => e.kind == RunEvent.Zone).ToList();
-        Assert.Equal(report.zoneBoughtAt.Keys.Order(), zones.Select(static e => e.name).Order());
+        // A level-up tile's purchase is the room's level, not a zone of its own.
+        var levels = report.timeline.Where(static e => e.kind == RunEvent.RoomLevel).ToList();
+        Assert.Equal(report.zoneBoughtAt.Keys.Order(), zones.Select(static e => e.name).Concat(levels.Select(static e => $"{e.name}Level{e.level + 1}")).Order());
         Assert.All(zones, e => Assert.InRange(report.zoneBoughtAt[e.name] - e.seconds, -1d, 1d));
         Assert.Equal(10f, zones.Single(static e => e.name == "Room1").price);
         Assert.Equal(report.timeline.Select(static e => e.seconds).Order(), report.timeline.Select(static e => e.seconds));
@@ -46,6 +51,71 @@ public sealed class RunReporterTests : IDisposable
 
         Assert.Contains("\"firstWingOpenSeconds\"", report.ToJson());
         Assert.StartsWith("Balance: tutorial end ", report.Summary());
+    }
+
+    [Fact]
+    public void A_shop_level_up_is_noted_once_as_the_room_level_with_the_tile_price()
+    {
+        var reporter = SceneObject.Create("run").AddComponent<RunReporter>();
+        SceneManager.FindFirstObjectOfType<Door>()!.Enabled = false;
+        ScoreStatic.IncreaseScore(100f);
+        _game.Buy("Room1");
+        var r1 = LaunchedGame.Room("R1");
+        r1.ChangeRoomStatus(RoomStatus.Available);
+        _game.Seconds(1f);
+
+        _game.Buy("R1Level2");
+        _game.Seconds(1f);
+
+        Assert.Equal(1, r1.CurrentLevel);
+        var timeline = reporter.Report.timeline;
+        Assert.DoesNotContain(timeline, static e => e.name == "R1Level2");
+        var level = Assert.Single(timeline, static e => e.kind == RunEvent.RoomLevel);
+        Assert.Equal(("R1", 1, 30f), (level.name, level.level, level.price));
+    }
+
+    [Theory]
+    [InlineData(10f, 20f, 2d)] // 10 a second more pays back the first speed level's 20 in two seconds
+    [InlineData(10f, 12.5f, 8d)]
+    [InlineData(10f, 10f, null)] // no gain: it never pays back
+    [InlineData(10f, 5f, null)]
+    public void An_upgrade_is_measured_by_the_income_three_minutes_before_and_after_it(float before, float after, double? payback)
+    {
+        // Nobody comes in: all income is the test's own.
+        SceneManager.FindFirstObjectOfType<Door>()!.Enabled = false;
+        var reporter = SceneObject.Create("run").AddComponent<RunReporter>();
+        var speed = Singleton.Get<UpgradeManager>()!.GetUpgradeData("PlayerSpeed")!;
+        Earn(before, 200);
+        var price = speed.Cost;
+        speed.Upgrade();
+        Earn(after, 179);
+        Assert.Empty(reporter.Report.paybacks);
+
+        Earn(after, 2);
+
+        var measured = Assert.Single(reporter.Report.paybacks);
+        Assert.Equal(("PlayerSpeed", 1, price), (measured.name, measured.level, measured.price));
+        Assert.InRange(measured.incomePerMinuteBefore, before * 60f * 0.97f, before * 60f * 1.03f);
+        Assert.InRange(measured.incomePerMinuteAfter, after * 60f * 0.97f, after * 60f * 1.03f);
+        if (payback is { } expected)
+        {
+            Assert.InRange(measured.paybackSeconds!.Value, expected * 0.8d, expected * 1.2d);
+        }
+        else
+        {
+            Assert.Null(measured.paybackSeconds);
+        }
+
+        Assert.Contains(payback is null ? "0 of 1 upgrades and shop levels paid back" : "1 of 1 upgrades and shop levels paid back", reporter.Report.Summary());
+    }
+
+    private void Earn(float perSecond, int seconds)
+    {
+        for (var i = 0; i < seconds; i++)
+        {
+            ScoreStatic.IncreaseScore(perSecond);
+            _game.Seconds(1f);
+        }
     }
 
     [Fact]

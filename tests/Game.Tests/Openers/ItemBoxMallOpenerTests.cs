@@ -155,9 +155,9 @@ public sealed class ItemBoxMallOpenerTests : IDisposable
     }
 
     [Fact]
-    public void A_handed_out_copy_flies_to_the_moving_hand_and_is_destroyed_there()
+    public void A_handed_out_copy_flies_to_the_moving_hand_and_is_put_away_there_for_its_items_next_give()
     {
-        var shelf = new Shelf(3, 3);
+        var shelf = new Shelf(1, 1);
         shelf.Opener.QuickCloseObjs();
         shelf.Opener.QuickOpenObjs();
         var hand = SceneObject.Create("Hand").Transform;
@@ -168,9 +168,43 @@ public sealed class ItemBoxMallOpenerTests : IDisposable
         _host.Advance(MallItem.FlightDuration / 2f);
         hand.Position = new Vector3(8f, 1f, 5f);
         _host.Advance(MallItem.FlightDuration / 2f - (1f / 60f));
-        Assert.True(copy.IsAlive());
+        Assert.True(copy.SceneObject.ActiveSelf);
         Assert.True(Vector3.Distance(copy.Transform.Position, hand.Position) < 0.5f);
 
+        _host.Advance(0.1f);
+        Assert.False(copy.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector3(MallItem.PackedScale), copy.Transform.LocalScale);
+
+        // The next stocking's give hands out the same copy, standing where its item stands at full size.
+        shelf.Opener.QuickCloseObjs();
+        shelf.Opener.QuickOpenObjs();
+        var standing = shelf.Items[0].Transform.Position;
+        var again = shelf.Opener.GetRandomObject();
+        Assert.Same(copy, again);
+        Assert.True(copy.SceneObject.ActiveSelf);
+        Assert.Null(copy.Transform.Parent);
+        Assert.Equal(standing, copy.Transform.Position);
+        Assert.Equal(Vector3.One, copy.Transform.LocalScale);
+
+        // A copy whose item is gone when it lands is destroyed; so are the copies an item had put away.
+        copy.GoToTarget(hand, canDestroy: true);
+        EngineObject.DestroyImmediate(shelf.Items[0].SceneObject);
+        _host.Advance(MallItem.FlightDuration + 0.1f);
+        Assert.False(copy.IsAlive());
+    }
+
+    [Fact]
+    public void An_item_destroyed_takes_its_put_away_copies_with_it()
+    {
+        var shelf = new Shelf(1, 1);
+        shelf.Opener.QuickCloseObjs();
+        shelf.Opener.QuickOpenObjs();
+        var copy = shelf.Opener.GetRandomObject()!;
+        copy.GoToTarget(null, canDestroy: true);
+        _host.Advance(MallItem.FlightDuration + 0.1f);
+        Assert.True(copy.IsAlive());
+
+        EngineObject.Destroy(shelf.Items[0].SceneObject);
         _host.Advance(0.1f);
         Assert.False(copy.IsAlive());
     }

@@ -18,7 +18,7 @@ namespace VantorGame.AutoPlay;
 /// A simple bot that plays through the gamepad stick, as a player would: it buys the upgrades that pay back before
 /// the next zone and the cheapest affordable zone, collects bills from piles and floors, restocks the nearest emptied
 /// shop, refills empty toilets and ATMs and otherwise serves at the checkout; it claims levels, battle-pass nodes and
-/// shop cards as they come.
+/// shop cards as they come, and takes the free cash, the lucky spin and the double income when they show.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -44,6 +44,7 @@ public sealed class AutoPlayer : Component
     private readonly List<StackCreator> _pickUps = new();
     private readonly List<Reception> _desks = new();
     private readonly ProgressionTaps _progressionTaps = new();
+    private readonly OfferTaps _offerTaps = new();
     private int _corner;
     private bool _hasPath;
     private double _rethinkAt;
@@ -77,7 +78,7 @@ public sealed class AutoPlayer : Component
     private bool ChooseTarget(Vector3 from, out Vector3 target, out bool hold)
     {
         hold = true;
-        if (_progressionTaps.TryTap())
+        if (_progressionTaps.TryTap() || _offerTaps.TryTap())
         {
             target = from;
             hold = false;

@@ -47,6 +47,9 @@ public sealed class RunReport
     /// <summary>One row per full game minute.</summary>
     public List<RunMinute> minutes = new();
 
+    /// <summary>Every upgrade level and shop level bought, with the income before and after it, once its three minutes after have run.</summary>
+    public List<RunPayback> paybacks = new();
+
     /// <summary>Idle stretches of ten seconds or more.</summary>
     public List<RunIdle> idleStretches = new();
 
@@ -75,7 +78,24 @@ public sealed class RunReport
 
     /// <summary>The balancing figures on one line: the milestones, the longest wait and idle stretch, the income at 5, 30, 60 and 120 minutes.</summary>
     public string Summary() => FormattableString.Invariant(
-        $"Balance: tutorial end {Clock(tutorialEndSeconds)}, first wing {Clock(firstWingOpenSeconds)}, second wing {Clock(secondWingOpenSeconds)}, longest wait {Clock(longestWaitSeconds)}, longest idle {Clock(longestIdleSeconds)}; money a minute at 5/30/60/120 min: {Rate(5)}/{Rate(30)}/{Rate(60)}/{Rate(120)}; {timeline.Count} timeline events.");
+        $"Balance: tutorial end {Clock(tutorialEndSeconds)}, first wing {Clock(firstWingOpenSeconds)}, second wing {Clock(secondWingOpenSeconds)}, longest wait {Clock(longestWaitSeconds)}, longest idle {Clock(longestIdleSeconds)}; {PaidBack()}; money a minute at 5/30/60/120 min: {Rate(5)}/{Rate(30)}/{Rate(60)}/{Rate(120)}; {timeline.Count} timeline events.");
+
+    /// <summary>How many measured upgrades and shop levels paid back, and the slowest of them.</summary>
+    private string PaidBack()
+    {
+        var paid = 0;
+        var slowest = 0d;
+        foreach (var payback in paybacks)
+        {
+            if (payback.paybackSeconds is { } s)
+            {
+                paid++;
+                slowest = Math.Max(slowest, s);
+            }
+        }
+
+        return FormattableString.Invariant($"{paid} of {paybacks.Count} upgrades and shop levels paid back, the slowest in {Clock(slowest)}");
+    }
 
     private string Rate(int minute) => MoneyPerMinuteAt(minute) is { } rate ? FormattableString.Invariant($"{rate:0}") : "-";
 

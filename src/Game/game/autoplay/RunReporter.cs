@@ -24,6 +24,10 @@ public sealed class RunReporter : Component
     private const float SearchSeconds = 0.5f;
     private const double SecondsPerMinute = 60d;
     private const double IdleStretchNoted = 10d;
+    private const double PaybackWindowSeconds = 180d;
+    private const float MeasurableGain = 0.01f;
+    // One sample a search over the payback window, and one more so the oldest is a whole window old.
+    private const int EarnedSamples = (int)(PaybackWindowSeconds / SearchSeconds) + 1;
 
     private readonly RunReport _report = new();
     private readonly HashSet<Reception> _watched = new();
@@ -32,12 +36,19 @@ public sealed class RunReporter : Component
     private readonly Dictionary<UpgradeData, float> _upgradeCosts = new();
     private readonly Dictionary<RoomController, int> _roomLevels = new();
     private readonly PlayerChoices _choices = new();
+    private readonly double[] _sampledAt = new double[EarnedSamples];
+    private readonly float[] _sampledEarned = new float[EarnedSamples];
+    private readonly List<(RunPayback Payback, float EarnedAt)> _measuring = new();
+    private int _samples;
     private readonly List<Zone> _zones = new();
     private readonly List<Reception> _desks = new();
     private readonly List<Employee> _staff = new();
     private readonly List<Cashier> _cashiers = new();
     private readonly List<Janitor> _janitors = new();
     private readonly List<RoomController> _rooms = new();
+    private readonly List<RoomLevelUpZones> _levelUpSets = new();
+    private readonly Dictionary<RoomController, RoomLevelUpZones> _levelUps = new();
+    private readonly HashSet<Zone> _levelUpTiles = new();
     private ZoneWings? _wings;
     private IDisposable? _scoreWatch;
     private float _lastScore;
@@ -98,6 +109,7 @@ public sealed class RunReporter : Component
         }
 
         _searchAt = Now + SearchSeconds;
+        WatchLevelUpTiles();
         WatchZones();
         WatchUpgrades();
         WatchDesks();
@@ -106,6 +118,8 @@ public sealed class RunReporter : Component
         NoteBoughtZones();
         NoteMinutes();
         NoteIdle();
+        SampleEarned();
+        NotePaybacks();
     }
 
     // The task record only grows: a step is new when the list is longer than last time.
@@ -143,10 +157,28 @@ public sealed class RunReporter : Component
     {
         var now = Now;
         _report.timeline.Add(new RunEvent { seconds = Math.Round(now, 1), kind = kind, name = name, level = level, price = price });
+        if (price > 0f && kind is RunEvent.Upgrade or RunEvent.RoomLevel)
+        {
+            _measuring.Add((new RunPayback { seconds = Math.Round(now, 1), kind = kind, name = name, level = level, price = price, incomePerMinuteBefore = EarnedPerMinuteBefore(now) }, _report.moneyEarned));
+        }
+
         if (purchase)
         {
             _report.longestWaitSeconds = Math.Max(_report.longestWaitSeconds, Math.Round(now - _lastPurchaseAt, 1));
             _lastPurchaseAt = now;
+        }
+    }
+
+    // A shop's level-up tile is a zone too, but what it buys is the room's next level: that is noted once, as a room level.
+    private void WatchLevelUpTiles()
+    {
+        SceneManager.FindEnabledObjectsOfType(_levelUpSets);
+        foreach (var set in _levelUpSets)
+        {
+            if (set.room is { } room && _levelUps.TryAdd(room, set))
+            {
+                _levelUpTiles.UnionWith(set.levelUpZoneList);
+            }
         }
     }
 
@@ -155,7 +187,7 @@ public sealed class RunReporter : Component
         SceneManager.FindEnabledObjectsOfType(_zones);
         foreach (var zone in _zones)
         {
-            if (_watchedZones.Add(zone))
+            if (!_levelUpTiles.Contains(zone) && _watchedZones.Add(zone))
             {
                 zone.OnCompassBuy += bought => Note(RunEvent.Zone, bought.myId, 0, bought.Container?.fullPrice ?? 0f, purchase: true);
             }
@@ -248,12 +280,18 @@ public sealed class RunReporter : Component
             var level = room.CurrentLevel;
             if (_roomLevels.TryGetValue(room, out var seen) && level > seen)
             {
-                Note(RunEvent.RoomLevel, room.id, level, 0f, purchase: true);
+                Note(RunEvent.RoomLevel, room.id, level, LevelUpPrice(room, level), purchase: true);
             }
 
             _roomLevels[room] = level;
         }
     }
+
+    /// <summary>The price of the tile that took <paramref name="room"/> up to <paramref name="level"/>; nothing when no tile did.</summary>
+    private float LevelUpPrice(RoomController room, int level) =>
+        _levelUps.TryGetValue(room, out var set) && level - 1 < set.levelUpZoneList.Count && set.levelUpZoneList[level - 1].Container is { } paid
+            ? paid.fullPrice
+            : 0f;
 
     private void NoteBoughtZones()
     {
@@ -291,6 +329,45 @@ public sealed class RunReporter : Component
             _minuteEarnedFrom = _report.moneyEarned;
             _minuteServedFrom = _report.customersServed;
         }
+    }
+
+    private void SampleEarned()
+    {
+        var slot = _samples % EarnedSamples;
+        _sampledAt[slot] = Now;
+        _sampledEarned[slot] = _report.moneyEarned;
+        _samples++;
+    }
+
+    /// <summary>Money earned a minute over the payback window up to <paramref name="now"/>, or as much of it as has run.</summary>
+    private float EarnedPerMinuteBefore(double now)
+    {
+        if (_samples == 0)
+        {
+            return 0f;
+        }
+
+        var oldest = _samples < EarnedSamples ? 0 : _samples % EarnedSamples;
+        var span = now - _sampledAt[oldest];
+        return span <= 0d ? 0f : (float)((_report.moneyEarned - _sampledEarned[oldest]) * SecondsPerMinute / span);
+    }
+
+    // A purchase's gain is what the window after it earned a minute over what the window before it did; purchases wait in buying order.
+    private void NotePaybacks()
+    {
+        var done = 0;
+        while (done < _measuring.Count && Now - _measuring[done].Payback.seconds >= PaybackWindowSeconds)
+        {
+            var (payback, earnedAt) = _measuring[done++];
+            var span = Now - payback.seconds;
+            payback.incomePerMinuteAfter = (float)((_report.moneyEarned - earnedAt) * SecondsPerMinute / span);
+            var gainPerSecond = (payback.incomePerMinuteAfter - payback.incomePerMinuteBefore) / SecondsPerMinute;
+            // A gain under a hundredth of the income before is the windows' edges, not the purchase.
+            payback.paybackSeconds = gainPerSecond * SecondsPerMinute > payback.incomePerMinuteBefore * MeasurableGain ? Math.Round(payback.price / gainPerSecond, 1) : null;
+            _report.paybacks.Add(payback);
+        }
+
+        _measuring.RemoveRange(0, done);
     }
 
     private void NoteIdle()

@@ -47,6 +47,7 @@ public sealed class IdlePlayer : Component, IVantorObject, ICameraChangePlayer
     private bool _isHapticStarted;
     private bool _spendStarted;
     private bool _disableSpend;
+    private Action? _enableSpend;
     private float _spendDollarTimer;
     private Routine? _spendDollarRoutine;
 
@@ -273,8 +274,10 @@ public sealed class IdlePlayer : Component, IVantorObject, ICameraChangePlayer
         var dollar = spendDollarTemplate.Instantiate(start.Position, start.Rotation);
         dollar.DisableInteraction = true;
         dollar.GoToPosAndDestroy(pos, duration);
-        Tweens.DelayedCall(SpendCooldownSeconds, () => _disableSpend = false);
+        Tweens.DelayedCall(SpendCooldownSeconds, _enableSpend ??= EnableSpend);
     }
+
+    private void EnableSpend() => _disableSpend = false;
 
     /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
     internal static void ResetProcessState()

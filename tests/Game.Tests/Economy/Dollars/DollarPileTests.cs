@@ -26,14 +26,16 @@ public sealed class DollarPileTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void Bills_fill_a_row_along_z_then_the_next_along_x_and_wrap_around_past_the_last_slot()
+    public void Bills_fill_a_row_along_z_then_the_next_along_x_and_past_the_last_slot_add_onto_the_bills_in_order()
     {
         var pile = Pile(x: 2, y: 1, z: 3, rootYaw: 90f);
 
-        Add(pile, 7);
+        Add(pile, 6);
+        pile.AddDollar(2, _spawn);
         _world.Seconds(1f);
 
-        var expected = new[] { (0, 0, 0), (0, 0, 1), (0, 0, 2), (1, 0, 0), (1, 0, 1), (1, 0, 2), (0, 0, 0) };
+        var expected = new[] { (0, 0, 0), (0, 0, 1), (0, 0, 2), (1, 0, 0), (1, 0, 1), (1, 0, 2) };
+        Assert.Equal(expected.Length, _bills.Count);
         var root = pile.dollarStackRoot!;
         for (var i = 0; i < expected.Length; i++)
         {
@@ -45,7 +47,8 @@ public sealed class DollarPileTests : IDisposable
             Assert.Equal(0.3f * sz, local.Z, 4);
         }
 
-        Assert.Equal(7, pile.Dollars.Count);
+        Assert.Equal(6, pile.Dollars.Count);
+        Assert.Equal(new[] { 2f, 2f, 1f, 1f, 1f, 1f }, _bills.Select(static b => b.amount));
         Assert.Equal(0f, ScoreStatic.GameScore.Value);
     }
 
@@ -96,7 +99,7 @@ public sealed class DollarPileTests : IDisposable
     [Fact]
     public void Stepping_off_and_on_during_a_hand_over_gives_the_new_bills_once_and_no_bill_twice()
     {
-        var pile = Pile(x: 6, y: 5, z: 4);
+        var pile = Pile(x: 6, y: 10, z: 4);
         Add(pile, 240);
         _world.Seconds(1f);
         var player = _world.SpawnPlayer(Vector3.Zero);

@@ -55,6 +55,15 @@ public sealed class DollarStackHolder : Component
         var spawn = (dollarSpawnPoint ?? dollarSpawnPos ?? Transform).Position;
         for (var i = 0; i < count; i++)
         {
+            // Past a full grid the bills would lie on the same slots, bodies the physics tests against each
+            // other for as long as nobody comes; the money goes onto the bill already in the slot instead.
+            if (!_hasPlayer && HeldBill(_currentDollarCount) is { } held)
+            {
+                held.SetAmount(held.amount + amountPerDollar);
+                _currentDollarCount++;
+                continue;
+            }
+
             var dollar = dollarTemplate.Instantiate(spawn);
             dollar.SetAmount(amountPerDollar);
             dollar.InGrid = true;
@@ -76,6 +85,18 @@ public sealed class DollarStackHolder : Component
             _dollars.Add(dollar);
             dollar.GoToStack(root, target);
         }
+    }
+
+    /// <summary>The bill lying in the slot of the <paramref name="index"/>-th bill once every slot holds one, or null.</summary>
+    private Dollar? HeldBill(int index)
+    {
+        if (_totalDollarCount == 0 || _dollars.Count < _totalDollarCount)
+        {
+            return null;
+        }
+
+        var bill = _dollars[index % _totalDollarCount];
+        return bill.IsAlive() && !bill.InteractedWithPlayer ? bill : null;
     }
 
     protected override void Awake()

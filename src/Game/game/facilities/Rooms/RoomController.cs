@@ -51,6 +51,9 @@ public sealed class RoomController : Component, IVantorObject
     private Tween _delayedCallSequence;
     private RoomData _roomData = new();
     private Action? _stationCompleted;
+    private Action? _giveItem;
+    private Action? _closeStationOpeners;
+    private Transform? _handPos;
 
     public event Action? OnEmergencyExit;
 
@@ -127,22 +130,26 @@ public sealed class RoomController : Component, IVantorObject
     /// <summary>Hands a shopping customer three items over <paramref name="duration"/> seconds, then empties the shelves.</summary>
     public void ReachInteractionPoint(Transform handPos, float duration)
     {
-        void GiveItem()
-        {
-            if (_openerInteractableShelf is null)
-            {
-                VantorLog.Log(MissingShelfMessage);
-                return;
-            }
+        // One shopper at a time: the hand is kept in a field so the callbacks are made once per room, not per visit.
+        _handPos = handPos;
+        _giveItem ??= GiveItem;
+        _closeStationOpeners ??= CloseStationOpeners;
+        _delayedCallSequence = Tweens.NewSequence()
+            .InsertCallback(duration / 3f, _giveItem)
+            .InsertCallback(2f * duration / 3f, _giveItem)
+            .InsertCallback(duration, _giveItem)
+            .InsertCallback(duration, _closeStationOpeners);
+    }
 
-            _openerInteractableShelf.GetRandomObject()?.GoToTarget(handPos, true);
+    private void GiveItem()
+    {
+        if (_openerInteractableShelf is null)
+        {
+            VantorLog.Log(MissingShelfMessage);
+            return;
         }
 
-        _delayedCallSequence = Tweens.NewSequence()
-            .InsertCallback(duration / 3f, GiveItem)
-            .InsertCallback(2f * duration / 3f, GiveItem)
-            .InsertCallback(duration, GiveItem)
-            .InsertCallback(duration, CloseStationOpeners);
+        _openerInteractableShelf.GetRandomObject()?.GoToTarget(_handPos, true);
     }
 
     public int GetMoneyMultiplier()
