@@ -78,9 +78,6 @@ internal sealed class DesktopApp : IDisposable
         // The glyphs are rasterised while the window opens; only their texture waits for it.
         var font = FontLibrary.Prepare();
 
-        // So is the data-asset reader's own start-up, which the first scene built ahead would otherwise wait on.
-        var reader = Task.Run(VantorGame.Content.DataAssets.WarmUpReader);
-
         _raylibCaptures = OpenWindowAway(width, height);
         if (!Raylib.IsWindowReady())
         {
@@ -111,11 +108,6 @@ internal sealed class DesktopApp : IDisposable
         _haptics.ScreenPulse = settings.ScreenPulse;
         HapticsOutput.Backend = _haptics;
         SystemBrowser.Backend = new ProcessBrowserBackend();
-
-        if (!reader.Wait(TimeSpan.Zero) || reader.IsFaulted)
-        {
-            DevLog.Log($"The data-asset reader was not ready when the window opened: {reader.Exception?.GetBaseException().Message ?? "still warming up"}.");
-        }
 
         _fonts = FontLibrary.Load(font);
         _world = new WorldRenderer();

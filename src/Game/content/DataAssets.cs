@@ -48,19 +48,6 @@ public static class DataAssets
         return asset;
     }
 
-    /// <summary>
-    /// Readies the JSON reader (its own start-up, the compiled member setters of a first type) with a throwaway asset,
-    /// touching no game state, so a worker can do it while the window opens instead of the first real load.
-    /// </summary>
-    public static void WarmUpReader()
-    {
-        var warm = JsonConvert.DeserializeObject<WarmUpAsset>("""{"Name":"warm","Count":2,"Scale":0.5,"On":true,"Tags":["a","b"],"Parts":[{"Name":"p","Count":1}]}""", _settings);
-        if (warm is not { Name: "warm", Count: 2, Scale: 0.5f, On: true, Tags.Count: 2, Parts: [{ Name: "p", Count: 1 }] })
-        {
-            throw new InvalidDataException("The JSON reader's warm-up read back something else.");
-        }
-    }
-
     /// <summary>True when an asset of that name exists.</summary>
     public static bool Exists(string assetName) => (_files ??= IndexFiles()).ContainsKey(assetName);
 
@@ -96,27 +83,5 @@ public static class DataAssets
     {
         Root = _defaultRoot;
         Unload();
-    }
-
-    private sealed class WarmUpAsset : DataAsset
-    {
-        public string Name { get; set; } = string.Empty;
-
-        public int Count { get; set; }
-
-        public float Scale { get; set; }
-
-        public bool On { get; set; }
-
-        public List<string> Tags { get; set; } = new();
-
-        public List<WarmUpPart> Parts { get; set; } = new();
-    }
-
-    private sealed class WarmUpPart
-    {
-        public string Name { get; set; } = string.Empty;
-
-        public int Count { get; set; }
     }
 }
