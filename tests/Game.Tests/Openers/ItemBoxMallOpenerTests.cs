@@ -194,6 +194,39 @@ public sealed class ItemBoxMallOpenerTests : IDisposable
     }
 
     [Fact]
+    public void A_stocked_shelf_has_a_copy_of_each_item_to_give_ready_so_its_gives_build_nothing()
+    {
+        var shelf = new Shelf(4, 2);
+        shelf.Opener.QuickCloseObjs();
+        shelf.Opener.QuickOpenObjs();
+        var ready = AllItems().Except(shelf.Items).ToList();
+        Assert.Equal(2, ready.Count);
+        Assert.All(ready, c => Assert.False(c.SceneObject.ActiveSelf));
+
+        var given = new[] { shelf.Opener.GetRandomObject()!, shelf.Opener.GetRandomObject()! };
+
+        Assert.Equal(ready.OrderBy(static c => c.InstanceId), given.OrderBy(static c => c.InstanceId));
+        Assert.All(given, c => Assert.True(c.SceneObject.ActiveSelf));
+        Assert.Equal(6, AllItems().Count);
+
+        // Stocking again builds no more: the copies are out, and come back when they land.
+        shelf.Opener.QuickCloseObjs();
+        shelf.Opener.QuickOpenObjs();
+        Assert.Equal(6, AllItems().Count);
+    }
+
+    private static List<MallItem> AllItems()
+    {
+        var found = new List<MallItem>();
+        foreach (var root in SceneManager.ActiveScene.RootObjects)
+        {
+            root.GetComponentsInChildren(found, includeInactive: true);
+        }
+
+        return found;
+    }
+
+    [Fact]
     public void An_item_destroyed_takes_its_put_away_copies_with_it()
     {
         var shelf = new Shelf(1, 1);

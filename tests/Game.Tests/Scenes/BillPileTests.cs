@@ -1,4 +1,5 @@
 using _Game.Systems.StockSystem;
+using Vantor.Game.Tests.Player;
 using VantorEngine;
 using VantorGame.InGame.DollarSystem;
 
@@ -36,7 +37,7 @@ public sealed class BillPileTests : IDisposable
         LaunchedGame.Teleport(pile.Transform.Position);
         _game.Seconds(3f);
 
-        Assert.DoesNotContain(bills, static d => d.IsAlive());
+        Assert.All(bills, static d => Assert.True(PlayWorld.Gone(d)));
         Assert.Equal(money + (5f * slots * rounds), ScoreStatic.GameScore.Value, 3);
     }
 }

@@ -67,9 +67,9 @@ public sealed class CameraLandingManager : ManagerBase
 
         var landing = landingDataList[0];
         landingDataList.RemoveAt(0);
-        if (!landing.landingTarget.IsAlive())
+        if (!landing.landingTarget.IsAlive() || !landing.landingTarget.SceneObject.ActiveInHierarchy)
         {
-            // A target gone while queued (a customer who left) is skipped, as if its landing had just ended.
+            // A target gone while queued (a customer who left, destroyed or put away) is skipped, as if its landing had just ended.
             EndLanding(null);
             return;
         }

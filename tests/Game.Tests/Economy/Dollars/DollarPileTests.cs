@@ -73,7 +73,7 @@ public sealed class DollarPileTests : IDisposable
         Assert.Equal(Enumerable.Range(frames[0], count), frames);
         Assert.Equal(sounds, _world.Played("Collect"));
         Assert.Equal(0, _world.Played("BillIn"));
-        Assert.All(_bills, b => Assert.False(b.IsAlive()));
+        Assert.All(_bills, b => Assert.True(PlayWorld.Gone(b)));
         Assert.Empty(pile.Dollars);
     }
 
@@ -92,7 +92,7 @@ public sealed class DollarPileTests : IDisposable
         Assert.Empty(pile.Dollars);
         _world.Seconds(0.7f);
         Assert.Equal(3, _world.Played("BillIn"));
-        Assert.All(_bills, b => Assert.False(b.IsAlive()));
+        Assert.All(_bills, b => Assert.True(PlayWorld.Gone(b)));
         Assert.Equal(0, _world.Played("Collect"));
     }
 
@@ -118,7 +118,44 @@ public sealed class DollarPileTests : IDisposable
         Assert.Equal(244, _creditFrames.Count);
         // The first hand-over: at the start and after every fifteenth of 240 bills; the second only holds the 4 new ones.
         Assert.Equal(17 + 1, _world.Played("Collect"));
-        Assert.All(_bills, b => Assert.False(b.IsAlive()));
+        Assert.All(_bills, b => Assert.True(PlayWorld.Gone(b)));
+    }
+
+    [Fact]
+    public void Bills_collected_from_a_pile_come_back_for_its_next_payments_as_new_bills()
+    {
+        var pile = Pile(x: 2, y: 1, z: 2);
+        pile.AddDollar(3, _spawn);
+        _world.Seconds(1f);
+        var player = _world.SpawnPlayer(Vector3.Zero);
+        _world.WalkTo(player, _pileCenter);
+        _world.Seconds(1f);
+        Assert.Equal(3f, ScoreStatic.GameScore.Value);
+        Assert.All(_bills, b => Assert.True(PlayWorld.Gone(b)));
+
+        _world.WalkTo(player, new Vector3(1.5f, 0f, 0f));
+        pile.SetAmount(2f);
+        pile.AddDollar(3, _spawn);
+
+        // The same three bills, each as a new one: worth the new amount, not collected, in the grid, its body at rest.
+        Assert.Equal(3, _bills.Count);
+        Assert.Equal(_bills.OrderBy(static b => b.InstanceID), pile.Dollars.OrderBy(static b => b.InstanceID));
+        Assert.All(pile.Dollars, b =>
+        {
+            Assert.True(b.SceneObject.ActiveSelf);
+            Assert.False(b.InteractedWithPlayer);
+            Assert.True(b.InGrid);
+            Assert.Equal(2f, b.amount);
+            Assert.True(b.rb!.IsKinematic);
+            Assert.Equal(Vector3.Zero, b.rb.Velocity);
+        });
+        _world.Seconds(1f);
+        Assert.All(pile.Dollars, b => Assert.Same(pile.dollarStackRoot, b.Transform.Parent));
+
+        _world.WalkTo(player, _pileCenter);
+        _world.Seconds(1f);
+        Assert.Equal(9f, ScoreStatic.GameScore.Value);
+        Assert.Empty(pile.Dollars);
     }
 
     [Fact]

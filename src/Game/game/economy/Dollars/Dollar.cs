@@ -30,6 +30,9 @@ public sealed class Dollar : Component, IVantorObject
     private Tween _goToPlayerTween;
     private bool _interactedWithPlayer;
     private IdlePlayer? _player;
+    private static readonly Action<Dollar> _prepare = static d => d.ResetForReuse();
+
+    private TemplatePool<Dollar>? _pool;
     private Transform? _stackPoint;
     private Transform? _playerTarget;
     private Vector3 _stackTarget;
@@ -112,6 +115,17 @@ public sealed class Dollar : Component, IVantorObject
         _goToPosTween = Tweens.To(0f, 1f, dur, _posStep ??= PosStep).OnComplete(_release ??= Release);
     }
 
+    /// <summary>
+    /// A bill from <paramref name="pool"/> at a world position: one given back earlier comes back as a fresh one (no
+    /// amount, not collected, its body at rest), and goes back to the pool where a bill of no pool is destroyed.
+    /// </summary>
+    public static Dollar Rent(TemplatePool<Dollar> pool, Vector3 position, Quaternion? rotation = null, Transform? parent = null)
+    {
+        var bill = pool.Rent(position, rotation, parent, _prepare);
+        bill._pool = pool;
+        return bill;
+    }
+
     /// <summary>Hands the bill to its rigid body with a small toss and spin, scaling it to <see cref="throwScale"/>.</summary>
     public void ThrowWithRb(Vector3 center)
     {
@@ -171,7 +185,35 @@ public sealed class Dollar : Component, IVantorObject
 
     private void PosStep(float t) => OwnTransform.Position = Mathc.SmoothCurveY(_flightStart, _posTarget, 0.5f, t);
 
-    private void Release() => Destroy(SceneObject);
+    /// <summary>The end of the bill: back to the pool it came from, or destroyed when it came from none.</summary>
+    private void Release()
+    {
+        if (_pool is not null)
+        {
+            _pool.Return(this);
+            return;
+        }
+
+        Destroy(SceneObject);
+    }
+
+    private void ResetForReuse()
+    {
+        amount = 0f;
+        _interactedWithPlayer = false;
+        _player = null;
+        _playerTarget = null;
+        _stackPoint = null;
+        DisableInteraction = false;
+        InGrid = false;
+        if (rb.IsAlive())
+        {
+            rb.IsKinematic = true;
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.Constraints = RigidbodyConstraints.None;
+        }
+    }
 
     protected override void Awake()
     {

@@ -32,6 +32,7 @@ public sealed class DollarStackHolder : Component
 
     private readonly List<(int X, int Y, int Z)> _emptyList = new();
     private readonly List<Dollar> _dollars = new();
+    private TemplatePool<Dollar>? _pool;
     private int _totalDollarCount;
     private int _currentDollarCount;
     private bool _hasPlayer;
@@ -64,7 +65,13 @@ public sealed class DollarStackHolder : Component
                 continue;
             }
 
-            var dollar = dollarTemplate.Instantiate(spawn);
+            // Bills collected from the pile come back to it, so a pile paid and emptied all day builds only a handful.
+            if (_pool?.Template != dollarTemplate)
+            {
+                _pool = new TemplatePool<Dollar>(dollarTemplate, 32);
+            }
+
+            var dollar = Dollar.Rent(_pool, spawn);
             dollar.SetAmount(amountPerDollar);
             dollar.InGrid = true;
             if (_hasPlayer && _player.IsAlive())

@@ -54,6 +54,7 @@ public sealed class RoomController : Component, IVantorObject
     private Action? _giveItem;
     private Action? _closeStationOpeners;
     private Transform? _handPos;
+    private TemplatePool<Dollar>? _billPool;
 
     public event Action? OnEmergencyExit;
 
@@ -354,7 +355,12 @@ public sealed class RoomController : Component, IVantorObject
             return;
         }
 
-        var bill = dollarBp.Instantiate(dollarCreatePoint.Position, dollarCreatePoint.Rotation, dollarCreatePoint);
+        if (_billPool?.Template != dollarBp)
+        {
+            _billPool = new TemplatePool<Dollar>(dollarBp, MaxLyingBills);
+        }
+
+        var bill = Dollar.Rent(_billPool, dollarCreatePoint.Position, dollarCreatePoint.Rotation, dollarCreatePoint);
         bill.SetAmount(amount);
         bill.ThrowWithRb((dollarThrowCenter ?? dollarCreatePoint).Position);
     }
@@ -367,7 +373,8 @@ public sealed class RoomController : Component, IVantorObject
         var children = dollarCreatePoint!.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].SceneObject.GetComponent<Dollar>() is { InteractedWithPlayer: false } bill && bill.IsAlive())
+            // Collected bills wait inactive under the point for the next throw.
+            if (children[i].SceneObject is { ActiveSelf: true } child && child.GetComponent<Dollar>() is { InteractedWithPlayer: false } bill && bill.IsAlive())
             {
                 lying++;
                 newest = bill;

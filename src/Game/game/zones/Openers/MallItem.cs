@@ -22,6 +22,7 @@ public sealed class MallItem : Component
     private Transform? _boxTransform;
     private readonly Stack<MallItem> _idleCopies = new(2);
     private MallItem? _source;
+    private int _copiesMade;
     private Action<float>? _moveToRootStep;
     private Action<float>? _goToTargetStep;
     private Action? _arrived;
@@ -94,13 +95,22 @@ public sealed class MallItem : Component
             return idle;
         }
 
-        var copy = SceneObject.Instantiate(SceneObject).GetComponent<MallItem>();
-        if (copy is not null)
+        return BuildCopy();
+    }
+
+    /// <summary>Builds this item's first copy ahead of its first give and puts it away, so a stocked shelf's gives build nothing.</summary>
+    public void PrepareCopy()
+    {
+        if (_copiesMade > 0 || SceneObject.Template is null)
         {
-            copy._source = this;
+            return;
         }
 
-        return copy;
+        if (BuildCopy() is { } copy)
+        {
+            copy.SceneObject.SetActive(false);
+            _idleCopies.Push(copy);
+        }
     }
 
     /// <summary>Flies in an arc to where <paramref name="target"/> is now (it may move), shrinking; on arrival it is gone with <paramref name="canDestroy"/>.</summary>
@@ -148,6 +158,18 @@ public sealed class MallItem : Component
                 Destroy(idle.SceneObject);
             }
         }
+    }
+
+    private MallItem? BuildCopy()
+    {
+        var copy = SceneObject.Instantiate(SceneObject).GetComponent<MallItem>();
+        if (copy is not null)
+        {
+            copy._source = this;
+            _copiesMade++;
+        }
+
+        return copy;
     }
 
     private void MoveToRootStep(float p)
