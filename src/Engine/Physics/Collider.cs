@@ -89,6 +89,12 @@ public abstract class Collider : Component
     /// <summary>Index in the physics world's collider list, or -1 while not simulated.</summary>
     internal int Slot { get; set; } = -1;
 
+    /// <summary>The physics world's id for the collider in its grids, kept while simulated; -1 otherwise.</summary>
+    internal int GridId { get; set; } = -1;
+
+    /// <summary>The grid the collider is registered in.</summary>
+    internal GridGroup Group { get; set; }
+
     /// <summary>The shape as of the last physics sync.</summary>
     internal WorldShape Shape;
 

@@ -25,6 +25,10 @@ internal static class PhysicsWorld
     private const int SleepSteps = 25;
 
     private static readonly List<Collider> _colliders = new(1024);
+
+    // Grid items are ids that stay with a collider while it is in the world, so joining and leaving touch only its own entries.
+    private static readonly List<Collider?> _byId = new(1024);
+    private static readonly Stack<int> _freeIds = new(64);
     private static readonly List<Rigidbody> _bodies = new(256);
     private static readonly List<int> _staticSlots = new(1024);
     private static readonly List<int> _bodySlots = new(256);
@@ -50,8 +54,6 @@ internal static class PhysicsWorld
     private static Vector3 _gravity = DefaultGravity;
     private static bool _retestAll = true;
     private static bool _membershipDirty = true;
-    private static bool _staticGridDirty = true;
-    private static bool _bodyGridDirty = true;
 
     public static Vector3 Gravity
     {
@@ -83,6 +85,17 @@ internal static class PhysicsWorld
 
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
+        if (_freeIds.TryPop(out var id))
+        {
+            _byId[id] = collider;
+        }
+        else
+        {
+            id = _byId.Count;
+            _byId.Add(collider);
+        }
+
+        collider.GridId = id;
         collider.InvalidateShape();
         collider.RequestResolve();
         _membershipDirty = true;
@@ -102,6 +115,10 @@ internal static class PhysicsWorld
         moved.Slot = slot;
         _colliders.RemoveAt(last);
         collider.Slot = -1;
+        LeaveGrid(collider);
+        _byId[collider.GridId] = null;
+        _freeIds.Push(collider.GridId);
+        collider.GridId = -1;
         _membershipDirty = true;
     }
 
@@ -222,32 +239,28 @@ internal static class PhysicsWorld
             Regroup();
         }
 
-        Refresh(_staticSlots, _staticGrid, _staticGridDirty, isStatic: true);
-        Refresh(_bodySlots, _bodyGrid, _bodyGridDirty, isStatic: false);
-
-        if (_staticGridDirty)
-        {
-            Rebuild(_staticGrid, _staticSlots);
-            _staticGridDirty = false;
-        }
-
-        if (_bodyGridDirty)
-        {
-            Rebuild(_bodyGrid, _bodySlots);
-            _bodyGridDirty = false;
-        }
+        Refresh(_staticSlots, isStatic: true);
+        Refresh(_bodySlots, isStatic: false);
     }
 
-    /// <summary>Recomputes the shapes that changed and moves them in their grid, unless the grid is rebuilt anyway.</summary>
-    private static void Refresh(List<int> slots, SpatialGrid grid, bool rebuilding, bool isStatic)
+    /// <summary>Recomputes the shapes that changed and moves them in their grid, or into the other grid when they changed groups.</summary>
+    private static void Refresh(List<int> slots, bool isStatic)
     {
+        var group = isStatic ? GridGroup.Static : GridGroup.Body;
+        var grid = isStatic ? _staticGrid : _bodyGrid;
         for (var i = 0; i < slots.Count; i++)
         {
-            var slot = slots[i];
-            var collider = _colliders[slot];
-            if (!collider.RefreshShape())
+            var collider = _colliders[slots[i]];
+            var regrouped = collider.Group != group;
+            if (!collider.RefreshShape() && !regrouped)
             {
                 continue;
+            }
+
+            if (regrouped)
+            {
+                LeaveGrid(collider);
+                collider.Group = group;
             }
 
             MarkMoved(collider, isStatic);
@@ -257,10 +270,16 @@ internal static class PhysicsWorld
                 sleeper.WakeUp();
             }
 
-            if (!rebuilding)
-            {
-                grid.Update(slot, collider.ShapeValid, collider.Shape.Bounds);
-            }
+            grid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
+        }
+    }
+
+    private static void LeaveGrid(Collider collider)
+    {
+        if (collider.Group != GridGroup.None)
+        {
+            (collider.Group == GridGroup.Static ? _staticGrid : _bodyGrid).Update(collider.GridId, present: false, default);
+            collider.Group = GridGroup.None;
         }
     }
 
@@ -292,7 +311,7 @@ internal static class PhysicsWorld
             if (collider.RefreshShape())
             {
                 MarkMoved(collider, isStatic: false);
-                _bodyGrid.Update(collider.Slot, collider.ShapeValid, collider.Shape.Bounds);
+                _bodyGrid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
             }
         }
     }
@@ -339,7 +358,7 @@ internal static class PhysicsWorld
         QueryBody(bounds, _candidates);
         for (var i = 0; i < _candidates.Count; i++)
         {
-            var collider = _colliders[_candidates[i]];
+            var collider = _byId[_candidates[i]]!;
             if (collider.CachedBody is { IsSleeping: true } sleeper && !collider.IsTrigger && collider.ShapeValid &&
                 LayersCollide(collider, moved) && bounds.Intersects(collider.Shape.Bounds))
             {
@@ -385,7 +404,7 @@ internal static class PhysicsWorld
         var best = maxDistance;
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
-            var collider = _colliders[_queryCandidates[i]];
+            var collider = _byId[_queryCandidates[i]]!;
             if (!Accepts(collider, layerMask, includeTriggers))
             {
                 continue;
@@ -414,7 +433,7 @@ internal static class PhysicsWorld
         _hits.Clear();
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
-            var collider = _colliders[_queryCandidates[i]];
+            var collider = _byId[_queryCandidates[i]]!;
             if (Accepts(collider, layerMask, includeTriggers) &&
                 ShapeCasts.Cast(collider.Shape, origin, direction, radius, maxDistance, out var distance, out var point, out var normal, out _))
             {
@@ -450,7 +469,7 @@ internal static class PhysicsWorld
         QueryBoth(bounds, _queryCandidates);
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
-            var collider = _colliders[_queryCandidates[i]];
+            var collider = _byId[_queryCandidates[i]]!;
             if (Accepts(collider, layerMask, includeTriggers) && bounds.Intersects(collider.Shape.Bounds) &&
                 ShapeCasts.OverlapsSphere(collider.Shape, center, radius))
             {
@@ -467,6 +486,8 @@ internal static class PhysicsWorld
         foreach (var collider in _colliders)
         {
             collider.Slot = -1;
+            collider.GridId = -1;
+            collider.Group = GridGroup.None;
             collider.MovedAfter = -1;
         }
 
@@ -477,6 +498,8 @@ internal static class PhysicsWorld
         }
 
         _colliders.Clear();
+        _byId.Clear();
+        _freeIds.Clear();
         _bodies.Clear();
         _staticSlots.Clear();
         _bodySlots.Clear();
@@ -501,8 +524,6 @@ internal static class PhysicsWorld
         _sleepers = 0;
         _retestAll = true;
         _membershipDirty = true;
-        _staticGridDirty = true;
-        _bodyGridDirty = true;
         _gravity = DefaultGravity;
     }
 
@@ -563,28 +584,13 @@ internal static class PhysicsWorld
             }
         }
 
-        if (_stamps.Length < _colliders.Count)
+        if (_stamps.Length < _byId.Count)
         {
-            _stamps = new int[(int)BitOperations.RoundUpToPowerOf2((uint)_colliders.Count)];
+            _stamps = new int[(int)BitOperations.RoundUpToPowerOf2((uint)_byId.Count)];
             _stamp = 0;
         }
 
         _membershipDirty = false;
-        _staticGridDirty = true;
-        _bodyGridDirty = true;
-    }
-
-    private static void Rebuild(SpatialGrid grid, List<int> slots)
-    {
-        grid.Clear(slots.Count);
-        for (var i = 0; i < slots.Count; i++)
-        {
-            var collider = _colliders[slots[i]];
-            if (collider.ShapeValid)
-            {
-                grid.Insert(slots[i], collider.Shape.Bounds);
-            }
-        }
     }
 
     private static void QueryBoth(in Bounds bounds, List<int> results)
@@ -673,7 +679,8 @@ internal static class PhysicsWorld
                 continue;
             }
 
-            var fast = body.StepVelocity.LengthSquared() > SleepSpeed * SleepSpeed;
+            // Gravity's pull within one step is no blow: a body resting on a sleeper leaves it asleep.
+            var fast = body.EntryVelocity.LengthSquared() > SleepSpeed * SleepSpeed;
             var own = body.Colliders;
             for (var c = 0; c < own.Count; c++)
             {
@@ -687,7 +694,7 @@ internal static class PhysicsWorld
                 QueryBoth(bounds, _candidates);
                 for (var i = 0; i < _candidates.Count; i++)
                 {
-                    var other = _colliders[_candidates[i]];
+                    var other = _byId[_candidates[i]]!;
                     if (other.IsTrigger || !other.ShapeValid)
                     {
                         continue;
@@ -802,7 +809,7 @@ internal static class PhysicsWorld
             {
                 var collider = own[i];
                 MarkMoved(collider, isStatic: false);
-                _bodyGrid.Update(collider.Slot, collider.ShapeValid, collider.Shape.Bounds);
+                _bodyGrid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
             }
         }
 
@@ -885,7 +892,7 @@ internal static class PhysicsWorld
                 QueryBoth(bounds, _candidates);
                 for (var i = 0; i < _candidates.Count; i++)
                 {
-                    var other = _colliders[_candidates[i]];
+                    var other = _byId[_candidates[i]]!;
                     var otherBody = other.CachedBody;
                     if (ReferenceEquals(otherBody, body))
                     {
@@ -918,7 +925,7 @@ internal static class PhysicsWorld
                 QueryBody(bounds, _candidates);
                 for (var i = 0; i < _candidates.Count; i++)
                 {
-                    var collider = _colliders[_candidates[i]];
+                    var collider = _byId[_candidates[i]]!;
                     if (!Moved(collider))
                     {
                         TestTrigger(collider, moved, collider.Shape.Bounds);

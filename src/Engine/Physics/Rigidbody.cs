@@ -188,6 +188,9 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity during the current step, before contacts were resolved.</summary>
     internal Vector3 StepVelocity { get; set; }
 
+    /// <summary>Velocity at the start of the current step, before this step's forces and gravity: what a resting body lacks.</summary>
+    internal Vector3 EntryVelocity { get; private set; }
+
     /// <summary>Push-out gathered by the current step's contact resolution.</summary>
     internal Vector3 Correction { get; set; }
 
@@ -317,6 +320,7 @@ public sealed class Rigidbody : Component
     internal void Integrate(float dt, Vector3 gravity)
     {
         var position = Transform.Position;
+        EntryVelocity = IsKinematic || IsSleeping ? Vector3.Zero : _velocity;
         if (IsKinematic)
         {
             if (HasPendingPosition)

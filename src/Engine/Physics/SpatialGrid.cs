@@ -31,6 +31,9 @@ internal sealed class SpatialGrid
     private byte[] _state = new byte[256];
     private int[] _itemIndex = new int[256];
     private CellRange[] _cells = new CellRange[256];
+    private Bounds[] _bounds = new Bounds[256];
+    private Bounds _extent;
+    private bool _extentDirty;
 
     public SpatialGrid(float cellSize)
     {
@@ -38,8 +41,25 @@ internal sealed class SpatialGrid
         Array.Fill(_heads, -1);
     }
 
-    /// <summary>Union of the bounds of every item since the last clear (it may be larger), for clipping unbounded casts.</summary>
-    public Bounds Extent { get; private set; }
+    /// <summary>Union of the bounds of every item, for clipping unbounded casts.</summary>
+    public Bounds Extent
+    {
+        get
+        {
+            if (_extentDirty)
+            {
+                _extentDirty = false;
+                _extent = default;
+                for (var i = 0; i < _items.Count; i++)
+                {
+                    var bounds = _bounds[_items[i]];
+                    _extent = i == 0 ? bounds : _extent.Encapsulate(bounds);
+                }
+            }
+
+            return _extent;
+        }
+    }
 
     public int Count => _items.Count;
 
@@ -62,16 +82,21 @@ internal sealed class SpatialGrid
 
         _items.Clear();
         _oversized.Clear();
-        Extent = default;
+        _extent = default;
+        _extentDirty = false;
     }
 
     /// <summary>Registers <paramref name="item"/> (a small non-negative id) with <paramref name="bounds"/>; it must not be in the grid.</summary>
     public void Insert(int item, in Bounds bounds)
     {
         EnsureItem(item);
-        GrowExtent(bounds);
         _itemIndex[item] = _items.Count;
         _items.Add(item);
+        if (_items.Count * 2 > _heads.Length)
+        {
+            Rehash();
+        }
+
         Place(item, bounds);
     }
 
@@ -95,7 +120,8 @@ internal sealed class SpatialGrid
             return;
         }
 
-        GrowExtent(bounds);
+        _bounds[item] = bounds;
+        _extentDirty = true;
         var range = RangeOf(bounds);
         if (_state[item] == Oversized ? range.Cells > MaxCellsPerItem : range.Equals(_cells[item]))
         {
@@ -166,10 +192,29 @@ internal sealed class SpatialGrid
         _itemIndex[last] = index;
         _items.RemoveAt(_items.Count - 1);
         _state[item] = Absent;
+        _extentDirty = true;
+    }
+
+    /// <summary>Doubles the bucket table for the items now held and places them all again.</summary>
+    private void Rehash()
+    {
+        _heads = new int[_heads.Length * 2];
+        _mask = _heads.Length - 1;
+        Array.Fill(_heads, -1);
+        _entryCount = 0;
+        _freeEntry = -1;
+        _oversized.Clear();
+        for (var i = 0; i < _items.Count - 1; i++)
+        {
+            var item = _items[i];
+            Place(item, _bounds[item]);
+        }
     }
 
     private void Place(int item, in Bounds bounds)
     {
+        _bounds[item] = bounds;
+        _extentDirty = true;
         var range = RangeOf(bounds);
         _cells[item] = range;
         if (range.Cells > MaxCellsPerItem)
@@ -275,9 +320,8 @@ internal sealed class SpatialGrid
         Array.Resize(ref _state, size);
         Array.Resize(ref _itemIndex, size);
         Array.Resize(ref _cells, size);
+        Array.Resize(ref _bounds, size);
     }
-
-    private void GrowExtent(in Bounds bounds) => Extent = _items.Count == 0 ? bounds : Extent.Encapsulate(bounds);
 
     private CellRange RangeOf(in Bounds bounds)
     {

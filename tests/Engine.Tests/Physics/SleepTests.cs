@@ -138,6 +138,34 @@ public sealed class SleepTests
         }
     }
 
+    /// <summary>Each resting bill feels gravity's pull every step; that must not keep waking the sleepers it touches.</summary>
+    [Fact]
+    public void A_heap_of_spun_thin_boxes_thrown_onto_one_spot_all_fall_asleep()
+    {
+        using var host = Host();
+        Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), name: "floor");
+        var bills = new List<Rigidbody>();
+        for (var i = 0; i < 10; i++)
+        {
+            var obj = SceneObject.Create("bill " + i);
+            obj.Transform.Position = new Vector3(0f, 1f, 0f);
+            var bill = obj.AddComponent<Rigidbody>(r =>
+            {
+                r.Friction = 1f;
+                r.AngularDrag = 4f;
+            });
+            obj.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.34f, 0.05f, 0.18f));
+            bill.AddForce(new Vector3(0.1f * (i % 3), 1f, -1f), ForceMode.Impulse);
+            bill.AddTorque(Vector3.One, ForceMode.Impulse);
+            bills.Add(bill);
+            host.Advance(0.2f);
+        }
+
+        host.Advance(4f);
+
+        Assert.All(bills, static b => Assert.True(b.IsSleeping, $"{b.Name} awake at {b.Position}, velocity {b.Velocity}"));
+    }
+
     [Fact]
     public void A_box_settling_on_a_sleeping_box_leaves_it_asleep_and_both_rest_stacked()
     {

@@ -6,8 +6,9 @@ namespace Vantor.Engine.Tests.PhysicsTests;
 public sealed class SpatialGridTests
 {
     /// <summary>
-    /// Seeded random walks of small, large (oversized) and vanishing items: after every update a query returns each
-    /// present item that overlaps, exactly once, and never one that was taken out.
+    /// Seeded random walks of small, large (oversized) and vanishing items, more than the first bucket table holds:
+    /// after every update a query returns each present item that overlaps, exactly once, and never one that was
+    /// taken out, and the extent is the union of the present items.
     /// </summary>
     [Theory]
     [InlineData(1, 0.3f)]
@@ -17,10 +18,10 @@ public sealed class SpatialGridTests
     {
         var random = new Random(seed);
         var grid = new SpatialGrid(2f);
-        const int count = 60;
+        const int count = 200;
         var bounds = new Bounds[count];
         var present = new bool[count];
-        grid.Clear(count);
+        grid.Clear(0);
         for (var i = 0; i < count; i++)
         {
             bounds[i] = RandomBounds(random, Vector3.Zero);
@@ -53,6 +54,9 @@ public sealed class SpatialGridTests
             }
 
             Assert.Equal(present.Count(static p => p), grid.Count);
+            var extent = bounds.Where((_, i) => present[i]).Aggregate(static (a, b) => a.Encapsulate(b));
+            Assert.Equal(extent.Min, grid.Extent.Min);
+            Assert.Equal(extent.Max, grid.Extent.Max);
         }
     }
 
