@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using VantorEngine;
 using VantorGame.Scenes.Facilities;
@@ -17,9 +18,22 @@ internal static class MallScenery
     /// <summary>The child of the mall's root holding what the level gate opens.</summary>
     public const string SecondWingName = "Second Wing";
 
+    /// <summary>The whole mall at once.</summary>
     public static SceneObject Build()
     {
-        var root = SceneObject.Create("Mall");
+        var root = CreateRoot();
+        foreach (var _ in Build(root))
+        {
+        }
+
+        return root;
+    }
+
+    public static SceneObject CreateRoot() => SceneObject.Create("Mall");
+
+    /// <summary>The mall under <paramref name="root"/>, in slices: the shell, each shop, then the service areas.</summary>
+    public static IEnumerable Build(SceneObject root)
+    {
         var secondWing = SceneObject.Create(SecondWingName, root.Transform);
         secondWing.SetActive(false);
         Scenery.Floor("Outside", MallMap.Outside, MallPalette.Outside, root.Transform, lift: -0.02f);
@@ -38,6 +52,7 @@ internal static class MallScenery
             root.Transform);
         Scenery.Sign("Door Sign", "VANTOR MALL", new Vector3(MallMap.Door.X, 2.6f, -0.2f), root.Transform, height: 0.4f);
         BuildSecondFloorShell(root.Transform, secondWing.Transform);
+        yield return null;
 
         foreach (var shop in MallMap.Shops)
         {
@@ -57,6 +72,7 @@ internal static class MallScenery
                 },
                 interior.Transform);
             ZoneTiles.Build(shop.ZoneId, MallMap.TileOf(shop), [interior], shop.FloorNumber == 1 ? root.Transform : secondWing.Transform);
+            yield return null;
         }
 
         BuildAtmCorner(root.Transform);
@@ -64,7 +80,6 @@ internal static class MallScenery
         BuildBoxRoom(root.Transform);
         BuildToilets(root.Transform);
         BuildStaffRoom(root.Transform);
-        return root;
     }
 
     /// <summary>The second floor's outer walls (its south side is the first floor's north wall), the escalator and the floor-2 toilets and staff corner.</summary>

@@ -21,6 +21,8 @@ public sealed class Customer : AiAgent
     private static readonly Action<Customer> _prepare = static c => c.ResetForReuse();
 
     private readonly List<Color> _builtBagColors = new(2);
+    private readonly List<Action> _showBag = new(2);
+    private readonly List<Color?> _bagColor = new(2);
     private TemplatePool<Customer>? _pool;
 
     public CustomerType customerType;
@@ -210,8 +212,18 @@ public sealed class Customer : AiAgent
             return;
         }
 
+        while (_showBag.Count <= index)
+        {
+            // One callback per bag for the customer's whole life (it is reused): the colour waits in a field.
+            var bagIndex = _showBag.Count;
+            _showBag.Add(() => ShowBag(bagIndex, _bagColor[bagIndex]));
+            _bagColor.Add(null);
+        }
+
+        _bagColor[index] = color;
+
         // Bound to the customer, so a customer that leaves takes its pending bags with it.
-        Tweens.DelayedCall(delay, () => ShowBag(index, color)).SetTarget(this);
+        Tweens.DelayedCall(delay, _showBag[index]).SetTarget(this);
     }
 
     private void ShowBag(int index, Color? color)
