@@ -27,9 +27,9 @@ internal static class Cli
           --headless             run the game loop without a window, as fast as possible
           --seconds N            seconds to run, then exit (headless default: 5); from one frame
                                  (1/60) to 30 days (2592000), anything outside is refused
-          --autoplay             let the bot play
-          --guided               with --autoplay: a bot that follows only the tutorial's arrows,
-                                 the compass and the bills it sees
+          --autoplay             let the bot play (headless or in the window)
+          --guided               with --autoplay: a bot that knows nothing of the mall and follows
+                                 only the tutorial's arrows, the compass and the bills it sees
           --report FILE          write a run report (JSON) to FILE at the end, with or without
                                  --autoplay; its folder must exist and be writable
           --seed N               seed of the random generator
@@ -38,7 +38,8 @@ internal static class Cli
           --frames N             frames to render before the screenshot (default: 30)
           --analytics-url URL    base address of the analytics endpoint (http or https); wins over
                                  VANTOR_ANALYTICS_URL and over analytics.json in the data folder
-          --debug                write developer log lines
+          --debug                write developer log lines (and fill the test pile of bills by the
+                                 checkout)
           --bench-game N         open the game, skip to the mall, warm up, time N unpaced frames
                                  and print their figures (with --report: as JSON); with --autoplay
                                  the bot plays while they are timed

@@ -11,7 +11,9 @@ namespace VantorDesktop.Rendering;
 /// Draws world labels after the bodies: projected through the camera, sized by distance, facing the screen, kept
 /// inside the window clear of the HUD bars, and drawn at their own depth, so a body in front of a sign hides it and a
 /// sign never covers what stands before it.
-/// Label text may carry colour and sprite tags; it is parsed and laid out again only when it or its pixel size changes.
+/// Label text may carry colour and sprite tags; each text is parsed and laid out once, at a reference size, shared by
+/// every label showing it and drawn scaled to the size the distance gives, so neither a camera moving in depth nor a
+/// sign built again lays anything out.
 /// </summary>
 internal sealed class LabelDrawer(TextPainter painter)
 {
@@ -19,9 +21,12 @@ internal sealed class LabelDrawer(TextPainter painter)
     public const float MaxPixels = 160f;
     private const int PruneEveryFrames = 600;
 
-    private readonly Dictionary<LabelRenderer, Entry> _entries = new();
-    private readonly List<LabelRenderer> _stale = new();
-    private readonly List<Entry> _visible = new();
+    /// <summary>The pixel size layouts are made at; a label's layout is scaled from it, as glyph size and spacing are proportional.</summary>
+    private const float LayoutPixels = 64f;
+
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly List<string> _stale = new();
+    private readonly List<Shown> _visible = new();
     private readonly List<Vector2> _anchors = new();
     private readonly List<Vector2> _extents = new();
     private readonly List<Vector3> _worlds = new();
@@ -55,10 +60,10 @@ internal sealed class LabelDrawer(TextPainter painter)
 
             // Sizes are rounded to whole pixels so a label moving in depth is not laid out again every frame.
             var size = MathF.Round(Math.Clamp(label.Height * view.PixelsPerMetre(depth, height), MinPixels, MaxPixels));
-            var entry = EntryFor(label, size);
-            _visible.Add(entry);
+            var entry = EntryFor(label.Text);
+            _visible.Add(new Shown(entry, size, label.Color));
             _anchors.Add(screen);
-            _extents.Add(entry.Layout.Extent);
+            _extents.Add(entry.Layout.Extent * (size / LayoutPixels));
             _worlds.Add(world);
             _metresPerPixel.Add(1f / view.PixelsPerMetre(depth, height));
         }
@@ -86,11 +91,13 @@ internal sealed class LabelDrawer(TextPainter painter)
                 continue;
             }
 
-            var entry = _visible[i];
-            var shadow = MathF.Max(1f, entry.Size * 0.06f);
+            var shown = _visible[i];
+            var scale = shown.Size / LayoutPixels;
+            var shadow = MathF.Max(1f, shown.Size * 0.06f);
             Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(Facing(RaylibSpace.Point(_worlds[i]), right, up, _metresPerPixel[i]));
-            painter.Draw(entry.Layout, _corners[i] - _anchors[i], entry.Color, new Vector2(shadow));
+            // Layout units are screen pixels divided by the scale.
+            Rlgl.MultMatrixf(Facing(RaylibSpace.Point(_worlds[i]), right, up, _metresPerPixel[i] * scale));
+            painter.Draw(shown.Entry.Layout, (_corners[i] - _anchors[i]) / scale, shown.Color, new Vector2(shadow / scale));
             Rlgl.PopMatrix();
         }
 
@@ -110,48 +117,43 @@ internal sealed class LabelDrawer(TextPainter painter)
         0f, 0f, 0f, 0f,
         anchor.X, anchor.Y, anchor.Z, 1f));
 
-    private Entry EntryFor(LabelRenderer label, float size)
+    private Entry EntryFor(string text)
     {
-        if (!_entries.TryGetValue(label, out var entry))
+        if (!_entries.TryGetValue(text, out var entry))
         {
             entry = new Entry();
-            _entries[label] = entry;
-        }
-
-        entry.Color = label.Color;
-        if (!ReferenceEquals(entry.Text, label.Text) || entry.Size != size)
-        {
-            entry.Text = label.Text;
-            entry.Size = size;
-            RichTextParser.Parse(label.Text, size, bold: false, rich: true, entry.Runs);
+            _entries[text] = entry;
+            RichTextParser.Parse(text, LayoutPixels, bold: false, rich: true, entry.Runs);
             entry.Layout.Build(entry.Runs, 1f, new Vector2(float.PositiveInfinity), TextAlignment.TopLeft, wrap: false, minShrink: 1f, painter.Measure);
         }
 
+        entry.LastShown = _frame;
         return entry;
     }
 
+    /// <summary>Forgets the layouts of texts no label has shown for a while.</summary>
     private void Prune()
     {
         _stale.Clear();
-        foreach (var label in _entries.Keys)
+        foreach (var (text, entry) in _entries)
         {
-            if (label.IsDestroyed)
+            if (_frame - entry.LastShown >= PruneEveryFrames)
             {
-                _stale.Add(label);
+                _stale.Add(text);
             }
         }
 
-        foreach (var label in _stale)
+        foreach (var text in _stale)
         {
-            _entries.Remove(label);
+            _entries.Remove(text);
         }
     }
 
+    private readonly record struct Shown(Entry Entry, float Size, VantorEngine.Color Color);
+
     private sealed class Entry
     {
-        public string? Text;
-        public float Size;
-        public VantorEngine.Color Color;
+        public int LastShown;
         public readonly List<TextRun> Runs = new(2);
         public readonly TextLayout Layout = new();
     }

@@ -111,6 +111,67 @@ internal sealed class MeshBuilder
         return b;
     }
 
+    /// <summary>
+    /// A unit cube centred on the origin from its 8 corners, for <see cref="MeshShading.Flat"/>: a triangle's colour is
+    /// its last vertex's, so each face ends both its triangles on a corner of its own that carries the face's normal.
+    /// GL's other 24-vertex cube shades three times the vertices for the same picture.
+    /// </summary>
+    public static MeshBuilder FlatBox()
+    {
+        // Each face and the corner that colours it; no corner serves two faces.
+        (Vector3 Normal, Vector3 Corner)[] faces =
+        [
+            (-Vector3.UnitX, new Vector3(-1f, -1f, -1f)),
+            (Vector3.UnitX, new Vector3(1f, 1f, 1f)),
+            (-Vector3.UnitY, new Vector3(1f, -1f, -1f)),
+            (Vector3.UnitY, new Vector3(-1f, 1f, -1f)),
+            (-Vector3.UnitZ, new Vector3(1f, 1f, -1f)),
+            (Vector3.UnitZ, new Vector3(-1f, -1f, 1f)),
+        ];
+        var b = new MeshBuilder();
+        for (var i = 0; i < 8; i++)
+        {
+            var p = CubeCorner(i);
+            var normal = Vector3.Normalize(p);
+            foreach (var (n, c) in faces)
+            {
+                normal = c == p ? n : normal;
+            }
+
+            b.Vertex(p * 0.5f, normal);
+        }
+
+        Span<int> quad = stackalloc int[4];
+        Span<float> angle = stackalloc float[4];
+        foreach (var (n, c) in faces)
+        {
+            // The face's corners counter-clockwise seen from outside (u x v = n), turned so its own corner comes last.
+            var u = new Vector3(n.Y, n.Z, n.X);
+            var v = Vector3.Cross(n, u);
+            var count = 0;
+            for (var i = 0; i < 8; i++)
+            {
+                var p = CubeCorner(i);
+                if (Vector3.Dot(p, n) > 0f)
+                {
+                    quad[count] = i;
+                    angle[count] = MathF.Atan2(Vector3.Dot(p, v), Vector3.Dot(p, u));
+                    count++;
+                }
+            }
+
+            angle.Sort(quad);
+            var last = quad.IndexOf(CubeCornerIndex(c));
+            var q0 = quad[(last + 1) % 4];
+            var q1 = quad[(last + 2) % 4];
+            var q2 = quad[(last + 3) % 4];
+            b.Triangle(q0, q1, quad[last]);
+            b.Triangle(q1, q2, quad[last]);
+        }
+
+        return b;
+    }
+
     /// <summary>A 1 x 1 square in the XY plane facing -Z.</summary>
     public static MeshBuilder Quad()
     {
@@ -194,6 +255,10 @@ internal sealed class MeshBuilder
         return b;
     }
 
+    private static Vector3 CubeCorner(int i) => new((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f);
+
+    private static int CubeCornerIndex(Vector3 p) => (p.X > 0f ? 1 : 0) | (p.Y > 0f ? 2 : 0) | (p.Z > 0f ? 4 : 0);
+
     /// <summary>Copies the geometry into raylib-owned memory and uploads it.</summary>
     public Mesh Upload()
     {
@@ -224,6 +289,29 @@ internal sealed class MeshBuilder
 
     /// <summary>Vertices at least one triangle uses (for tests: a mesh sends no vertex it does not draw).</summary>
     public int UsedVertexCount() => _indices.Distinct().Count();
+
+    /// <summary>
+    /// Triangles whose last vertex, which colours a flat-shaded triangle, does not carry the triangle's own outward
+    /// face normal (for tests of <see cref="FlatBox"/>).
+    /// </summary>
+    public int CountMisColouredTriangles()
+    {
+        var bad = 0;
+        for (var i = 0; i < _indices.Count; i += 3)
+        {
+            var a = _positions[_indices[i]];
+            var face = Vector3.Normalize(Vector3.Cross(_positions[_indices[i + 1]] - a, _positions[_indices[i + 2]] - a));
+            if (Vector3.Dot(face, a) <= 0f || Vector3.Distance(face, _normals[_indices[i + 2]]) > 1e-5f)
+            {
+                bad++;
+            }
+        }
+
+        return bad;
+    }
+
+    /// <summary>Triangle count (for tests).</summary>
+    public int TriangleCount => _indices.Count / 3;
 
     /// <summary>Triangles whose winding disagrees with their normals (for tests: front faces must be counter-clockwise).</summary>
     public int CountInwardTriangles()

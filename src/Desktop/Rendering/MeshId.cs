@@ -15,6 +15,18 @@ internal static class MeshId
 
     /// <summary>Spheres below this diameter (metres, before scaling) use <see cref="SmallSphere"/>.</summary>
     public const float SmallSphereDiameter = 0.2f;
+    /// <summary>A cylinder of few sides for ones seen small.</summary>
+    public const int CoarseCylinder = 7;
+
+    /// <summary>A shadow disc of few sides for small shadows.</summary>
+    public const int CoarseShadowDisc = 8;
+
+    /// <summary>
+    /// Round shapes narrower than this many pixels on screen get their coarse mesh: a 6-sided outline strays under
+    /// two thirds of a pixel from the circle there, which the eye cannot tell from the finer one.
+    /// </summary>
+    public const float CoarseBelowPixels = 10f;
+
     public const int CapsuleBase = 16;
 
     /// <summary>Capsules thinner than this (arms, posts) get a coarser mesh of their own id range.</summary>
@@ -38,5 +50,21 @@ internal static class MeshId
     public static float CapsuleRatio(int id) => 1f + (((id - CapsuleBase) % (MaxCapsuleSteps + 1)) * CapsuleRatioStep);
 
     /// <summary>Flat meshes are seen from both sides, so they are drawn without back-face culling.</summary>
-    public static bool IsTwoSided(int id) => id is Plane or Quad or ShadowDisc;
+    public static bool IsTwoSided(int id) => id is Plane or Quad or ShadowDisc or CoarseShadowDisc;
+
+    public static bool IsShadow(int id) => id is ShadowDisc or CoarseShadowDisc;
+
+    /// <summary>
+    /// The blob shadow's mesh for one <paramref name="pixels"/> wide on screen: its rim fades out, so its outline shows
+    /// less than a solid shape's and the coarse disc serves up to twice <see cref="CoarseBelowPixels"/>.
+    /// </summary>
+    public static int Shadow(float pixels) => pixels >= 2f * CoarseBelowPixels ? ShadowDisc : CoarseShadowDisc;
+
+    public static MeshShading Shading(int id) => id switch
+    {
+        Box => MeshShading.Flat,
+        Plane or Quad => MeshShading.FlatTwoSided,
+        ShadowDisc or CoarseShadowDisc => MeshShading.TwoSided,
+        _ => MeshShading.Smooth,
+    };
 }

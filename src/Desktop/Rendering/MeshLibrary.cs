@@ -6,7 +6,7 @@ namespace VantorDesktop.Rendering;
 /// <remarks>
 /// Software GL pays per vertex, so the meshes are indexed and as coarse as the mall camera lets them be: a customer is
 /// some 50 pixels tall there, so a 10-sided body and a 6 x 10 head show no corners, and eyes and hands a few pixels
-/// wide get the coarsest sphere.
+/// wide get the coarsest sphere. Boxes are flat-shaded from their 8 corners.
 /// </remarks>
 internal sealed class MeshLibrary : IDisposable
 {
@@ -36,19 +36,21 @@ internal sealed class MeshLibrary : IDisposable
     /// <summary>The geometry of every mesh raylib has no generator for, at the resolution the renderer ships.</summary>
     public static MeshBuilder? Build(int id) => id switch
     {
-        MeshId.Box or MeshId.Plane => null,
+        MeshId.Plane => null,
+        MeshId.Box => MeshBuilder.FlatBox(),
         MeshId.Sphere => MeshBuilder.Sphere(6, 10),
         MeshId.SmallSphere => MeshBuilder.Sphere(4, 6),
         MeshId.Cylinder => MeshBuilder.Cylinder(12),
+        MeshId.CoarseCylinder => MeshBuilder.Cylinder(6),
         MeshId.Quad => MeshBuilder.Quad(),
         MeshId.ShadowDisc => MeshBuilder.SoftDisc(12),
+        MeshId.CoarseShadowDisc => MeshBuilder.SoftDisc(6),
         _ when MeshId.IsThinCapsule(id) => MeshBuilder.Capsule(MeshId.CapsuleRatio(id), slices: 6, capRings: 2),
         _ => MeshBuilder.Capsule(MeshId.CapsuleRatio(id), slices: 10, capRings: 3),
     };
 
     private static Mesh Create(int id) => id switch
     {
-        MeshId.Box => Raylib.GenMeshCube(1f, 1f, 1f),
         MeshId.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
         _ => Build(id)!.Upload(),
     };

@@ -75,7 +75,7 @@ internal sealed class ShapeBatch
         if (bucket.Frame != _frame)
         {
             bucket.Frame = _frame;
-            var list = mesh == MeshId.ShadowDisc ? _shadows
+            var list = MeshId.IsShadow(mesh) ? _shadows
                 : ground ? (bucket.Translucent ? _groundTranslucent : _ground)
                 : bucket.Translucent ? _translucent : _opaque;
             list.Add(bucket);

@@ -8,16 +8,27 @@ internal static class ShapeGeometry
 {
     private const float MinSize = 1e-3f;
 
-    public static int Mesh(ShapeKind kind, Vector3 size) => kind switch
+    /// <summary>The mesh for a shape seen close up.</summary>
+    public static int Mesh(ShapeKind kind, Vector3 size) => Mesh(kind, size, float.PositiveInfinity);
+
+    /// <summary>
+    /// The mesh for a shape whose local unit spans <paramref name="pixelsPerUnit"/> screen pixels: round shapes seen
+    /// narrower than <see cref="MeshId.CoarseBelowPixels"/> get their coarse mesh.
+    /// </summary>
+    public static int Mesh(ShapeKind kind, Vector3 size, float pixelsPerUnit)
     {
-        ShapeKind.Box => MeshId.Box,
-        ShapeKind.Sphere => MathF.Abs(size.X) < MeshId.SmallSphereDiameter ? MeshId.SmallSphere : MeshId.Sphere,
-        ShapeKind.Cylinder => MeshId.Cylinder,
-        ShapeKind.Capsule => MeshId.Capsule(Safe(size.Y) / Safe(size.X), Safe(size.X) < MeshId.ThinCapsuleDiameter),
-        ShapeKind.Plane => MeshId.Plane,
-        ShapeKind.Quad => MeshId.Quad,
-        _ => MeshId.Box,
-    };
+        var coarse = !(Safe(size.X) * pixelsPerUnit >= MeshId.CoarseBelowPixels);
+        return kind switch
+        {
+            ShapeKind.Box => MeshId.Box,
+            ShapeKind.Sphere => coarse || MathF.Abs(size.X) < MeshId.SmallSphereDiameter ? MeshId.SmallSphere : MeshId.Sphere,
+            ShapeKind.Cylinder => coarse ? MeshId.CoarseCylinder : MeshId.Cylinder,
+            ShapeKind.Capsule => MeshId.Capsule(Safe(size.Y) / Safe(size.X), coarse || Safe(size.X) < MeshId.ThinCapsuleDiameter),
+            ShapeKind.Plane => MeshId.Plane,
+            ShapeKind.Quad => MeshId.Quad,
+            _ => MeshId.Box,
+        };
+    }
 
     /// <summary>Unit mesh to the shape's local space (before the object's transform).</summary>
     public static Matrix4x4 Local(ShapeKind kind, Vector3 size, Vector3 offset)

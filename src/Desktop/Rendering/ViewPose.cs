@@ -42,7 +42,7 @@ internal readonly record struct ViewPose(Vector3 Position, Quaternion Rotation, 
     }
 
     /// <summary>Whether a sphere is at least partly inside the view (side planes and near plane; nothing is that far).</summary>
-    public bool CanSee(Vector3 centre, float radius, float aspect) => new ViewFrustum(this, aspect).Contains(centre, radius);
+    public bool CanSee(Vector3 centre, float radius, float aspect) => new ViewFrustum(this, aspect, 0f).Contains(centre, radius);
 
     public Camera3D ToRaylib() => RaylibSpace.Camera(Position, Rotation, FieldOfView);
 

@@ -23,17 +23,23 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly VantorEngine.Color _shadow = new(0.1f, 0.08f, 0.12f, 0.32f);
 
     private readonly MeshLibrary _meshes = new();
-    private readonly LitShader _shader;
+    private readonly LitShader[] _shaders;
     private readonly ShapeBatch _batch = new();
+    private readonly InstanceDrawer _drawer = new();
     private readonly List<BodyPart> _parts = new(32);
     private ViewFrustum _frustum;
 
     public WorldRenderer()
     {
-        _shader = new LitShader(LightDirection);
-        if (!_shader.IsValid)
+        _shaders = [.. Enum.GetValues<MeshShading>().Select(static s => new LitShader(LightDirection, s))];
+        if (!_shaders.All(static s => s.IsValid))
         {
-            throw new InvalidOperationException("The lighting shader did not compile; see the log above.");
+            foreach (var shader in _shaders)
+            {
+                shader.Dispose();
+            }
+
+            throw new InvalidOperationException("A lighting shader did not compile; see the log above.");
         }
     }
 
@@ -49,10 +55,10 @@ internal sealed class WorldRenderer : IDisposable
     public long Vertices { get; private set; }
 
     /// <summary>Fills the batch from the scene's renderers that <paramref name="view"/> can see.</summary>
-    public void Prepare(SceneContents scene, in ViewPose view, float aspect)
+    public void Prepare(SceneContents scene, in ViewPose view, int width, int height)
     {
         _batch.Begin();
-        _frustum = new ViewFrustum(view, aspect);
+        _frustum = new ViewFrustum(view, width / (float)Math.Max(1, height), height);
         Culled = 0;
         DrawCalls = 0;
         Vertices = 0;
@@ -93,7 +99,7 @@ internal sealed class WorldRenderer : IDisposable
         DrawBuckets(_batch.GroundTranslucent);
         DrawBuckets(_batch.Shadows);
         Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
+        End();
     }
 
     /// <summary>Glass and fading bodies, over everything solid and over the flat interface on the floor.</summary>
@@ -103,19 +109,30 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawBuckets(_batch.Translucent);
         Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
+        End();
     }
 
-    private static void Begin(in ViewPose view)
+    private void Begin(in ViewPose view)
     {
         Rlgl.SetClipPlanes(view.ClipNear, view.ClipFar);
         Raylib.BeginMode3D(view.ToRaylib());
+        _drawer.Begin();
+    }
+
+    private void End()
+    {
+        _drawer.End();
+        Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
+        _drawer.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
+        foreach (var shader in _shaders)
+        {
+            shader.Dispose();
+        }
     }
 
     private void DrawBuckets(IReadOnlyList<ShapeBucket> buckets)
@@ -129,9 +146,9 @@ internal sealed class WorldRenderer : IDisposable
                 Rlgl.DisableBackfaceCulling();
             }
 
-            _shader.SetColor(bucket.Color);
+            var shader = _shaders[(int)MeshId.Shading(bucket.Mesh)];
             var mesh = _meshes.Get(bucket.Mesh);
-            Raylib.DrawMeshInstanced(mesh, _shader.Material, bucket.Transforms, bucket.Count);
+            _drawer.Draw(bucket.Mesh, mesh, shader, bucket.Color, bucket.Transforms, bucket.Count);
             DrawCalls++;
             Vertices += (long)mesh.VertexCount * bucket.Count;
             if (twoSided)
@@ -156,7 +173,8 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        _batch.Add(ShapeGeometry.Mesh(kind, size), ShapeBatch.ToRaylib(shape.Color), ShapeGeometry.Local(kind, size, shape.Offset) * world, IsGround(kind, centre));
+        var mesh = ShapeGeometry.Mesh(kind, size, _frustum.PixelsPerMetre(centre) * maxScale);
+        _batch.Add(mesh, ShapeBatch.ToRaylib(shape.Color), ShapeGeometry.Local(kind, size, shape.Offset) * world, IsGround(kind, centre));
         if (shape.CastsShadow)
         {
             var radius = ShapeGeometry.FootprintRadius(kind, size) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
@@ -174,15 +192,17 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var world = character.Transform.LocalToWorld;
+        var scale = character.Transform.LossyScale;
+        var pixels = _frustum.PixelsPerMetre(character.Transform.Position) * character.Scale
+            * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         CharacterPoser.Compose(character, _parts);
         for (var i = 0; i < _parts.Count; i++)
         {
             var part = _parts[i];
             var local = ShapeGeometry.Local(part.Kind, part.Size, Vector3.Zero) * part.Pose;
-            _batch.Add(ShapeGeometry.Mesh(part.Kind, part.Size), ShapeBatch.ToRaylib(part.Color), local * world);
+            _batch.Add(ShapeGeometry.Mesh(part.Kind, part.Size, pixels), ShapeBatch.ToRaylib(part.Color), local * world);
         }
 
-        var scale = character.Transform.LossyScale;
         var size = character.Scale * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
         AddShadow(character.Transform.Position + new Vector3(0f, 0.5f, 0f), 0.36f * size);
     }
@@ -197,7 +217,7 @@ internal sealed class WorldRenderer : IDisposable
         // Higher things spread their shadow a little wider.
         var d = 2f * radius * ShadowSpread * (1f + (0.04f * MathF.Max(0f, centre.Y)));
         var m = new Matrix4x4(d, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, d, 0f, centre.X, ShadowHeight, centre.Z, 1f);
-        _batch.Add(MeshId.ShadowDisc, ShapeBatch.ToRaylib(_shadow), m);
+        _batch.Add(MeshId.Shadow(d * _frustum.PixelsPerMetre(new Vector3(centre.X, ShadowHeight, centre.Z))), ShapeBatch.ToRaylib(_shadow), m);
     }
 
     private void AddParticles(ParticleEffect effect)

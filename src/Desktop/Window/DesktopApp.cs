@@ -5,6 +5,7 @@ using Raylib_cs;
 using VantorDesktop.Audio;
 using VantorDesktop.Diagnostics;
 using VantorDesktop.Haptics;
+using VantorDesktop.Host;
 using VantorDesktop.Input;
 using VantorDesktop.Platform;
 using VantorDesktop.Rendering;
@@ -74,6 +75,7 @@ internal sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
+        NativeHeap.KeepFreedMemory();
 
         // The glyphs are rasterised while the window opens; only their texture waits for it.
         var font = FontLibrary.Prepare();
@@ -452,7 +454,7 @@ internal sealed class DesktopApp : IDisposable
         drawing = true;
         Raylib.ClearBackground(ShapeBatch.ToRaylib(view.Background.WithAlpha(1f)));
         _scene.Collect();
-        _world.Prepare(_scene, view, width / (float)Math.Max(1, height));
+        _world.Prepare(_scene, view, width, height);
         _phases.End(1);
         // Flat interface on the floor goes over the floor, depth-tested so characters and walls hide it.
         _world.DrawSolid(view);

@@ -22,7 +22,13 @@ internal static class DisplayProbe
         && MathF.Abs(position.X - monitorPosition.X) < 1f && MathF.Abs(position.Y - monitorPosition.Y) < 1f;
 
     /// <summary>True when the X display is served by a local Xvfb, whose software GL cannot afford multisampling.</summary>
-    public static bool IsVirtualFramebuffer(string? display)
+    public static bool IsVirtualFramebuffer(string? display) => IsVirtualFramebuffer(display, "/tmp", "/proc");
+
+    /// <summary>
+    /// The same, with the folders of the X lock files and of the processes given. The server's lock file names its
+    /// process, so one command line is read; only without a readable lock are all processes searched.
+    /// </summary>
+    public static bool IsVirtualFramebuffer(string? display, string lockFolder, string processFolder)
     {
         if (string.IsNullOrEmpty(display) || !OperatingSystem.IsLinux())
         {
@@ -38,16 +44,14 @@ internal static class DisplayProbe
         var number = display[(colon + 1)..].Split('.')[0];
         try
         {
-            foreach (var dir in Directory.EnumerateDirectories("/proc"))
+            if (ServerFromLock(Path.Combine(lockFolder, $".X{number}-lock")) is { } server)
             {
-                var cmdline = Path.Combine(dir, "cmdline");
-                if (!char.IsDigit(Path.GetFileName(dir)[0]) || !File.Exists(cmdline))
-                {
-                    continue;
-                }
+                return IsXvfbOf(Path.Combine(processFolder, server, "cmdline"), number);
+            }
 
-                var args = File.ReadAllText(cmdline).Split('\0');
-                if (args.Length > 1 && Path.GetFileName(args[0]).StartsWith("Xvfb", StringComparison.Ordinal) && args.Contains(":" + number))
+            foreach (var dir in Directory.EnumerateDirectories(processFolder))
+            {
+                if (char.IsDigit(Path.GetFileName(dir)[0]) && IsXvfbOf(Path.Combine(dir, "cmdline"), number))
                 {
                     return true;
                 }
@@ -59,5 +63,33 @@ internal static class DisplayProbe
         }
 
         return false;
+    }
+
+    /// <summary>The process id an X lock file holds (ten characters, space-padded), or null when there is none to read.</summary>
+    private static string? ServerFromLock(string lockFile)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(lockFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        var pid = text.Trim();
+        return pid.Length > 0 && pid.All(char.IsAsciiDigit) ? pid : null;
+    }
+
+    private static bool IsXvfbOf(string cmdline, string number)
+    {
+        if (!File.Exists(cmdline))
+        {
+            return false;
+        }
+
+        var args = File.ReadAllText(cmdline).Split('\0');
+        return args.Length > 1 && Path.GetFileName(args[0]).StartsWith("Xvfb", StringComparison.Ordinal) && args.Contains(":" + number);
     }
 }

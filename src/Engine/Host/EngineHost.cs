@@ -89,7 +89,11 @@ public sealed class EngineHost : IDisposable
 
         Routines.Tick(RoutineWait.EndOfFrame);
         World.FlushDestroys();
-        SceneManager.ProcessPendingLoad();
+        if (!SceneManager.ProcessPendingLoad())
+        {
+            SceneManager.BuildPreparedSlice();
+        }
+
         for (var i = 0; i < systems.Count; i++)
         {
             systems[i].EndFrame();
@@ -164,6 +168,8 @@ public sealed class EngineHost : IDisposable
                 EngineObject.DestroyImmediate(root);
             }
         }
+
+        SceneManager.DiscardPrepared();
 
         BackgroundWriter.Stop();
         EngineSystems.Reset();

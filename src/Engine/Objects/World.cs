@@ -3,13 +3,18 @@ namespace VantorEngine;
 /// <summary>The live object world: wakes, enables, starts, updates and destroys components in a fixed order.</summary>
 internal static class World
 {
-    private static readonly List<Component> _pendingAwake = new(256);
+    private static readonly List<Component> _awakeAtBuildEnd = new(256);
     private static readonly List<Component> _pendingStart = new(256);
     private static readonly List<Component> _startingNow = new(256);
     private static readonly List<EngineObject> _pendingDestroy = new(64);
     private static readonly List<(EngineObject Target, double At)> _delayedDestroy = new(16);
     private static readonly List<Component> _scratch = new(64);
     private static int _buildDepth;
+
+    // Where components made during a build wait for their Awake: the build's own list, or a scene built ahead's.
+    private static List<Component> _pendingAwake = _awakeAtBuildEnd;
+    private static List<Component>? _outerPendingAwake;
+    private static int _outerBuildDepth;
 
     public static HookList FixedUpdates { get; } = new();
 
@@ -49,6 +54,38 @@ internal static class World
                 Wake(component);
             }
         }
+    }
+
+    /// <summary>Sends every component made or activated until <see cref="EndSleepingBuild"/> to <paramref name="sleeping"/>, unwoken.</summary>
+    public static void BeginSleepingBuild(List<Component> sleeping)
+    {
+        if (_outerPendingAwake is not null)
+        {
+            throw new InvalidOperationException("A scene is already being built ahead.");
+        }
+
+        _outerPendingAwake = _pendingAwake;
+        _outerBuildDepth = _buildDepth;
+        _pendingAwake = sleeping;
+        _buildDepth++;
+    }
+
+    public static void EndSleepingBuild()
+    {
+        // Restored rather than counted down: a slice that threw may have left a nested build open.
+        _buildDepth = _outerBuildDepth;
+        _pendingAwake = _outerPendingAwake ?? _awakeAtBuildEnd;
+        _outerPendingAwake = null;
+        _outerBuildDepth = 0;
+    }
+
+    /// <summary>Wakes the components a sleeping build collected, as the end of a normal build would.</summary>
+    public static void WakeSleeping(List<Component> sleeping)
+    {
+        BeginBuild();
+        _pendingAwake.AddRange(sleeping);
+        sleeping.Clear();
+        EndBuild();
     }
 
     public static void Adopt(SceneObject obj) => SceneManager.AddRoot(obj);
@@ -296,7 +333,10 @@ internal static class World
 
     public static void Reset()
     {
-        _pendingAwake.Clear();
+        _awakeAtBuildEnd.Clear();
+        _pendingAwake = _awakeAtBuildEnd;
+        _outerPendingAwake = null;
+        _outerBuildDepth = 0;
         _pendingStart.Clear();
         _startingNow.Clear();
         _pendingDestroy.Clear();

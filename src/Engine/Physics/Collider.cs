@@ -18,6 +18,8 @@ public abstract class Collider : Component
     private int _version;
     private int _shapeVersion = -1;
     private int _transformVersion;
+    private int _layer;
+    private bool _isTrigger;
 
     /// <summary>Only the engine's collider types derive from this class.</summary>
     private protected Collider()
@@ -25,7 +27,18 @@ public abstract class Collider : Component
     }
 
     /// <summary>A trigger reports overlaps (<see cref="ITriggerHandler"/>) and never blocks bodies.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                MarkChanged();
+            }
+        }
+    }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -76,8 +89,17 @@ public abstract class Collider : Component
     /// <summary>Index in the physics world's collider list, or -1 while not simulated.</summary>
     internal int Slot { get; set; } = -1;
 
+    /// <summary>The physics world's id for the collider in its grids, kept while simulated; -1 otherwise.</summary>
+    internal int GridId { get; set; } = -1;
+
+    /// <summary>The grid the collider is registered in.</summary>
+    internal GridGroup Group { get; set; }
+
     /// <summary>The shape as of the last physics sync.</summary>
     internal WorldShape Shape;
+
+    /// <summary>The physics world's trigger detection count when the shape, layer or body last changed.</summary>
+    internal int MovedAfter { get; set; } = -1;
 
     /// <summary>False when the transform produced a shape with non-finite numbers; such a shape is skipped.</summary>
     internal bool ShapeValid { get; private set; }
@@ -106,21 +128,24 @@ public abstract class Collider : Component
     /// <summary>Places the shape in world space from the object's local-to-world matrix.</summary>
     internal abstract void ComputeShape(in Matrix4x4 localToWorld, out WorldShape shape);
 
-    /// <summary>Recomputes the world shape when the transform or a shape parameter changed; true when it did.</summary>
+    /// <summary>Recomputes the world shape when the transform or a shape parameter changed; true when it or the layer did.</summary>
     internal bool RefreshShape()
     {
         // An untouched transform keeps its shape without a read of its matrix: most colliders never move.
         var transform = Transform;
+        var layer = SceneObject.Layer;
+        var layerChanged = layer != _layer;
+        _layer = layer;
         if (_shapeVersion == _version && transform.Version == _transformVersion)
         {
-            return false;
+            return layerChanged;
         }
 
         var matrix = transform.LocalToWorld;
         _transformVersion = transform.Version;
         if (_shapeVersion == _version && matrix == _shapeMatrix)
         {
-            return false;
+            return layerChanged;
         }
 
         ComputeShape(matrix, out Shape);
@@ -138,7 +163,14 @@ public abstract class Collider : Component
         _resolvedParent = Transform.Parent;
         _bodyResolved = true;
         _needsResolve = false;
-        return !ReferenceEquals(previous, _attachedRigidbody);
+        if (ReferenceEquals(previous, _attachedRigidbody))
+        {
+            return false;
+        }
+
+        // Its pairs are tested afresh under the new body.
+        InvalidateShape();
+        return true;
     }
 
     internal void RequestResolve() => _needsResolve = true;

@@ -60,8 +60,12 @@ internal sealed class PairTable
         return !exists;
     }
 
-    /// <summary>Removes every pair not touched in <paramref name="step"/>, adding an event of <paramref name="exitKind"/> for each.</summary>
-    public void Sweep(int step, List<PhysicsEvent> events, PhysicsEventKind exitKind)
+    /// <summary>
+    /// Removes every pair not touched in <paramref name="step"/>, adding an event of <paramref name="exitKind"/> for
+    /// each; with <paramref name="keepUnchanged"/>, a pair of two colliders that did not change stays, reporting
+    /// <paramref name="stayKind"/> when given. Removed contact pairs wake the bodies on them.
+    /// </summary>
+    public void Sweep(int step, List<PhysicsEvent> events, PhysicsEventKind exitKind, bool keepUnchanged = false, PhysicsEventKind? stayKind = null)
     {
         for (var i = _count - 1; i >= 0; i--)
         {
@@ -69,6 +73,22 @@ internal sealed class PairTable
             if (record.Seen == step)
             {
                 continue;
+            }
+
+            if (keepUnchanged && PhysicsWorld.Unchanged(record.A, record.B))
+            {
+                record.Seen = step;
+                if (stayKind is { } stay)
+                {
+                    events.Add(ToEvent(stay, record));
+                }
+
+                continue;
+            }
+
+            if (stayKind is not null)
+            {
+                PhysicsWorld.ContactEnded(record.A, record.B);
             }
 
             events.Add(ToEvent(exitKind, record));

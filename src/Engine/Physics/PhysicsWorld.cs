@@ -19,7 +19,16 @@ internal static class PhysicsWorld
     private const int SolverIterations = 4;
     private const float PenetrationSlop = 1e-5f;
 
+    /// <summary>A dynamic body slower than this (m/s, rad/s) for <see cref="SleepSteps"/> steps in a row falls asleep.</summary>
+    private const float SleepSpeed = 0.05f;
+    private const float SleepTurnSpeed = 0.1f;
+    private const int SleepSteps = 25;
+
     private static readonly List<Collider> _colliders = new(1024);
+
+    // Grid items are ids that stay with a collider while it is in the world, so joining and leaving touch only its own entries.
+    private static readonly List<Collider?> _byId = new(1024);
+    private static readonly Stack<int> _freeIds = new(64);
     private static readonly List<Rigidbody> _bodies = new(256);
     private static readonly List<int> _staticSlots = new(1024);
     private static readonly List<int> _bodySlots = new(256);
@@ -34,16 +43,38 @@ internal static class PhysicsWorld
     private static readonly PairTable _triggers = new();
     private static readonly List<PhysicsEvent> _events = new(256);
     private static readonly List<PhysicsEvent> _triggerEnters = new(256);
+    private static readonly List<Collider> _movedStatics = new(64);
     private static readonly List<RaycastHit> _hits = new(64);
     private static readonly int[] _layerMasks = NewLayerMasks();
     private static int[] _stamps = new int[1024];
     private static int _stamp;
     private static int _step;
+    private static int _detections;
+    private static int _sleepers;
+    private static Vector3 _gravity = DefaultGravity;
+    private static bool _retestAll = true;
     private static bool _membershipDirty = true;
-    private static bool _staticGridDirty = true;
-    private static bool _bodyGridDirty = true;
 
-    public static Vector3 Gravity { get; set; } = DefaultGravity;
+    public static Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (value == _gravity)
+            {
+                return;
+            }
+
+            _gravity = value;
+            foreach (var body in _bodies)
+            {
+                body.WakeUp();
+            }
+        }
+    }
+
+    /// <summary>A body left its sleep.</summary>
+    public static void BodyWoke() => _sleepers--;
 
     public static void AddCollider(Collider collider)
     {
@@ -54,6 +85,17 @@ internal static class PhysicsWorld
 
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
+        if (_freeIds.TryPop(out var id))
+        {
+            _byId[id] = collider;
+        }
+        else
+        {
+            id = _byId.Count;
+            _byId.Add(collider);
+        }
+
+        collider.GridId = id;
         collider.InvalidateShape();
         collider.RequestResolve();
         _membershipDirty = true;
@@ -73,6 +115,10 @@ internal static class PhysicsWorld
         moved.Slot = slot;
         _colliders.RemoveAt(last);
         collider.Slot = -1;
+        LeaveGrid(collider);
+        _byId[collider.GridId] = null;
+        _freeIds.Push(collider.GridId);
+        collider.GridId = -1;
         _membershipDirty = true;
     }
 
@@ -117,6 +163,7 @@ internal static class PhysicsWorld
             return;
         }
 
+        _retestAll = true;
         if (collide)
         {
             _layerMasks[a] |= 1 << b;
@@ -147,6 +194,11 @@ internal static class PhysicsWorld
         }
 
         Sync();
+        if (_sleepers > 0)
+        {
+            WakeSleepersMovedInto();
+        }
+
         GatherSolidPairs();
         if (_solidPairs.Count > 0)
         {
@@ -156,7 +208,13 @@ internal static class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            body.LastPosition = body.Transform.Position;
+            var position = body.Transform.Position;
+            if (!body.IsKinematic && !body.IsSleeping)
+            {
+                CountStill(body, position - body.LastPosition, dt);
+            }
+
+            body.LastPosition = position;
         }
 
         DetectContacts();
@@ -181,28 +239,157 @@ internal static class PhysicsWorld
             Regroup();
         }
 
-        for (var i = 0; i < _staticSlots.Count; i++)
-        {
-            _staticGridDirty |= _colliders[_staticSlots[i]].RefreshShape();
-        }
+        Refresh(_staticSlots, isStatic: true);
+        Refresh(_bodySlots, isStatic: false);
+    }
 
-        for (var i = 0; i < _bodySlots.Count; i++)
+    /// <summary>Recomputes the shapes that changed and moves them in their grid, or into the other grid when they changed groups.</summary>
+    private static void Refresh(List<int> slots, bool isStatic)
+    {
+        var group = isStatic ? GridGroup.Static : GridGroup.Body;
+        var grid = isStatic ? _staticGrid : _bodyGrid;
+        for (var i = 0; i < slots.Count; i++)
         {
-            _bodyGridDirty |= _colliders[_bodySlots[i]].RefreshShape();
-        }
+            var collider = _colliders[slots[i]];
+            var regrouped = collider.Group != group;
+            if (!collider.RefreshShape() && !regrouped)
+            {
+                continue;
+            }
 
-        if (_staticGridDirty)
-        {
-            Rebuild(_staticGrid, _staticSlots);
-            _staticGridDirty = false;
-        }
+            if (regrouped)
+            {
+                LeaveGrid(collider);
+                collider.Group = group;
+            }
 
-        if (_bodyGridDirty)
-        {
-            Rebuild(_bodyGrid, _bodySlots);
-            _bodyGridDirty = false;
+            MarkMoved(collider, isStatic);
+            if (!isStatic && collider.CachedBody is { IsSleeping: true } sleeper)
+            {
+                // Moved by code while asleep.
+                sleeper.WakeUp();
+            }
+
+            grid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
         }
     }
+
+    private static void LeaveGrid(Collider collider)
+    {
+        if (collider.Group != GridGroup.None)
+        {
+            (collider.Group == GridGroup.Static ? _staticGrid : _bodyGrid).Update(collider.GridId, present: false, default);
+            collider.Group = GridGroup.None;
+        }
+    }
+
+    /// <summary>Counts the steps an awake dynamic body stays still and puts it to sleep after enough of them.</summary>
+    private static void CountStill(Rigidbody body, Vector3 moved, float dt)
+    {
+        var slow = SleepSpeed * SleepSpeed;
+        if (moved.LengthSquared() > slow * dt * dt || body.Velocity.LengthSquared() > slow ||
+            body.AngularVelocity.LengthSquared() > SleepTurnSpeed * SleepTurnSpeed)
+        {
+            body.StillSteps = 0;
+            return;
+        }
+
+        body.StillSteps++;
+        if (body.StillSteps < SleepSteps)
+        {
+            return;
+        }
+
+        body.FallAsleep();
+        _sleepers++;
+
+        // Take the pose now, so the next sync does not mistake the last push-out for a move by code.
+        var own = body.Colliders;
+        for (var i = 0; i < own.Count; i++)
+        {
+            var collider = own[i];
+            if (collider.RefreshShape())
+            {
+                MarkMoved(collider, isStatic: false);
+                _bodyGrid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
+            }
+        }
+    }
+
+    /// <summary>Wakes sleeping bodies that a static collider or a kinematic body moved into since the last step.</summary>
+    private static void WakeSleepersMovedInto()
+    {
+        for (var i = 0; i < _movedStatics.Count; i++)
+        {
+            var moved = _movedStatics[i];
+            if (moved.Slot >= 0 && moved.CachedBody is not { IsSimulated: true })
+            {
+                WakeSleepersNear(moved);
+            }
+        }
+
+        for (var b = 0; b < _bodies.Count; b++)
+        {
+            var body = _bodies[b];
+            if (!body.IsKinematic)
+            {
+                continue;
+            }
+
+            var own = body.Colliders;
+            for (var c = 0; c < own.Count; c++)
+            {
+                if (Moved(own[c]))
+                {
+                    WakeSleepersNear(own[c]);
+                }
+            }
+        }
+    }
+
+    private static void WakeSleepersNear(Collider moved)
+    {
+        if (moved.IsTrigger || !moved.ShapeValid)
+        {
+            return;
+        }
+
+        var bounds = moved.Shape.Bounds.Expanded(ContactOffset);
+        QueryBody(bounds, _candidates);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var collider = _byId[_candidates[i]]!;
+            if (collider.CachedBody is { IsSleeping: true } sleeper && !collider.IsTrigger && collider.ShapeValid &&
+                LayersCollide(collider, moved) && bounds.Intersects(collider.Shape.Bounds))
+            {
+                sleeper.WakeUp();
+            }
+        }
+    }
+
+    /// <summary>A contact pair ended: a body asleep on it wakes, so it falls when its support goes.</summary>
+    internal static void ContactEnded(Collider a, Collider b)
+    {
+        a.CachedBody?.WakeUp();
+        b.CachedBody?.WakeUp();
+    }
+
+    /// <summary>Notes that the collider changed since the last trigger detection, so its pairs are tested again.</summary>
+    private static void MarkMoved(Collider collider, bool isStatic)
+    {
+        if (collider.MovedAfter == _detections)
+        {
+            return;
+        }
+
+        collider.MovedAfter = _detections;
+        if (isStatic)
+        {
+            _movedStatics.Add(collider);
+        }
+    }
+
+    private static bool Moved(Collider collider) => _retestAll || collider.MovedAfter == _detections;
 
     /// <summary>The nearest hit of a ray (radius 0) or swept sphere that does not start inside a collider.</summary>
     public static bool CastClosest(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
@@ -217,7 +404,7 @@ internal static class PhysicsWorld
         var best = maxDistance;
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
-            var collider = _colliders[_queryCandidates[i]];
+            var collider = _byId[_queryCandidates[i]]!;
             if (!Accepts(collider, layerMask, includeTriggers))
             {
                 continue;
@@ -246,7 +433,7 @@ internal static class PhysicsWorld
         _hits.Clear();
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
-            var collider = _colliders[_queryCandidates[i]];
+            var collider = _byId[_queryCandidates[i]]!;
             if (Accepts(collider, layerMask, includeTriggers) &&
                 ShapeCasts.Cast(collider.Shape, origin, direction, radius, maxDistance, out var distance, out var point, out var normal, out _))
             {
@@ -282,7 +469,7 @@ internal static class PhysicsWorld
         QueryBoth(bounds, _queryCandidates);
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
-            var collider = _colliders[_queryCandidates[i]];
+            var collider = _byId[_queryCandidates[i]]!;
             if (Accepts(collider, layerMask, includeTriggers) && bounds.Intersects(collider.Shape.Bounds) &&
                 ShapeCasts.OverlapsSphere(collider.Shape, center, radius))
             {
@@ -299,6 +486,9 @@ internal static class PhysicsWorld
         foreach (var collider in _colliders)
         {
             collider.Slot = -1;
+            collider.GridId = -1;
+            collider.Group = GridGroup.None;
+            collider.MovedAfter = -1;
         }
 
         foreach (var body in _bodies)
@@ -308,6 +498,8 @@ internal static class PhysicsWorld
         }
 
         _colliders.Clear();
+        _byId.Clear();
+        _freeIds.Clear();
         _bodies.Clear();
         _staticSlots.Clear();
         _bodySlots.Clear();
@@ -322,15 +514,17 @@ internal static class PhysicsWorld
         _triggers.Clear();
         _events.Clear();
         _triggerEnters.Clear();
+        _movedStatics.Clear();
         _hits.Clear();
         Array.Fill(_layerMasks, -1);
         Array.Clear(_stamps);
         _stamp = 0;
         _step = 0;
+        _detections = 0;
+        _sleepers = 0;
+        _retestAll = true;
         _membershipDirty = true;
-        _staticGridDirty = true;
-        _bodyGridDirty = true;
-        Gravity = DefaultGravity;
+        _gravity = DefaultGravity;
     }
 
     private static int[] NewLayerMasks()
@@ -390,41 +584,37 @@ internal static class PhysicsWorld
             }
         }
 
-        if (_stamps.Length < _colliders.Count)
+        if (_stamps.Length < _byId.Count)
         {
-            _stamps = new int[(int)BitOperations.RoundUpToPowerOf2((uint)_colliders.Count)];
+            _stamps = new int[(int)BitOperations.RoundUpToPowerOf2((uint)_byId.Count)];
             _stamp = 0;
         }
 
         _membershipDirty = false;
-        _staticGridDirty = true;
-        _bodyGridDirty = true;
-    }
-
-    private static void Rebuild(SpatialGrid grid, List<int> slots)
-    {
-        grid.Clear(slots.Count);
-        for (var i = 0; i < slots.Count; i++)
-        {
-            var collider = _colliders[slots[i]];
-            if (collider.ShapeValid)
-            {
-                grid.Insert(slots[i], collider.Shape.Bounds);
-            }
-        }
     }
 
     private static void QueryBoth(in Bounds bounds, List<int> results)
     {
         results.Clear();
+        NextStamp();
+        _staticGrid.Query(bounds, _stamps, _stamp, results);
+        _bodyGrid.Query(bounds, _stamps, _stamp, results);
+    }
+
+    private static void QueryBody(in Bounds bounds, List<int> results)
+    {
+        results.Clear();
+        NextStamp();
+        _bodyGrid.Query(bounds, _stamps, _stamp, results);
+    }
+
+    private static void NextStamp()
+    {
         if (++_stamp == int.MaxValue)
         {
             Array.Clear(_stamps);
             _stamp = 1;
         }
-
-        _staticGrid.Query(bounds, _stamps, _stamp, results);
-        _bodyGrid.Query(bounds, _stamps, _stamp, results);
     }
 
     /// <summary>Validates a cast, syncs, and gathers the colliders near its path; false when it can hit nothing.</summary>
@@ -484,11 +674,13 @@ internal static class PhysicsWorld
         for (var b = 0; b < _bodies.Count; b++)
         {
             var body = _bodies[b];
-            if (body.IsKinematic)
+            if (body.IsKinematic || body.IsSleeping)
             {
                 continue;
             }
 
+            // Gravity's pull within one step is no blow: a body resting on a sleeper leaves it asleep.
+            var fast = body.EntryVelocity.LengthSquared() > SleepSpeed * SleepSpeed;
             var own = body.Colliders;
             for (var c = 0; c < own.Count; c++)
             {
@@ -502,7 +694,7 @@ internal static class PhysicsWorld
                 QueryBoth(bounds, _candidates);
                 for (var i = 0; i < _candidates.Count; i++)
                 {
-                    var other = _colliders[_candidates[i]];
+                    var other = _byId[_candidates[i]]!;
                     if (other.IsTrigger || !other.ShapeValid)
                     {
                         continue;
@@ -514,14 +706,20 @@ internal static class PhysicsWorld
                         continue;
                     }
 
-                    // Two dynamic bodies: take the pair once, from the body with the lower index.
-                    if (otherBody is { IsSimulated: true, IsKinematic: false } && otherBody.Index < body.Index)
+                    // Two awake dynamic bodies: take the pair once, from the body with the lower index.
+                    if (otherBody is { IsSimulated: true, IsKinematic: false, IsSleeping: false } && otherBody.Index < body.Index)
                     {
                         continue;
                     }
 
                     if (LayersCollide(collider, other) && bounds.Intersects(other.Shape.Bounds))
                     {
+                        // A sleeper is hit by what comes at it; a body settling onto it leaves it asleep, as solid as the floor.
+                        if (fast && otherBody is { IsSleeping: true, IsSimulated: true })
+                        {
+                            otherBody.WakeUp();
+                        }
+
                         _solidPairs.Add((collider, other));
                         body.SolidPairs++;
                     }
@@ -551,7 +749,7 @@ internal static class PhysicsWorld
                 pushed = true;
                 var body = collider.CachedBody!;
                 var otherBody = other.CachedBody is { IsSimulated: true } ob ? ob : null;
-                var otherDynamic = otherBody is { IsKinematic: false };
+                var otherDynamic = otherBody is { IsKinematic: false, IsSleeping: false };
                 var inverseMass = 1f / body.Mass;
                 var otherInverseMass = otherDynamic ? 1f / otherBody!.Mass : 0f;
                 var total = inverseMass + otherInverseMass;
@@ -606,10 +804,16 @@ internal static class PhysicsWorld
         foreach (var body in _corrected)
         {
             body.Transform.Position += body.Correction;
+            var own = body.Colliders;
+            for (var i = 0; i < own.Count; i++)
+            {
+                var collider = own[i];
+                MarkMoved(collider, isStatic: false);
+                _bodyGrid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
+            }
         }
 
         _corrected.Clear();
-        Rebuild(_bodyGrid, _bodySlots);
     }
 
     private static void Push(Rigidbody body, Vector3 offset)
@@ -662,10 +866,13 @@ internal static class PhysicsWorld
             });
         }
 
-        _contacts.Sweep(_step, _events, PhysicsEventKind.CollisionExit);
+        _contacts.Sweep(_step, _events, PhysicsEventKind.CollisionExit, keepUnchanged: !_retestAll, PhysicsEventKind.CollisionStay);
     }
 
-    /// <summary>Trigger pairs: queried from body colliders only, so every pair has a body on at least one side.</summary>
+    /// <summary>
+    /// Trigger pairs: every pair has a body on at least one side. Only colliders that changed since the last
+    /// detection are tested; a pair of two unchanged colliders keeps what it had, so settled piles cost nothing.
+    /// </summary>
     private static void DetectTriggers()
     {
         _triggerEnters.Clear();
@@ -676,7 +883,7 @@ internal static class PhysicsWorld
             for (var c = 0; c < own.Count; c++)
             {
                 var collider = own[c];
-                if (!collider.ShapeValid)
+                if (!collider.ShapeValid || !Moved(collider))
                 {
                     continue;
                 }
@@ -685,40 +892,78 @@ internal static class PhysicsWorld
                 QueryBoth(bounds, _candidates);
                 for (var i = 0; i < _candidates.Count; i++)
                 {
-                    var other = _colliders[_candidates[i]];
-                    if (!(collider.IsTrigger || other.IsTrigger) || !other.ShapeValid)
-                    {
-                        continue;
-                    }
-
+                    var other = _byId[_candidates[i]]!;
                     var otherBody = other.CachedBody;
-                    if (ReferenceEquals(otherBody, body) || (otherBody is { IsSimulated: true } && otherBody.Index < body.Index))
+                    if (ReferenceEquals(otherBody, body))
                     {
                         continue;
                     }
 
-                    if (!LayersCollide(collider, other) || !bounds.Intersects(other.Shape.Bounds) ||
-                        !Narrowphase.Overlap(collider.Shape, other.Shape, out var contact))
+                    // Two changed body colliders: the body with the lower index takes the pair.
+                    if (otherBody is { IsSimulated: true } && otherBody.Index < body.Index && Moved(other))
                     {
                         continue;
                     }
 
-                    if (_triggers.Touch(collider, other, _step, contact, -contact.Depth, Vector3.Zero))
+                    TestTrigger(collider, other, bounds);
+                }
+            }
+        }
+
+        // A static collider that moved finds the unchanged body colliders it now meets; changed ones found it above.
+        if (!_retestAll)
+        {
+            for (var s = 0; s < _movedStatics.Count; s++)
+            {
+                var moved = _movedStatics[s];
+                if (moved.Slot < 0 || !moved.ShapeValid || moved.CachedBody is { IsSimulated: true })
+                {
+                    continue;
+                }
+
+                var bounds = moved.Shape.Bounds;
+                QueryBody(bounds, _candidates);
+                for (var i = 0; i < _candidates.Count; i++)
+                {
+                    var collider = _byId[_candidates[i]]!;
+                    if (!Moved(collider))
                     {
-                        _triggerEnters.Add(new PhysicsEvent { Kind = PhysicsEventKind.TriggerEnter, A = collider, B = other });
+                        TestTrigger(collider, moved, collider.Shape.Bounds);
                     }
                 }
             }
         }
 
-        _triggers.Sweep(_step, _events, PhysicsEventKind.TriggerExit);
+        _triggers.Sweep(_step, _events, PhysicsEventKind.TriggerExit, keepUnchanged: !_retestAll);
         for (var i = 0; i < _triggerEnters.Count; i++)
         {
             _events.Add(_triggerEnters[i]);
         }
 
         _triggerEnters.Clear();
+        _movedStatics.Clear();
+        _retestAll = false;
+        _detections++;
     }
+
+    /// <summary>Tests one candidate pair, <paramref name="collider"/> being a body's, and records it when it overlaps.</summary>
+    private static void TestTrigger(Collider collider, Collider other, in Bounds bounds)
+    {
+        if (!(collider.IsTrigger || other.IsTrigger) || !other.ShapeValid || !collider.ShapeValid ||
+            !LayersCollide(collider, other) || !bounds.Intersects(other.Shape.Bounds) ||
+            !Narrowphase.Overlap(collider.Shape, other.Shape, out var contact))
+        {
+            return;
+        }
+
+        if (_triggers.Touch(collider, other, _step, contact, -contact.Depth, Vector3.Zero))
+        {
+            _triggerEnters.Add(new PhysicsEvent { Kind = PhysicsEventKind.TriggerEnter, A = collider, B = other });
+        }
+    }
+
+    /// <summary>True when neither collider changed since the last detection and both are still simulated: their pair stands as it was.</summary>
+    internal static bool Unchanged(Collider a, Collider b) => a.Slot >= 0 && b.Slot >= 0 && !Moved(a) && !Moved(b);
 
     private static void Dispatch()
     {

@@ -7,6 +7,8 @@ namespace VantorEngine;
 /// each physics step, falls with gravity and is pushed out of solid colliders it overlaps, keeping the velocity
 /// along the surface (it slides). A kinematic body moves only where it is put (<see cref="MovePosition"/> or its
 /// transform) and pushes dynamic bodies without being pushed back. Forces and constraints act along world axes.
+/// A dynamic body that stays still for a moment falls asleep and costs nothing until something wakes it: a force,
+/// a velocity, a move by code, something moving into it, or the loss of what it rests on.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -18,12 +20,40 @@ public sealed class Rigidbody : Component
     private Vector3 _angularVelocity;
     private Vector3 _acceleration;
     private Vector3 _angularAcceleration;
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private RigidbodyConstraints _constraints;
 
     /// <summary>True for a body moved only by code; false (default) for a simulated one.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic != value)
+            {
+                _isKinematic = value;
+                WakeUp();
+            }
+        }
+    }
 
     /// <summary>Whether gravity (<see cref="Physics.Gravity"/>) pulls the dynamic body (default true).</summary>
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            if (_useGravity != value)
+            {
+                _useGravity = value;
+                WakeUp();
+            }
+        }
+    }
+
+    /// <summary>True while the dynamic body rests asleep: it is not integrated and only what wakes it moves it.</summary>
+    public bool IsSleeping { get; private set; }
 
     /// <summary>Mass in kilograms (default 1); values that are not positive and finite are ignored.</summary>
     public float Mass
@@ -63,7 +93,18 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>World axes the body may not move along or turn about.</summary>
-    public RigidbodyConstraints Constraints { get; set; }
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        set
+        {
+            if (_constraints != value)
+            {
+                _constraints = value;
+                WakeUp();
+            }
+        }
+    }
 
     /// <summary>Velocity in metres per second (a kinematic body ignores it); non-finite values are ignored.</summary>
     public Vector3 Velocity
@@ -71,9 +112,10 @@ public sealed class Rigidbody : Component
         get => _velocity;
         set
         {
-            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z))
+            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z) && value != _velocity)
             {
                 _velocity = value;
+                WakeUp();
             }
         }
     }
@@ -84,9 +126,10 @@ public sealed class Rigidbody : Component
         get => _angularVelocity;
         set
         {
-            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z))
+            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z) && value != _angularVelocity)
             {
                 _angularVelocity = value;
+                WakeUp();
             }
         }
     }
@@ -102,6 +145,7 @@ public sealed class Rigidbody : Component
                 Transform.Position = value;
                 LastPosition = value;
                 HasPendingPosition = false;
+                WakeUp();
             }
         }
     }
@@ -117,6 +161,7 @@ public sealed class Rigidbody : Component
             {
                 Transform.Rotation = value;
                 HasPendingRotation = false;
+                WakeUp();
             }
         }
     }
@@ -143,6 +188,9 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity during the current step, before contacts were resolved.</summary>
     internal Vector3 StepVelocity { get; set; }
 
+    /// <summary>Velocity at the start of the current step, before this step's forces and gravity: what a resting body lacks.</summary>
+    internal Vector3 EntryVelocity { get; private set; }
+
     /// <summary>Push-out gathered by the current step's contact resolution.</summary>
     internal Vector3 Correction { get; set; }
 
@@ -151,12 +199,40 @@ public sealed class Rigidbody : Component
     /// <summary>Solid pairs found for this body in the current step.</summary>
     internal int SolidPairs { get; set; }
 
+    /// <summary>Steps in a row the awake dynamic body has stayed still.</summary>
+    internal int StillSteps { get; set; }
+
+    /// <summary>Wakes a sleeping body; an awake one starts counting still steps again.</summary>
+    public void WakeUp()
+    {
+        StillSteps = 0;
+        if (IsSleeping)
+        {
+            IsSleeping = false;
+            PhysicsWorld.BodyWoke();
+        }
+    }
+
+    /// <summary>Puts the body to sleep where it is, at rest.</summary>
+    internal void FallAsleep()
+    {
+        IsSleeping = true;
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+        StepVelocity = Vector3.Zero;
+    }
+
     /// <summary>Applies a force or an impulse at the centre of mass; a kinematic body ignores it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (IsKinematic || !float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z))
         {
             return;
+        }
+
+        if (force != Vector3.Zero)
+        {
+            WakeUp();
         }
 
         switch (mode)
@@ -190,6 +266,11 @@ public sealed class Rigidbody : Component
             return;
         }
 
+        if (torque != Vector3.Zero)
+        {
+            WakeUp();
+        }
+
         var massless = mode is ForceMode.Acceleration or ForceMode.VelocityChange;
         var change = massless ? torque : torque / Inertia();
         if (mode is ForceMode.Force or ForceMode.Acceleration)
@@ -209,6 +290,7 @@ public sealed class Rigidbody : Component
         {
             PendingPosition = position;
             HasPendingPosition = true;
+            WakeUp();
         }
     }
 
@@ -220,6 +302,7 @@ public sealed class Rigidbody : Component
         {
             PendingRotation = Quaternion.Normalize(rotation);
             HasPendingRotation = true;
+            WakeUp();
         }
     }
 
@@ -227,12 +310,17 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable() => PhysicsWorld.AddBody(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => PhysicsWorld.RemoveBody(this);
+    protected internal override void OnDisable()
+    {
+        WakeUp();
+        PhysicsWorld.RemoveBody(this);
+    }
 
     /// <summary>Advances a dynamic body by one step: forces, gravity, damping, constraints, then motion.</summary>
     internal void Integrate(float dt, Vector3 gravity)
     {
         var position = Transform.Position;
+        EntryVelocity = IsKinematic || IsSleeping ? Vector3.Zero : _velocity;
         if (IsKinematic)
         {
             if (HasPendingPosition)
@@ -247,6 +335,10 @@ public sealed class Rigidbody : Component
             }
 
             StepVelocity = (position - LastPosition) / dt;
+        }
+        else if (IsSleeping)
+        {
+            StepVelocity = Vector3.Zero;
         }
         else
         {

@@ -54,7 +54,8 @@ public static class WorldLabels
 
     /// <summary>
     /// Places one frame's labels with <see cref="TryPlace"/>; a label that had to move and would then cover a label
-    /// shown before it or one standing where it belongs is left out, so labels pushed off the HUD never pile onto others.
+    /// shown before it, one standing where it belongs or an active <see cref="LabelKeepClear"/> area seen by the main
+    /// camera is left out, so labels pushed off the HUD never pile onto others or onto the tiles under them.
     /// </summary>
     public static void Arrange(ReadOnlySpan<Vector2> anchors, ReadOnlySpan<Vector2> extents, ScreenRect safe, Span<Vector2> topLefts, Span<bool> shown)
     {
@@ -65,6 +66,7 @@ public static class WorldLabels
         }
 
         Span<bool> moved = count <= 256 ? stackalloc bool[count] : new bool[count];
+        var camera = LabelKeepClear.Active.Count > 0 ? Camera.Main : null;
         for (var i = 0; i < count; i++)
         {
             shown[i] = TryPlace(anchors[i], extents[i], safe, out topLefts[i]);
@@ -85,7 +87,26 @@ public static class WorldLabels
                     shown[i] = false;
                 }
             }
+
+            if (shown[i] && camera is not null && CoversKeepClear(camera, topLefts[i], extents[i]))
+            {
+                shown[i] = false;
+            }
         }
+    }
+
+    private static bool CoversKeepClear(Camera camera, Vector2 topLeft, Vector2 extent)
+    {
+        var areas = LabelKeepClear.Active;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (areas[i].TryGetScreenBounds(camera, out var min, out var max) && Overlap(topLeft, extent, min, max - min))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -1,13 +1,17 @@
+using System.Collections;
+
 namespace VantorEngine;
 
-/// <summary>Registered scenes, the active scene, scene loading at the end of a frame, and object searches.</summary>
+/// <summary>Registered scenes, the active scene, scene loading at the end of a frame, scenes built ahead, and object searches.</summary>
 public static class SceneManager
 {
     private static readonly Dictionary<string, SceneEntry> _byName = new(StringComparer.Ordinal);
     private static readonly SortedDictionary<int, SceneEntry> _byIndex = new();
     private static readonly List<Scene> _loaded = new(4);
+    private static readonly List<SceneLoadOperation> _preparing = new(2);
     private static Scene? _persistent;
     private static Scene? _active;
+    private static Scene? _building;
     private static string? _pendingLoad;
 
     /// <summary>Raised after a scene was loaded and built.</summary>
@@ -26,7 +30,11 @@ public static class SceneManager
     public static bool IsLoadPending => _pendingLoad is not null;
 
     /// <summary>Registers a scene under a name and build index with the code that builds its objects.</summary>
-    public static void Register(string name, int buildIndex, Action<Scene> build)
+    public static void Register(string name, int buildIndex, Action<Scene> build) =>
+        Register(name, buildIndex, scene => InOneSlice(build, scene));
+
+    /// <summary>Registers a scene whose builder yields where a frame may end when the scene is built ahead (<see cref="PrepareScene"/>).</summary>
+    public static void Register(string name, int buildIndex, Func<Scene, IEnumerable> build)
     {
         var entry = new SceneEntry(name, buildIndex, build);
         if (_byName.TryGetValue(name, out var old))
@@ -66,6 +74,33 @@ public static class SceneManager
         _pendingLoad = entry.Name;
     }
 
+    /// <summary>
+    /// Starts building a registered scene while the loaded ones go on: one slice of its builder at the end of each
+    /// frame, its objects kept apart and asleep (no Awake, OnEnable, Start or Update). A later
+    /// <see cref="LoadScene(string)"/> of that name shows it, building what is left first, then waking it as a normal
+    /// load would. A build that throws is thrown away and reported; the scene is then built afresh when it loads.
+    /// </summary>
+    public static SceneLoadOperation PrepareScene(string name)
+    {
+        if (!_byName.TryGetValue(name, out var entry))
+        {
+            throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        }
+
+        foreach (var preparing in _preparing)
+        {
+            if (preparing.SceneName == name)
+            {
+                return preparing;
+            }
+        }
+
+        var scene = new Scene(entry.Name, entry.BuildIndex) { IsLoaded = false };
+        var operation = new SceneLoadOperation(scene, entry.Build(scene));
+        _preparing.Add(operation);
+        return operation;
+    }
+
     /// <summary>First enabled component of type <typeparamref name="T"/> on an active object, or null.</summary>
     public static T? FindFirstObjectOfType<T>() where T : class
     {
@@ -102,43 +137,61 @@ public static class SceneManager
         return results;
     }
 
-    /// <summary>Performs a pending load now; the host calls this at the end of a frame.</summary>
-    internal static void ProcessPendingLoad()
+    /// <summary>Performs a pending load now; the host calls this at the end of a frame. False when none was pending.</summary>
+    internal static bool ProcessPendingLoad()
     {
         var name = _pendingLoad;
         if (name is null)
         {
-            return;
+            return false;
         }
 
         _pendingLoad = null;
         LoadNow(name);
+        return true;
+    }
+
+    /// <summary>Builds one slice of the first scene being built ahead; the host calls this at the end of a frame that loaded nothing.</summary>
+    internal static void BuildPreparedSlice()
+    {
+        for (var i = 0; i < _preparing.Count; i++)
+        {
+            var operation = _preparing[i];
+            if (!operation.IsDone)
+            {
+                BuildSliceOf(operation);
+                return;
+            }
+        }
     }
 
     internal static void LoadNow(string name)
     {
         var entry = _byName[name];
-        foreach (var scene in _loaded.ToArray())
+        var prepared = TakePrepared(name);
+        while (prepared is not null && BuildSliceOf(prepared))
         {
-            if (scene == _persistent)
-            {
-                continue;
-            }
+        }
 
-            foreach (var root in scene.RootObjects.ToArray())
-            {
-                EngineObject.DestroyImmediate(root);
-            }
+        if (prepared is { IsFailed: true })
+        {
+            prepared = null;
+        }
 
-            scene.IsLoaded = false;
-            _loaded.Remove(scene);
+        Unload();
+        if (prepared is not null)
+        {
+            Show(prepared);
+            return;
         }
 
         _active = CreateLoaded(entry.Name, entry.BuildIndex);
         World.BeginBuild();
         try
         {
-            entry.Build(_active);
+            foreach (var _ in entry.Build(_active))
+            {
+            }
         }
         finally
         {
@@ -150,8 +203,101 @@ public static class SceneManager
 
     internal static void AddRoot(SceneObject obj)
     {
-        obj.Scene = ActiveScene;
-        ActiveScene.AddRoot(obj);
+        var scene = _building ?? ActiveScene;
+        obj.Scene = scene;
+        scene.AddRoot(obj);
+    }
+
+    /// <summary>Destroys what scenes being built ahead have made; nothing of it ever woke.</summary>
+    internal static void DiscardPrepared()
+    {
+        foreach (var operation in _preparing)
+        {
+            DestroyRoots(operation.Scene);
+        }
+
+        _preparing.Clear();
+    }
+
+    private static void Unload()
+    {
+        foreach (var scene in _loaded.ToArray())
+        {
+            if (scene == _persistent)
+            {
+                continue;
+            }
+
+            DestroyRoots(scene);
+            scene.IsLoaded = false;
+            _loaded.Remove(scene);
+        }
+    }
+
+    private static void DestroyRoots(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray())
+        {
+            EngineObject.DestroyImmediate(root);
+        }
+    }
+
+    private static SceneLoadOperation? TakePrepared(string name)
+    {
+        for (var i = 0; i < _preparing.Count; i++)
+        {
+            var operation = _preparing[i];
+            if (operation.SceneName == name)
+            {
+                _preparing.RemoveAt(i);
+                return operation;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>One slice of a scene built ahead, its objects joining that scene asleep; false once it is built or failed.</summary>
+    private static bool BuildSliceOf(SceneLoadOperation operation)
+    {
+        _building = operation.Scene;
+        World.BeginSleepingBuild(operation.Sleeping);
+        bool more;
+        try
+        {
+            more = operation.BuildSlice();
+        }
+        finally
+        {
+            World.EndSleepingBuild();
+            _building = null;
+        }
+
+        if (operation.IsFailed)
+        {
+            DevLog.Error($"Building scene '{operation.SceneName}' ahead failed, so it will be built when it loads: {operation.Error}");
+            DestroyRoots(operation.Scene);
+            operation.Sleeping.Clear();
+        }
+
+        return more;
+    }
+
+    /// <summary>Makes a scene built ahead the active one and wakes its objects in the order a normal load would.</summary>
+    private static void Show(SceneLoadOperation operation)
+    {
+        var scene = operation.Scene;
+        scene.IsLoaded = true;
+        _loaded.Add(scene);
+        _active = scene;
+        World.WakeSleeping(operation.Sleeping);
+        SceneLoaded?.Invoke(scene);
+    }
+
+    private static IEnumerable InOneSlice(Action<Scene> build, Scene scene)
+    {
+        build(scene);
+        yield break;
     }
 
     internal static void RemoveRoot(SceneObject obj) => obj.Scene?.RemoveRoot(obj);
@@ -195,8 +341,10 @@ public static class SceneManager
         _byName.Clear();
         _byIndex.Clear();
         _loaded.Clear();
+        _preparing.Clear();
         _persistent = null;
         _active = null;
+        _building = null;
         _pendingLoad = null;
         SceneLoaded = null;
     }
@@ -218,5 +366,5 @@ public static class SceneManager
         return scene;
     }
 
-    private sealed record SceneEntry(string Name, int BuildIndex, Action<Scene> Build);
+    private sealed record SceneEntry(string Name, int BuildIndex, Func<Scene, IEnumerable> Build);
 }

@@ -44,6 +44,7 @@ internal sealed class UISystem : EngineSystem
         Joystick.ResetAll();
         Toast.Reset();
         HudBar.ResetAll();
+        LabelKeepClear.ResetAll();
         _buttons.Clear();
     }
 }

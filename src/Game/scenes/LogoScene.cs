@@ -20,5 +20,9 @@ internal static class LogoScene
         var studio = UiBuilder.Rect("Studio", canvas.Transform, new Vector2(0.5f, 0.45f), new Vector2(900f, 80f));
         UiBuilder.Label(studio, "an idle shopping mall", 44f, Color.FromHex("#F3EBDD"));
         SceneObject.Create("Logo").AddComponent<LogoScreen>(l => l.delayTime = LogoSeconds);
+
+        // In the order they load: the managers' scene, then the mall, a slice a frame.
+        SceneObject.Create("Scene Preparer").AddComponent<ScenePreparer>(p =>
+            p.sceneNames = [VantorCore.Managers.ManagerConstructor.ManagerSceneName, GameScenes.GameScene]);
     }
 }

@@ -19,12 +19,14 @@ public sealed class BatchTests
         batch.Add(MeshId.Sphere, _red, Matrix4x4.Identity);
         batch.Add(MeshId.Box, _glass, Matrix4x4.Identity);
         batch.Add(MeshId.ShadowDisc, _glass, Matrix4x4.Identity);
+        batch.Add(MeshId.Shadow(4f), _glass, Matrix4x4.Identity);
         batch.Add(MeshId.Box, new RlColor(1, 2, 3, 0), Matrix4x4.Identity);
 
-        Assert.Equal(5, batch.InstanceCount);
+        // Small shadows take the coarse disc and still blend with the other shadows, after the floor.
+        Assert.Equal(6, batch.InstanceCount);
         Assert.Equal([2, 1], batch.Opaque.Select(b => b.Count));
         Assert.Single(batch.Translucent);
-        Assert.Single(batch.Shadows);
+        Assert.Equal([MeshId.ShadowDisc, MeshId.CoarseShadowDisc], batch.Shadows.Select(b => b.Mesh));
 
         // Transforms are stored in raylib's layout: the translation is in the last column.
         Assert.Equal(-1f, batch.Opaque[0].Transforms[1].M14);

@@ -89,7 +89,7 @@ public sealed class GeometryTests
 
     public static TheoryData<int> ShippedMeshes => new()
     {
-        MeshId.Sphere, MeshId.SmallSphere, MeshId.Cylinder, MeshId.Quad, MeshId.ShadowDisc,
+        MeshId.Box, MeshId.Sphere, MeshId.SmallSphere, MeshId.Cylinder, MeshId.CoarseCylinder, MeshId.Quad, MeshId.ShadowDisc, MeshId.CoarseShadowDisc,
         MeshId.Capsule(1f), MeshId.Capsule(3.4f), MeshId.Capsule(1f, thin: true), MeshId.Capsule(6f, thin: true),
     };
 
@@ -103,6 +103,46 @@ public sealed class GeometryTests
         Assert.Equal(0, mesh.CountInwardTriangles());
         Assert.InRange(mesh.VertexCount, 4, 120);
         Assert.Equal(mesh.VertexCount, mesh.UsedVertexCount());
+    }
+
+    public static TheoryData<ShapeKind, Vector3, float, int> SeenSizes => new()
+    {
+        // kind, size, pixels a unit spans on screen, mesh
+        { ShapeKind.Sphere, new Vector3(0.3f), 50f, MeshId.Sphere },
+        { ShapeKind.Sphere, new Vector3(0.3f), 30f, MeshId.SmallSphere },
+        { ShapeKind.Sphere, new Vector3(0.15f), 500f, MeshId.SmallSphere },
+        { ShapeKind.Cylinder, new Vector3(0.3f, 0.5f, 0.3f), 40f, MeshId.Cylinder },
+        { ShapeKind.Cylinder, new Vector3(0.3f, 0.5f, 0.3f), 20f, MeshId.CoarseCylinder },
+        { ShapeKind.Capsule, new Vector3(0.25f, 0.6f, 0.25f), 50f, MeshId.Capsule(2.4f) },
+        { ShapeKind.Capsule, new Vector3(0.25f, 0.6f, 0.25f), 30f, MeshId.Capsule(2.4f, thin: true) },
+        { ShapeKind.Box, new Vector3(0.3f), 1f, MeshId.Box },
+        { ShapeKind.Plane, new Vector3(3f, 0f, 2f), 1f, MeshId.Plane },
+        { ShapeKind.Sphere, new Vector3(0.3f), float.NaN, MeshId.SmallSphere },
+    };
+
+    [Theory]
+    [MemberData(nameof(SeenSizes))]
+    public void Round_shapes_seen_small_on_screen_take_their_coarse_mesh(ShapeKind kind, Vector3 size, float pixelsPerUnit, int mesh)
+    {
+        var id = ShapeGeometry.Mesh(kind, size, pixelsPerUnit);
+        Assert.Equal(mesh, id);
+
+        // The coarse capsule keeps the proportions, so the shape is as tall and as wide either way.
+        if (kind == ShapeKind.Capsule)
+        {
+            Assert.Equal(MeshId.CapsuleRatio(ShapeGeometry.Mesh(kind, size)), MeshId.CapsuleRatio(id));
+        }
+    }
+
+    [Fact]
+    public void The_flat_box_colours_every_face_from_a_corner_carrying_that_face_s_normal()
+    {
+        var box = MeshBuilder.FlatBox();
+
+        // Twelve outward triangles over eight corners; the last vertex of each decides its colour when flat-shaded.
+        Assert.Equal(8, box.VertexCount);
+        Assert.Equal(12, box.TriangleCount);
+        Assert.Equal(0, box.CountMisColouredTriangles());
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual)

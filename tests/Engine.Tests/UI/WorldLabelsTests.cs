@@ -112,4 +112,32 @@ public sealed class WorldLabelsTests
         Assert.Equal(new Vector2(260f, 102f), corners[1]);
         Assert.Equal(new Vector2(440f, 390f), corners[2]);
     }
+
+    [Fact]
+    public void A_label_pushed_off_the_hud_is_left_out_over_a_keep_clear_area_in_view_and_one_standing_there_is_kept()
+    {
+        using var scene = new UIScene();
+        var camera = SceneObject.Create("camera").AddComponent<Camera>();
+        camera.Transform.SetPositionAndRotation(new Vector3(0f, 10f, -8f), Rotations.Euler(50f, 0f, 0f));
+        // A 2 m tile on the floor just under the top of the safe area, in the middle.
+        var ray = camera.ScreenPointToRay(new Vector2(270f, 110f));
+        var tile = SceneObject.Create("tile").AddComponent<LabelKeepClear>(k => k.Size = new Vector2(2f, 2f));
+        tile.Transform.Position = ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
+        var safe = new ScreenRect(20f, 100f, 500f, 740f);
+        var extent = new Vector2(80f, 20f);
+        Vector2[] pushed = [new(270f, 40f), new(80f, 40f)];
+        Vector2[] extents = [extent, extent];
+        var corners = new Vector2[2];
+        var shown = new bool[2];
+
+        WorldLabels.Arrange(pushed, extents, safe, corners, shown);
+        Assert.Equal([false, true], shown);
+
+        WorldLabels.Arrange([new Vector2(270f, 112f)], [extent], safe, corners, shown);
+        Assert.True(shown[0], "a label where it belongs stays, tile or not");
+
+        tile.SceneObject.SetActive(false);
+        WorldLabels.Arrange(pushed, extents, safe, corners, shown);
+        Assert.Equal([true, true], shown);
+    }
 }

@@ -155,9 +155,9 @@ public sealed class ItemBoxMallOpenerTests : IDisposable
     }
 
     [Fact]
-    public void A_handed_out_copy_flies_to_the_moving_hand_and_is_destroyed_there()
+    public void A_handed_out_copy_flies_to_the_moving_hand_and_is_put_away_there_for_its_items_next_give()
     {
-        var shelf = new Shelf(3, 3);
+        var shelf = new Shelf(1, 1);
         shelf.Opener.QuickCloseObjs();
         shelf.Opener.QuickOpenObjs();
         var hand = SceneObject.Create("Hand").Transform;
@@ -168,9 +168,76 @@ public sealed class ItemBoxMallOpenerTests : IDisposable
         _host.Advance(MallItem.FlightDuration / 2f);
         hand.Position = new Vector3(8f, 1f, 5f);
         _host.Advance(MallItem.FlightDuration / 2f - (1f / 60f));
-        Assert.True(copy.IsAlive());
+        Assert.True(copy.SceneObject.ActiveSelf);
         Assert.True(Vector3.Distance(copy.Transform.Position, hand.Position) < 0.5f);
 
+        _host.Advance(0.1f);
+        Assert.False(copy.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector3(MallItem.PackedScale), copy.Transform.LocalScale);
+
+        // The next stocking's give hands out the same copy, standing where its item stands at full size.
+        shelf.Opener.QuickCloseObjs();
+        shelf.Opener.QuickOpenObjs();
+        var standing = shelf.Items[0].Transform.Position;
+        var again = shelf.Opener.GetRandomObject();
+        Assert.Same(copy, again);
+        Assert.True(copy.SceneObject.ActiveSelf);
+        Assert.Null(copy.Transform.Parent);
+        Assert.Equal(standing, copy.Transform.Position);
+        Assert.Equal(Vector3.One, copy.Transform.LocalScale);
+
+        // A copy whose item is gone when it lands is destroyed; so are the copies an item had put away.
+        copy.GoToTarget(hand, canDestroy: true);
+        EngineObject.DestroyImmediate(shelf.Items[0].SceneObject);
+        _host.Advance(MallItem.FlightDuration + 0.1f);
+        Assert.False(copy.IsAlive());
+    }
+
+    [Fact]
+    public void A_stocked_shelf_has_a_copy_of_each_item_to_give_ready_so_its_gives_build_nothing()
+    {
+        var shelf = new Shelf(4, 2);
+        shelf.Opener.QuickCloseObjs();
+        shelf.Opener.QuickOpenObjs();
+        var ready = AllItems().Except(shelf.Items).ToList();
+        Assert.Equal(2, ready.Count);
+        Assert.All(ready, c => Assert.False(c.SceneObject.ActiveSelf));
+
+        var given = new[] { shelf.Opener.GetRandomObject()!, shelf.Opener.GetRandomObject()! };
+
+        Assert.Equal(ready.OrderBy(static c => c.InstanceId), given.OrderBy(static c => c.InstanceId));
+        Assert.All(given, c => Assert.True(c.SceneObject.ActiveSelf));
+        Assert.Equal(6, AllItems().Count);
+
+        // Stocking again builds no more: the copies are out, and come back when they land.
+        shelf.Opener.QuickCloseObjs();
+        shelf.Opener.QuickOpenObjs();
+        Assert.Equal(6, AllItems().Count);
+    }
+
+    private static List<MallItem> AllItems()
+    {
+        var found = new List<MallItem>();
+        foreach (var root in SceneManager.ActiveScene.RootObjects)
+        {
+            root.GetComponentsInChildren(found, includeInactive: true);
+        }
+
+        return found;
+    }
+
+    [Fact]
+    public void An_item_destroyed_takes_its_put_away_copies_with_it()
+    {
+        var shelf = new Shelf(1, 1);
+        shelf.Opener.QuickCloseObjs();
+        shelf.Opener.QuickOpenObjs();
+        var copy = shelf.Opener.GetRandomObject()!;
+        copy.GoToTarget(null, canDestroy: true);
+        _host.Advance(MallItem.FlightDuration + 0.1f);
+        Assert.True(copy.IsAlive());
+
+        EngineObject.Destroy(shelf.Items[0].SceneObject);
         _host.Advance(0.1f);
         Assert.False(copy.IsAlive());
     }

@@ -168,6 +168,9 @@ internal sealed class PlayWorld : IDisposable
         return obj.AddComponent<Stack>(s => s.stackType = type);
     });
 
+    /// <summary>A bill that has left play: put back in its pool (inactive) or destroyed.</summary>
+    public static bool Gone(Dollar bill) => !bill.IsAlive() || !bill.SceneObject.ActiveInHierarchy;
+
     /// <summary>Bills with a kinematic body and a trigger on the Dollar layer; <paramref name="made"/> collects each one built.</summary>
     public static Template<Dollar> DollarTemplate(List<Dollar>? made = null, SfxData? sound = null) => new("dollar", () =>
     {

@@ -61,7 +61,14 @@ public sealed class PlayerTests : IDisposable
     public void Paying_out_sends_about_ten_show_bills_a_second_with_the_spend_sound_four_times_and_credits_nothing()
     {
         var made = new List<Dollar>();
-        var player = _world.SpawnPlayer(Vector3.Zero, s => s.SpendTemplate = PlayWorld.DollarTemplate(made));
+        var sent = new List<EnableCounter>();
+        var counted = new Template<Dollar>("counted dollar", () =>
+        {
+            var bill = PlayWorld.DollarTemplate(made).Instantiate();
+            bill.SceneObject.AddComponent<EnableCounter>(c => c.Log = sent);
+            return bill;
+        });
+        var player = _world.SpawnPlayer(Vector3.Zero, s => s.SpendTemplate = counted);
         ScoreStatic.Initialize(100f);
         var zone = new Vector3(0f, 0f, 3f);
 
@@ -69,7 +76,9 @@ public sealed class PlayerTests : IDisposable
         player.SpendDollar(new Vector3(9f, 0f, 9f), 1f);
         _world.Seconds(1f);
 
-        Assert.InRange(made.Count, 9, 10);
+        // Show bills that have landed are sent again: fewer are built than fly.
+        Assert.InRange(sent.Count, 9, 10);
+        Assert.InRange(made.Count, 1, 3);
         Assert.Equal(4, _world.Played("Spend"));
         Assert.All(made, d => Assert.True(d.DisableInteraction));
 
@@ -81,8 +90,8 @@ public sealed class PlayerTests : IDisposable
         audio.PlaySfxAudioWithPitch(coin);
         _world.Seconds(0.5f);
 
-        Assert.InRange(made.Count, 9, 10);
-        Assert.All(made, d => Assert.False(d.IsAlive()));
+        Assert.InRange(sent.Count, 9, 10);
+        Assert.All(made, d => Assert.True(PlayWorld.Gone(d)));
         // Stopping ends the rising run of the spend sounds.
         Assert.Equal(new[] { 1f, 1.05f, 1f }, _world.Audio.Played.Where(p => p.ClipName == "Coin").Select(p => MathF.Round(p.Pitch, 2)));
         Assert.Equal(100f, ScoreStatic.GameScore.Value);

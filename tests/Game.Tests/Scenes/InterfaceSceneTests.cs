@@ -1,11 +1,14 @@
 using System.Numerics;
+using _Game.Scripts.InGame;
 using _Game.Systems.StockSystem;
+using VantorCore.Managers.Tutorial;
 using VantorCore.Utility;
 using VantorEngine;
 using VantorEngine.UI;
 using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.NPCSystem.Employee;
 using VantorGame.UI;
+using VantorGame.UI.Kit;
 
 namespace Vantor.Game.Tests.Scenes;
 
@@ -104,6 +107,31 @@ public sealed class InterfaceSceneTests : IDisposable
 
         Assert.Equal(GameState.InGame, GameStateHandler.Instance.CurrentState);
         Assert.False(Ui.upgradeButtonParent.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_upgrades_panel_is_drawn_over_the_guide_panel_and_the_compass_button_and_under_the_popups()
+    {
+        Assert.True(Ui.upgradesOpenButton!.Click());
+        var panel = SortOrder(Ui.upgradeButtonParent!.Transform);
+        var compass = SortOrder(SceneManager.FindFirstObjectOfType<CompassButton>()!.Transform);
+        var guide = SortOrder(SceneManager.FindFirstObjectOfType<VantorTaskManager>()!.taskTextHolder!.Transform);
+
+        Assert.True(panel > compass && panel > guide, $"upgrades {panel}, compass {compass}, guide {guide}");
+        Assert.True(panel < PopupLayout.DefaultSortOrder);
+    }
+
+    private static int SortOrder(Transform of)
+    {
+        for (var t = of; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas.SortOrder;
+            }
+        }
+
+        throw new InvalidOperationException(of.SceneObject.Name + " is on no canvas");
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Systems.StockSystem;
+using Vantor.Game.Tests.Player;
 using VantorEngine;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.RoomSystem;
@@ -35,7 +36,7 @@ public sealed class RoomBillTests : IDisposable
         LaunchedGame.Teleport(landed + new Vector3(1f, 0f, 0f));
         _game.Seconds(1f);
 
-        Assert.False(bill.IsAlive());
+        Assert.True(PlayWorld.Gone(bill));
         Assert.Equal(money + bill.amount, ScoreStatic.GameScore.Value);
     }
 
@@ -66,7 +67,7 @@ public sealed class RoomBillTests : IDisposable
             _game.Seconds(1f);
         }
 
-        Assert.DoesNotContain(lying, static d => d.IsAlive());
+        Assert.All(lying, static d => Assert.True(PlayWorld.Gone(d)));
         Assert.Equal(money + (perBill * thrown), ScoreStatic.GameScore.Value, 3);
     }
 }

@@ -32,6 +32,37 @@ public sealed class ShopSceneTests
         Assert.Equal(LeaderCard.OrderText(board.PlayerOrderFinal), player.leaderOrderTextField!.Value);
     }
 
+    [Fact]
+    public void The_leaderboard_button_shows_no_picture_of_the_star_badge()
+    {
+        using var game = new LaunchedGame(seed: 4, debug: false);
+        var hud = SceneManager.FindFirstObjectOfType<UIManager>()!.InGameUI!.Transform;
+
+        var (badge, _) = Pictures(hud.Find("Star Badge")!);
+        var (button, shapes) = Pictures(hud.Find("Leaderboard Button")!);
+
+        Assert.Contains(badge, static p => p.Contains("star", StringComparison.OrdinalIgnoreCase));
+        Assert.True(shapes >= 4, "the button draws an icon of its own");
+        Assert.DoesNotContain(button, static p => p.Contains("star", StringComparison.OrdinalIgnoreCase));
+        Assert.Empty(button.Intersect(badge, StringComparer.OrdinalIgnoreCase));
+    }
+
+    // The sprite names and inline sprite tags drawn under a HUD element, and how many images it draws.
+    private static (List<string> Sprites, int Images) Pictures(Transform root)
+    {
+        var images = new List<Image>();
+        var texts = new List<Text>();
+        root.SceneObject.GetComponentsInChildren(images);
+        root.SceneObject.GetComponentsInChildren(texts);
+        var sprites = images.Where(static i => !string.IsNullOrEmpty(i.SpriteName)).Select(static i => i.SpriteName!).ToList();
+        foreach (var text in texts)
+        {
+            sprites.AddRange(System.Text.RegularExpressions.Regex.Matches(text.Value, "<sprite name=\"([^\"]+)\">").Select(static m => m.Groups[1].Value));
+        }
+
+        return (sprites, images.Count);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]

@@ -18,7 +18,7 @@ public sealed class StartupFlowTests : IDisposable
     }
 
     [Fact]
-    public void Launch_builds_the_managers_then_the_mall_once_through_logo_and_loading_within_two_and_a_half_seconds()
+    public void Launch_builds_the_managers_then_the_mall_once_through_logo_and_loading_and_shows_the_mall_built_during_the_logo()
     {
         ManagerConstructor.ResetProcessState();
         _Game.Systems.StockSystem.StockStatic.Reset();
@@ -29,11 +29,25 @@ public sealed class StartupFlowTests : IDisposable
 
         host.LoadScene(GameScenes.Register());
         var frames = 0;
+        while (SceneManager.ActiveScene.Name != GameScenes.Loading)
+        {
+            host.Step(1f / 60f);
+            Assert.True(++frames < 600, "the loading screen was not reached within 10 s: " + string.Join(" > ", visited));
+        }
+
+        // Built while the logo showed, asleep: the same preparation comes back, finished, and nothing of the mall runs yet.
+        var mall = SceneManager.PrepareScene(GameScenes.GameScene);
+        Assert.True(mall.IsDone && !mall.IsFailed, $"{mall.SlicesBuilt} slices built, error {mall.Error}");
+        Assert.Null(SceneManager.FindFirstObjectOfType<VantorGame.InGame.PlayerSystem.IdlePlayer>());
+        Assert.Null(Singleton.Get<GameManager>());
+
         while (SceneManager.ActiveScene.Name != GameScenes.GameScene)
         {
             host.Step(1f / 60f);
             Assert.True(++frames < 600, "the mall was not reached within 10 s: " + string.Join(" > ", visited));
         }
+
+        Assert.Same(mall.Scene, SceneManager.ActiveScene);
 
         // Half a second on: the mall is not built a second time.
         var reachedAt = Time.Now;
@@ -45,7 +59,8 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(
             new[] { "Logo", "Loading", "ManagerScene", "GameScene" },
             visited.Select(static v => v.Scene));
-        Assert.True(reachedAt <= 2.5f, $"reached the mall after {reachedAt:0.00} s");
+        // The logo's and the loader's own waits, then a frame for the managers and one for the mall.
+        Assert.True(reachedAt <= LogoScene.LogoSeconds + LoadingScene.LoaderSeconds + (4f / 60f), $"reached the mall after {reachedAt:0.00} s");
         Assert.Single(SceneManager.FindObjectsOfType<GameManager>());
         Assert.NotNull(Singleton.Get<GameManager>());
         Assert.True(File.Exists(Path.Combine(_dir, "Core.vantor")));

@@ -82,6 +82,21 @@ public sealed class GameHudTests : IDisposable
     }
 
     [Fact]
+    public void The_shown_upgrade_cards_stack_with_no_gap_where_a_hidden_card_would_be()
+    {
+        var (hud, _) = StartWithHud();
+        // The janitor works, the staff before it in the list do not.
+        SceneObject.Create("janitor").AddComponent<UpgradeSubject>(u => u.subjectName = "Janitor");
+        _ui.Tap(hud.UpgradesButton);
+        _ui.Step();
+
+        var shown = hud.UpgradeCards.Where(static c => c.SceneObject.ActiveSelf).Select(static c => c.GetComponent<RectTransform>()!.GetScreenRect()).OrderBy(static r => r.Y).ToList();
+        Assert.InRange(shown.Count, 2, hud.UpgradeCards.Count - 1);
+        var gaps = shown.Zip(shown.Skip(1), static (above, below) => below.Y - above.Max.Y).ToList();
+        Assert.All(gaps, g => Assert.InRange(g, 0f, gaps.Min() + 0.5f));
+    }
+
+    [Fact]
     public void A_card_whose_upgrade_acts_on_staff_not_in_the_scene_is_hidden_and_buys_nothing_until_they_come()
     {
         var (hud, _) = StartWithHud();

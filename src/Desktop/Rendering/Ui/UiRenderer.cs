@@ -55,6 +55,11 @@ internal sealed class UiRenderer(SpriteLibrary sprites, TextPainter painter)
 
         var screen = Rlgl.GetMatrixProjection();
         Begin();
+
+        // Canvases at one height share one projection, so the batch is only drawn when the height changes: under the
+        // software renderer every flush costs a draw call's setup, and the tiles of a mall mostly lie at one height.
+        var tested = false;
+        var level = float.NaN;
         var canvases = Canvas.All;
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -64,27 +69,42 @@ internal sealed class UiRenderer(SpriteLibrary sprites, TextPainter painter)
                 continue;
             }
 
-            // Tested, never written: the tile's own layers are drawn in order, not by depth.
-            var tested = GroundDepth.TryProjection(view, canvas.Transform.Position.Y, width, height, out var projection);
-            if (tested)
+            var planeHeight = canvas.Transform.Position.Y;
+            if (planeHeight != level)
             {
-                Rlgl.SetMatrixProjection(projection);
-                Rlgl.EnableDepthTest();
-                Rlgl.DisableDepthMask();
+                EndGroundLevel(tested, screen);
+                level = planeHeight;
+
+                // Tested, never written: the tile's own layers are drawn in order, not by depth.
+                tested = GroundDepth.TryProjection(view, planeHeight, width, height, out var projection);
+                if (tested)
+                {
+                    Rlgl.SetMatrixProjection(projection);
+                    Rlgl.EnableDepthTest();
+                    Rlgl.DisableDepthMask();
+                }
             }
 
             DrawCanvas(canvas);
-            if (tested)
-            {
-                SetScissor(false, default);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetMatrixProjection(screen);
-                Rlgl.DisableDepthTest();
-                Rlgl.EnableDepthMask();
-            }
         }
 
+        EndGroundLevel(tested, screen);
         End();
+    }
+
+    /// <summary>Draws what the canvases at one height put in the batch and goes back to the flat screen projection.</summary>
+    private void EndGroundLevel(bool tested, Matrix4x4 screen)
+    {
+        SetScissor(false, default);
+        Rlgl.DrawRenderBatchActive();
+        if (!tested)
+        {
+            return;
+        }
+
+        Rlgl.SetMatrixProjection(screen);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>Draws the canvases of one render mode (world space: those standing up, such as flying icons).</summary>

@@ -67,9 +67,9 @@ public sealed class CameraLandingManager : ManagerBase
 
         var landing = landingDataList[0];
         landingDataList.RemoveAt(0);
-        if (!landing.landingTarget.IsAlive())
+        if (!landing.landingTarget.IsAlive() || !landing.landingTarget.SceneObject.ActiveInHierarchy)
         {
-            // A target gone while queued (a customer who left) is skipped, as if its landing had just ended.
+            // A target gone while queued (a customer who left, destroyed or put away) is skipped, as if its landing had just ended.
             EndLanding(null);
             return;
         }
@@ -86,14 +86,7 @@ public sealed class CameraLandingManager : ManagerBase
         }
         else
         {
-            // A staying landing follows a target that may never leave: the player is never held for longer than this.
-            Tweens.DelayedCall(MaxStaySeconds, () =>
-            {
-                if (ReferenceEquals(landing, _activeLandingData) && _canStay)
-                {
-                    BreakStay();
-                }
-            }, ignoreTimeScale: true).SetTarget(this);
+            LimitStay(landing);
         }
     }
 
@@ -125,6 +118,17 @@ public sealed class CameraLandingManager : ManagerBase
             _activeLandingData = null;
         }
     }
+
+    // A staying landing follows a target that may never leave: the player is never held for longer than this. Its own
+    // method, so the closure is made only when a landing starts rather than on every frame's call of Update.
+    private void LimitStay(CameraLandingData landing) =>
+        Tweens.DelayedCall(MaxStaySeconds, () =>
+        {
+            if (ReferenceEquals(landing, _activeLandingData) && _canStay)
+            {
+                BreakStay();
+            }
+        }, ignoreTimeScale: true).SetTarget(this);
 
     private void ScheduleEnd(CameraLandingData landing) =>
         Tweens.DelayedCall(landing.landingWaitTime + landing.landingDuration, () => EndLanding(landing), ignoreTimeScale: true).SetTarget(this);

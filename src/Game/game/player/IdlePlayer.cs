@@ -47,6 +47,8 @@ public sealed class IdlePlayer : Component, IVantorObject, ICameraChangePlayer
     private bool _isHapticStarted;
     private bool _spendStarted;
     private bool _disableSpend;
+    private Action? _enableSpend;
+    private TemplatePool<Dollar>? _spendPool;
     private float _spendDollarTimer;
     private Routine? _spendDollarRoutine;
 
@@ -270,11 +272,18 @@ public sealed class IdlePlayer : Component, IVantorObject, ICameraChangePlayer
 
         _disableSpend = true;
         var start = spendDollarPoint ?? _transform;
-        var dollar = spendDollarTemplate.Instantiate(start.Position, start.Rotation);
+        if (_spendPool?.Template != spendDollarTemplate)
+        {
+            _spendPool = new TemplatePool<Dollar>(spendDollarTemplate);
+        }
+
+        var dollar = Dollar.Rent(_spendPool, start.Position, start.Rotation);
         dollar.DisableInteraction = true;
         dollar.GoToPosAndDestroy(pos, duration);
-        Tweens.DelayedCall(SpendCooldownSeconds, () => _disableSpend = false);
+        Tweens.DelayedCall(SpendCooldownSeconds, _enableSpend ??= EnableSpend);
     }
+
+    private void EnableSpend() => _disableSpend = false;
 
     /// <summary>Forgets the process-wide state, as at the start of the app.</summary>
     internal static void ResetProcessState()

@@ -177,7 +177,7 @@ public sealed class UpgradeButton : Component
         _subjectRemoved = ShowIfOffered;
         VantorObjectHelper.OnAddObject += _subjectAdded;
         VantorObjectHelper.OnRemoveObject += _subjectRemoved;
-        SceneObject.SetActive(IsOffered);
+        Show(IsOffered);
     }
 
     protected override void OnDestroy()
@@ -204,8 +204,20 @@ public sealed class UpgradeButton : Component
     {
         if (type == typeof(UpgradeSubject))
         {
-            SceneObject.SetActive(UpgradeSubject.IsPresent(defaultUpgradeData?.subject, leavingId));
+            Show(UpgradeSubject.IsPresent(defaultUpgradeData?.subject, leavingId));
         }
+    }
+
+    // A stacked list closes up or makes room at once, so a tap in the same frame finds the card where it is drawn.
+    private void Show(bool shown)
+    {
+        if (SceneObject.ActiveSelf == shown)
+        {
+            return;
+        }
+
+        SceneObject.SetActive(shown);
+        Transform.Parent?.SceneObject.GetComponent<VerticalLayoutGroup>()?.Apply();
     }
 
     private void SetUpgrade()

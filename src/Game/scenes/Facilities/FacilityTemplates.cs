@@ -196,6 +196,10 @@ public static class FacilityTemplates
         var board = SceneObject.Create("Caution Board", t);
         board.Transform.LocalPosition = new Vector3(1.7f, 0f, RoomHalfSize + 0.5f);
         board.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        if (setup.CautionBoard is { } boardAt)
+        {
+            board.Transform.Position = boardAt;
+        }
         var boardAnimator = board.AddComponent<Animator>(a =>
         {
             a.AddState(0, RoomController.CautionOpenState);
@@ -208,11 +212,12 @@ public static class FacilityTemplates
             r.Offset = new Vector3(0f, 0.45f, 0f);
             r.Color = Color.FromHex("#F2C94C");
         });
+        // The word is written on the board, on the side facing the camera, so it stands no higher than the board.
         board.AddComponent<LabelRenderer>(l =>
         {
             l.Text = "CLOSED";
             l.Height = 0.25f;
-            l.Offset = new Vector3(0f, 1.1f, 0f);
+            l.Offset = new Vector3(0f, 0.55f, -0.15f);
             l.Color = _sign;
         });
 

@@ -19,6 +19,9 @@ public sealed class RoomSetup
     /// <summary>The doorway is in the north wall (else the south wall); the shelves stand against the opposite wall.</summary>
     public bool DoorwayNorth { get; init; } = true;
 
+    /// <summary>Where the "closed" board stands in the world; by the doorway's local +x side when not given.</summary>
+    public Vector3? CautionBoard { get; init; }
+
     /// <summary>Colour of the products on the shelves.</summary>
     public Color Product { get; init; } = Color.White;
 

@@ -22,6 +22,9 @@ internal static class GameHud
 {
     public const string TemplateName = "UIManager";
     public const int HudSortOrder = 10;
+
+    /// <summary>The upgrades panel covers the guide's panel and compass button (11), under the popups (40).</summary>
+    public const int UpgradesSortOrder = 20;
     public const int FaderSortOrder = 100;
 
     /// <summary>Sprite of the settings button's gear.</summary>
@@ -67,7 +70,8 @@ internal static class GameHud
         var stocks = StockHudBuilder.Build(canvas, moneyCard, withStars: false);
         ProgressionHud.Build(inGame.Transform);
 
-        var (panel, close, cards) = UpgradesPanel(canvas.Transform, upgradeAssetNames);
+        var upgradesCanvas = SceneObject.Create("Upgrades Canvas", root.Transform).AddComponent<Canvas>(c => c.SortOrder = UpgradesSortOrder);
+        var (panel, close, cards) = UpgradesPanel(upgradesCanvas.Transform, upgradeAssetNames);
         upgrades.OnClick += () => panel.SetActive(true);
         close.OnClick += () => panel.SetActive(false);
 
@@ -166,18 +170,21 @@ internal static class GameHud
         var cards = new List<UpgradeButton>(assets.Count);
         var available = CardHeight - ListTop - ListBottom;
         var rowHeight = assets.Count == 0 ? MaxRowHeight : MathF.Min(MaxRowHeight, (available / assets.Count) - RowGap);
+        // Stacked, so a card hidden until its staff member works leaves no gap in the list.
+        var rows = UiBuilder.Rect("Rows", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, available), new Vector2(0f, -ListTop));
+        rows.Pivot = new Vector2(0.5f, 1f);
+        rows.SceneObject.AddComponent<VerticalLayoutGroup>(l => l.Spacing = RowGap);
         for (var i = 0; i < assets.Count; i++)
         {
-            var y = -ListTop - (rowHeight / 2f) - (i * (rowHeight + RowGap));
-            cards.Add(UpgradeCard(card.Transform, assets[i], rowHeight, y));
+            cards.Add(UpgradeCard(rows.Transform, assets[i], rowHeight));
         }
 
         return (panel.SceneObject, close, cards);
     }
 
-    private static UpgradeButton UpgradeCard(Transform parent, UpgradeData asset, float height, float y)
+    private static UpgradeButton UpgradeCard(Transform parent, UpgradeData asset, float height)
     {
-        var row = UiBuilder.Rect("Upgrade " + asset.upgradeName, parent, new Vector2(0.5f, 1f), new Vector2(900f, height), new Vector2(0f, y));
+        var row = UiBuilder.Rect("Upgrade " + asset.upgradeName, parent, new Vector2(0.5f, 1f), new Vector2(900f, height));
         UiBuilder.Panel(row, _row, cornerRadius: 26f).RaycastTarget = false;
         var iconSize = height * 0.72f;
         var icon = UiBuilder.Panel(UiBuilder.Rect("Icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(24f + (iconSize / 2f), 0f)), Color.White);

@@ -46,6 +46,22 @@ internal static class MallMap
     /// <summary>How far a room's level-up tile lies beside its price tile, along the doorway wall.</summary>
     public const float LevelUpTileAside = 2f;
 
+    /// <summary>How far a shop's "closed" board stands from the middle of its doorway, along the wall, and outside it.</summary>
+    public const float CautionBoardAside = 1.7f;
+    public const float CautionBoardOut = 0.5f;
+
+    /// <summary>A shop's name: how far inside the wall opposite its doorway, over the front edge of the shelves, so a player at the shelves stands before it, not under it.</summary>
+    public const float SignInset = 0.9f;
+
+    /// <summary>
+    /// How high signs hang, just above the walls. Seen from afar a sign covers the floor behind it, up to about its
+    /// height times twenty metres over the camera's height less its own, so signs hang low and never in front of a tile.
+    /// </summary>
+    public const float SignHeight = 1.6f;
+
+    /// <summary>A shop's name hangs higher, to clear the product stands in front of its shelves.</summary>
+    public const float ShopSignHeight = 2f;
+
     public static readonly FloorRect FirstFloor = new(-6f, 0f, 21f, 35f);
     public static readonly FloorRect Outside = new(-12f, -18f, 16f, 0f);
     public static readonly FloorRect Lobby = new(-6f, 0f, 21f, 12f);
@@ -126,7 +142,7 @@ internal static class MallMap
     /// <summary>The floor-2 employee waits in its own corner by the escalator's end.</summary>
     public static readonly FloorRect StaffCornerSecondFloor = new(15.5f, 35f, 21f, 41f);
     public static readonly Vector3 EmployeeFloor2Idle = new(18.25f, 0f, 36.2f);
-    public static readonly Vector3 EmployeeFloor2Zone = new(18.25f, 0f, 38.6f);
+    public static readonly Vector3 EmployeeFloor2Zone = new(18.25f, 0f, 37f);
 
     /// <summary>Where the staff wait in the staff room, in front of its bench, facing the corridor: the floor-1 employee takes the first.</summary>
     public static readonly Vector3[] StaffIdleSpots = [new(13f, 0f, 33.6f), new(15f, 0f, 33.6f)];
@@ -150,16 +166,39 @@ internal static class MallMap
     public static Vector3 TileOf(ShopSlot shop) => shop.Area.InFrontOf(shop.Doorway, TileOffset);
 
     /// <summary>
-    /// The room's level-up tile: beside its price tile, on the side of its "closed" board, which never shows with it,
-    /// unless that side runs into the mall's outer wall.
+    /// The way along a shop's doorway wall (a unit vector) from its price tile to its level-up tile: the room's local +x,
+    /// as the room is turned to face its doorway, unless that runs into the mall's outer wall.
     /// </summary>
-    public static Vector3 LevelUpTileOf(ShopSlot shop)
+    public static Vector3 LevelUpSide(ShopSlot shop)
     {
         var outward = FloorRect.Outward(shop.Doorway);
-        // The room's local +x, as the room is turned to face its doorway.
         var side = new Vector3(outward.Z, 0f, -outward.X);
         var tile = TileOf(shop) + (side * LevelUpTileAside);
         var reach = 1f + WallThickness;
-        return tile.X - reach < FirstFloor.MinX || tile.X + reach > FirstFloor.MaxX ? TileOf(shop) - (side * LevelUpTileAside) : tile;
+        return tile.X - reach < FirstFloor.MinX || tile.X + reach > FirstFloor.MaxX ? -side : side;
     }
+
+    /// <summary>The room's level-up tile: beside its price tile, on the <see cref="LevelUpSide"/>.</summary>
+    public static Vector3 LevelUpTileOf(ShopSlot shop) => TileOf(shop) + (LevelUpSide(shop) * LevelUpTileAside);
+
+    /// <summary>
+    /// Where a shop's "closed" board stands: just outside the doorway wall by the doorway's edge, on the side away from
+    /// the level-up tile, as both show while the shop waits for stock.
+    /// </summary>
+    public static Vector3 CautionBoardOf(ShopSlot shop) => shop.Area.InFrontOf(shop.Doorway, CautionBoardOut) - (LevelUpSide(shop) * CautionBoardAside);
+
+    /// <summary>
+    /// Where a shop's name hangs: over its shelves by the wall opposite the doorway, clear of the doorway's tiles and
+    /// board and of the next room's name across the shared back wall.
+    /// </summary>
+    public static Vector3 SignOf(ShopSlot shop) =>
+        shop.Area.InFrontOf(Opposite(shop.Doorway), -SignInset) + new Vector3(0f, ShopSignHeight, 0f);
+
+    private static Side Opposite(Side side) => side switch
+    {
+        Side.North => Side.South,
+        Side.South => Side.North,
+        Side.East => Side.West,
+        _ => Side.East,
+    };
 }

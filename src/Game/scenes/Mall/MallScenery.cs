@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using VantorEngine;
 using VantorGame.Scenes.Facilities;
@@ -17,9 +18,22 @@ internal static class MallScenery
     /// <summary>The child of the mall's root holding what the level gate opens.</summary>
     public const string SecondWingName = "Second Wing";
 
+    /// <summary>The whole mall at once.</summary>
     public static SceneObject Build()
     {
-        var root = SceneObject.Create("Mall");
+        var root = CreateRoot();
+        foreach (var _ in Build(root))
+        {
+        }
+
+        return root;
+    }
+
+    public static SceneObject CreateRoot() => SceneObject.Create("Mall");
+
+    /// <summary>The mall under <paramref name="root"/>, in slices: the shell, each shop, then the service areas.</summary>
+    public static IEnumerable Build(SceneObject root)
+    {
         var secondWing = SceneObject.Create(SecondWingName, root.Transform);
         secondWing.SetActive(false);
         Scenery.Floor("Outside", MallMap.Outside, MallPalette.Outside, root.Transform, lift: -0.02f);
@@ -37,7 +51,8 @@ internal static class MallScenery
             [new WallOpening(Side.South, MallMap.DoorWidth, MallMap.Door.X - floor.Center.X), new WallOpening(Side.North, MallMap.LevelGateWidth, MallMap.LevelGate.X - floor.Center.X)],
             root.Transform);
         Scenery.Sign("Door Sign", "VANTOR MALL", new Vector3(MallMap.Door.X, 2.6f, -0.2f), root.Transform, height: 0.4f);
-        BuildSecondFloorShell(root.Transform);
+        BuildSecondFloorShell(root.Transform, secondWing.Transform);
+        yield return null;
 
         foreach (var shop in MallMap.Shops)
         {
@@ -49,6 +64,7 @@ internal static class MallScenery
                     LevelNumber = shop.FloorNumber,
                     Center = shop.Area.Center,
                     DoorwayNorth = shop.Doorway == Side.North,
+                    CautionBoard = MallMap.CautionBoardOf(shop),
                     Product = shop.Product,
                     VariationColors = [shop.Product.WithAlpha(0.5f)],
                     Bill = ItemTemplates.Dollar,
@@ -56,6 +72,7 @@ internal static class MallScenery
                 },
                 interior.Transform);
             ZoneTiles.Build(shop.ZoneId, MallMap.TileOf(shop), [interior], shop.FloorNumber == 1 ? root.Transform : secondWing.Transform);
+            yield return null;
         }
 
         BuildAtmCorner(root.Transform);
@@ -63,11 +80,10 @@ internal static class MallScenery
         BuildBoxRoom(root.Transform);
         BuildToilets(root.Transform);
         BuildStaffRoom(root.Transform);
-        return root;
     }
 
     /// <summary>The second floor's outer walls (its south side is the first floor's north wall), the escalator and the floor-2 toilets and staff corner.</summary>
-    private static void BuildSecondFloorShell(Transform parent)
+    private static void BuildSecondFloorShell(Transform parent, Transform secondWing)
     {
         var area = MallMap.SecondFloor;
         Scenery.Wall("Second Floor West", new Vector3(area.MinX, 0f, area.MinZ), new Vector3(area.MinX, 0f, area.MaxZ), parent);
@@ -82,7 +98,8 @@ internal static class MallScenery
             Scenery.Prop("Step", new Vector3(escalator.Center.X, 0.015f, z), ShapeKind.Plane, new Vector3(escalator.Width - 0.6f, 0f, 0.08f), MallPalette.EscalatorStep, parent);
         }
 
-        Scenery.Sign("Second Floor Sign", "FLOOR 2", new Vector3(escalator.Center.X, 2.4f, escalator.MaxZ), parent);
+        // At the escalator's foot, where the gate's level sign stands until the wing opens.
+        Scenery.Sign("Second Floor Sign", "FLOOR 2", new Vector3(escalator.Center.X, MallMap.SignHeight, escalator.MinZ + 0.6f), secondWing);
 
         var toilets = MallMap.ToiletsSecondFloor;
         Scenery.WallsAround(toilets, parent);
@@ -91,12 +108,13 @@ internal static class MallScenery
             Toilet(station, parent);
         }
 
-        Scenery.Sign("Toilets F2 Sign", "WC", toilets.Area.Center + new Vector3(0f, 2.2f, 0f), parent);
+        Scenery.Sign("Toilets F2 Sign", "WC", toilets.Area.Center + new Vector3(0f, MallMap.SignHeight, 0f), parent);
 
         var corner = MallMap.StaffCornerSecondFloor;
         Scenery.Prop("Staff Corner Floor", corner.Center + new Vector3(0f, 0.01f, 0f), ShapeKind.Plane, new Vector3(corner.Width, 0f, corner.Depth), MallPalette.Corridor, parent);
         Scenery.Block("Staff Corner Bench", new Vector3(corner.Center.X, 0f, corner.MinZ + 0.45f), new Vector3(3f, 0.5f, 0.6f), MallPalette.Shelf, parent);
-        Scenery.Sign("Staff Corner Sign", "STAFF", corner.Center + new Vector3(0f, 2f, 0f), parent);
+        // North of the corner's price tile, and far enough south of the toilets' tile across the corridor.
+        Scenery.Sign("Staff Corner Sign", "STAFF", new Vector3(corner.Center.X, MallMap.SignHeight, MallMap.EmployeeFloor2Zone.Z + 2.6f), parent);
     }
 
     private static void Toilet(Vector3 station, Transform parent)
@@ -128,7 +146,8 @@ internal static class MallScenery
             Scenery.Prop("Till", new Vector3(0.7f, 1.15f, 0f), ShapeKind.Box, new Vector3(0.5f, 0.3f, 0.4f), MallPalette.Wall, block.Transform);
         }
 
-        Scenery.Sign("Checkout Sign", "CHECKOUT", (MallMap.DeskA + MallMap.DeskB) * 0.5f + new Vector3(0f, 2.4f, 0.6f), parent);
+        // Over the front of the pile, south of the desks: the cashier's tile lies north of them.
+        Scenery.Sign("Checkout Sign", "CHECKOUT", MallMap.ReceptionPile + new Vector3(0f, MallMap.SignHeight, -0.7f), parent);
     }
 
     private static void BuildBoxRoom(Transform parent)
@@ -141,7 +160,8 @@ internal static class MallScenery
         }
 
         Scenery.WallsAround(MallMap.JanitorStore, parent);
-        Scenery.Sign("Box Room Sign", "BOXES", MallMap.BoxRoom.Area.Center + new Vector3(0f, 2.2f, 0f), parent);
+        // Inside the doorway: north of the room lies the toilets' price tile.
+        Scenery.Sign("Box Room Sign", "BOXES", MallMap.BoxRoom.Area.InFrontOf(MallMap.BoxRoom.Doorway, -1f) + new Vector3(0f, MallMap.SignHeight, 0f), parent);
     }
 
     private static void BuildToilets(Transform parent)
@@ -158,7 +178,8 @@ internal static class MallScenery
             Scenery.Prop($"Roll {i + 1}", new Vector3(0f, 1.3f, -0.5f + (0.5f * i)), ShapeKind.Cylinder, new Vector3(0.3f, 0.3f, 0.3f), MallPalette.ToiletPaper, shelf.Transform);
         }
 
-        Scenery.Sign("Toilets Sign", "WC", MallMap.ToiletsFirstFloor.Area.Center + new Vector3(0f, 2.2f, 0f), parent);
+        // Inside the doorway: north of the room lie the staff room's price tiles.
+        Scenery.Sign("Toilets Sign", "WC", MallMap.ToiletsFirstFloor.Area.InFrontOf(MallMap.ToiletsFirstFloor.Doorway, -1.5f) + new Vector3(0f, MallMap.SignHeight, 0f), parent);
     }
 
     private static void BuildStaffRoom(Transform parent)
@@ -167,6 +188,7 @@ internal static class MallScenery
         Scenery.Prop("Staff Room Floor", area.Center + new Vector3(0f, 0.01f, 0f), ShapeKind.Plane, new Vector3(area.Width, 0f, area.Depth), MallPalette.Corridor, parent);
         // Against the back wall, leaving no slot behind it.
         Scenery.Block("Staff Bench", new Vector3(area.Center.X, 0f, area.MaxZ - 0.45f), new Vector3(3f, 0.5f, 0.6f), MallPalette.Shelf, parent);
-        Scenery.Sign("Staff Sign", "STAFF", area.Center + new Vector3(0f, 2f, 0f), parent);
+        // Over the bench at the back: the price tiles lie in front of it.
+        Scenery.Sign("Staff Sign", "STAFF", new Vector3(area.Center.X, MallMap.SignHeight, area.MaxZ - 0.6f), parent);
     }
 }

@@ -124,7 +124,7 @@ internal static class Scenery
     }
 
     /// <summary>A sign floating over a place.</summary>
-    public static SceneObject Sign(string name, string text, Vector3 position, Transform parent, float height = 0.5f)
+    public static SceneObject Sign(string name, string text, Vector3 position, Transform parent, float height = 0.5f, Color? color = null)
     {
         var obj = SceneObject.Create(name, parent);
         obj.Transform.Position = position;
@@ -132,7 +132,7 @@ internal static class Scenery
         {
             l.Text = text;
             l.Height = height;
-            l.Color = MallPalette.Trim;
+            l.Color = color ?? MallPalette.Trim;
         });
         return obj;
     }

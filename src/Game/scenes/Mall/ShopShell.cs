@@ -4,7 +4,7 @@ using VantorGame.UI.Kit;
 
 namespace VantorGame.Scenes.Mall;
 
-/// <summary>A shop room's scenery: its floor, walls with the doorway, two shelves of products and a sign.</summary>
+/// <summary>A shop room's scenery: its floor, walls with the doorway, two shelves of products and its name over them.</summary>
 internal static class ShopShell
 {
     private const float ShelfWidth = 1.8f;
@@ -27,8 +27,8 @@ internal static class ShopShell
             Scenery.Block($"{shop.Key} Shelf {i + 1}", new Vector3(x, 0f, back), new Vector3(ShelfWidth, 1.1f, 0.6f), MallPalette.Shelf, interior.Transform);
         }
 
-        var signZ = shop.Doorway == Side.North ? shop.Area.MaxZ : shop.Area.MinZ;
-        Scenery.Sign(shop.Key + " Sign", shop.Goods, new Vector3(shop.Area.Center.X, 2f, signZ), interior.Transform);
+        // Dark, as it is seen against the shelves and the teal trim of the back wall.
+        Scenery.Sign(shop.Key + " Sign", shop.Goods, MallMap.SignOf(shop), interior.Transform, color: MallPalette.SignInk);
         interior.SetActive(false);
         return interior;
     }

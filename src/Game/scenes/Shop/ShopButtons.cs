@@ -3,12 +3,11 @@ using VantorEngine;
 using VantorEngine.UI;
 using VantorEssential.PopupSystem;
 using VantorGame.Content;
-using VantorGame.UI;
 using VantorGame.UI.Kit;
 
 namespace VantorGame.Scenes.Shop;
 
-/// <summary>The HUD's way into the shop and the leaderboard: a shop button in the free bottom-left corner and a small star under the settings gear.</summary>
+/// <summary>The HUD's way into the shop and the leaderboard: a shop button in the free bottom-left corner and a small trophy under the settings gear.</summary>
 internal static class ShopButtons
 {
     public static (Button Shop, Button Leaderboard) Build(Transform parent)
@@ -23,8 +22,8 @@ internal static class ShopButtons
         UiBuilder.Panel(boardRect, MallPalette.Trim, cornerRadius: 40f);
         var leaderboard = boardRect.SceneObject.AddComponent<Button>();
         boardRect.SceneObject.AddComponent<HudBar>();
-        var star = UiBuilder.Label(UiBuilder.FullScreen("Star", boardRect.Transform), SpriteHelper.GetDefaultSprites(SpriteHelper.DefaultSpriteNames.Star), 84f, Color.White);
-        star.RaycastTarget = false;
+        // A trophy, not a star: the star is the experience badge's.
+        TrophyIcon.Build(boardRect.Transform, 92f, MallPalette.Vip);
 
         shop.OnClick += static () => DataAssets.Load<PopupDataDefault>(ShopTemplates.ShopAsset).OpenPopup(null);
         leaderboard.OnClick += static () => OpenLeaderboard();

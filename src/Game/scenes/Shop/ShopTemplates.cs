@@ -194,7 +194,7 @@ internal static class ShopTemplates
                 c.holdRoot = hold.Transform;
                 c.playerCardSprite = PlayerCardSprite;
                 c.playerCardColor = MallPalette.Vip;
-                c.scoreForRank = LeaderScores.ForRank;
+                c.scoreForRank = static rank => LeaderScores.ForRank(rank, RivalSeed);
             });
 
             // The player climbs from where its stars put it, once the window has opened.

@@ -28,6 +28,8 @@ internal static class ZoneTiles
         var root = SceneObject.Create(zoneId + " Zone", parent);
         root.Transform.Position = position;
         var detector = Spots.Detector("Detector", position, new Vector2(2f, 2f), root.Transform, Color.Clear);
+        // A far sign pushed out from under the HUD is left out rather than laid over the tile.
+        root.AddComponent<LabelKeepClear>(k => k.Size = new Vector2(TileSize * MetresPerUnit));
 
         var canvasObj = SceneObject.Create("Tile", root.Transform);
         canvasObj.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);

@@ -10,6 +10,7 @@ internal static class MallPalette
     public static readonly Color Corridor = Color.FromHex("#D9D9D9");
     public static readonly Color Wall = Color.FromHex("#FFFFFF");
     public static readonly Color Trim = Color.FromHex("#2A9D8F");
+    public static readonly Color SignInk = Color.FromHex("#1D3557");
     public static readonly Color SecondWingFloor = Color.FromHex("#DCEBFA");
     public static readonly Color Escalator = Color.FromHex("#8D99A6");
     public static readonly Color EscalatorStep = Color.FromHex("#C9D1DA");

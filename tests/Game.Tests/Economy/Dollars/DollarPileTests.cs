@@ -26,14 +26,16 @@ public sealed class DollarPileTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void Bills_fill_a_row_along_z_then_the_next_along_x_and_wrap_around_past_the_last_slot()
+    public void Bills_fill_a_row_along_z_then_the_next_along_x_and_past_the_last_slot_add_onto_the_bills_in_order()
     {
         var pile = Pile(x: 2, y: 1, z: 3, rootYaw: 90f);
 
-        Add(pile, 7);
+        Add(pile, 6);
+        pile.AddDollar(2, _spawn);
         _world.Seconds(1f);
 
-        var expected = new[] { (0, 0, 0), (0, 0, 1), (0, 0, 2), (1, 0, 0), (1, 0, 1), (1, 0, 2), (0, 0, 0) };
+        var expected = new[] { (0, 0, 0), (0, 0, 1), (0, 0, 2), (1, 0, 0), (1, 0, 1), (1, 0, 2) };
+        Assert.Equal(expected.Length, _bills.Count);
         var root = pile.dollarStackRoot!;
         for (var i = 0; i < expected.Length; i++)
         {
@@ -45,7 +47,8 @@ public sealed class DollarPileTests : IDisposable
             Assert.Equal(0.3f * sz, local.Z, 4);
         }
 
-        Assert.Equal(7, pile.Dollars.Count);
+        Assert.Equal(6, pile.Dollars.Count);
+        Assert.Equal(new[] { 2f, 2f, 1f, 1f, 1f, 1f }, _bills.Select(static b => b.amount));
         Assert.Equal(0f, ScoreStatic.GameScore.Value);
     }
 
@@ -70,7 +73,7 @@ public sealed class DollarPileTests : IDisposable
         Assert.Equal(Enumerable.Range(frames[0], count), frames);
         Assert.Equal(sounds, _world.Played("Collect"));
         Assert.Equal(0, _world.Played("BillIn"));
-        Assert.All(_bills, b => Assert.False(b.IsAlive()));
+        Assert.All(_bills, b => Assert.True(PlayWorld.Gone(b)));
         Assert.Empty(pile.Dollars);
     }
 
@@ -89,14 +92,14 @@ public sealed class DollarPileTests : IDisposable
         Assert.Empty(pile.Dollars);
         _world.Seconds(0.7f);
         Assert.Equal(3, _world.Played("BillIn"));
-        Assert.All(_bills, b => Assert.False(b.IsAlive()));
+        Assert.All(_bills, b => Assert.True(PlayWorld.Gone(b)));
         Assert.Equal(0, _world.Played("Collect"));
     }
 
     [Fact]
     public void Stepping_off_and_on_during_a_hand_over_gives_the_new_bills_once_and_no_bill_twice()
     {
-        var pile = Pile(x: 6, y: 5, z: 4);
+        var pile = Pile(x: 6, y: 10, z: 4);
         Add(pile, 240);
         _world.Seconds(1f);
         var player = _world.SpawnPlayer(Vector3.Zero);
@@ -115,7 +118,44 @@ public sealed class DollarPileTests : IDisposable
         Assert.Equal(244, _creditFrames.Count);
         // The first hand-over: at the start and after every fifteenth of 240 bills; the second only holds the 4 new ones.
         Assert.Equal(17 + 1, _world.Played("Collect"));
-        Assert.All(_bills, b => Assert.False(b.IsAlive()));
+        Assert.All(_bills, b => Assert.True(PlayWorld.Gone(b)));
+    }
+
+    [Fact]
+    public void Bills_collected_from_a_pile_come_back_for_its_next_payments_as_new_bills()
+    {
+        var pile = Pile(x: 2, y: 1, z: 2);
+        pile.AddDollar(3, _spawn);
+        _world.Seconds(1f);
+        var player = _world.SpawnPlayer(Vector3.Zero);
+        _world.WalkTo(player, _pileCenter);
+        _world.Seconds(1f);
+        Assert.Equal(3f, ScoreStatic.GameScore.Value);
+        Assert.All(_bills, b => Assert.True(PlayWorld.Gone(b)));
+
+        _world.WalkTo(player, new Vector3(1.5f, 0f, 0f));
+        pile.SetAmount(2f);
+        pile.AddDollar(3, _spawn);
+
+        // The same three bills, each as a new one: worth the new amount, not collected, in the grid, its body at rest.
+        Assert.Equal(3, _bills.Count);
+        Assert.Equal(_bills.OrderBy(static b => b.InstanceID), pile.Dollars.OrderBy(static b => b.InstanceID));
+        Assert.All(pile.Dollars, b =>
+        {
+            Assert.True(b.SceneObject.ActiveSelf);
+            Assert.False(b.InteractedWithPlayer);
+            Assert.True(b.InGrid);
+            Assert.Equal(2f, b.amount);
+            Assert.True(b.rb!.IsKinematic);
+            Assert.Equal(Vector3.Zero, b.rb.Velocity);
+        });
+        _world.Seconds(1f);
+        Assert.All(pile.Dollars, b => Assert.Same(pile.dollarStackRoot, b.Transform.Parent));
+
+        _world.WalkTo(player, _pileCenter);
+        _world.Seconds(1f);
+        Assert.Equal(9f, ScoreStatic.GameScore.Value);
+        Assert.Empty(pile.Dollars);
     }
 
     [Fact]

@@ -105,7 +105,46 @@ public sealed class LeaderboardTests : IDisposable
         Assert.Equal(first.Select(static l => (l.Name, l.CountrySprite)), again.Select(static l => (l.Name, l.CountrySprite)));
         Assert.NotEqual(first.Select(static l => l.Name), other.Select(static l => l.Name));
         Assert.All(first, static l => Assert.Matches("^[A-Z][a-z]+ [A-Z]\\.$", l.Name));
-        Assert.True(LeaderScores.ForRank(1) > LeaderScores.ForRank(2) && LeaderScores.ForRank(100) > LeaderScores.ForRank(5000));
+        Assert.True(LeaderScores.ForRank(1, 42) > LeaderScores.ForRank(2, 42) && LeaderScores.ForRank(100, 42) > LeaderScores.ForRank(5000, 42));
+    }
+
+    [Theory]
+    [InlineData(1u)]
+    [InlineData(20260101u)]
+    [InlineData(uint.MaxValue)]
+    public void Scores_fall_strictly_down_the_board_by_uneven_visible_steps_fixed_by_the_seed(uint seed)
+    {
+        var scores = Enumerable.Range(1, LeaderScores.DeepestRank).Select(r => LeaderScores.ForRank(r, seed)).ToArray();
+        Assert.All(Enumerable.Range(1, scores.Length - 1), i => Assert.True(scores[i - 1] > scores[i], $"rank {i} scores {scores[i - 1]}, rank {i + 1} {scores[i]}"));
+
+        // Around a new player every rival is some points apart, and not by one fixed step.
+        var around = Enumerable.Range(LeaderScores.NewPlayerRank - 12, 25).Select(r => LeaderScores.ForRank(r, seed)).ToArray();
+        var steps = around.Zip(around.Skip(1), static (above, below) => above - below).ToArray();
+        Assert.All(steps, static s => Assert.True(s >= 3, $"a step of {s}"));
+        Assert.True(steps.Max() >= steps.Min() * 3 / 2, string.Join(", ", steps));
+
+        Assert.Equal(around, Enumerable.Range(LeaderScores.NewPlayerRank - 12, 25).Select(r => LeaderScores.ForRank(r, seed)));
+        Assert.NotEqual(around, Enumerable.Range(LeaderScores.NewPlayerRank - 12, 25).Select(r => LeaderScores.ForRank(r, seed ^ 0x5A5A5A5Au)));
+    }
+
+    [Fact]
+    public void After_the_climb_every_row_scores_above_the_ranks_below_it_and_the_player_between_its_neighbours()
+    {
+        var board = Board(LeaderScores.NewPlayerRank);
+        board.scoreForRank = static r => LeaderScores.ForRank(r, 9);
+
+        board.SetLeaders(downgrade: true);
+        _ui.Host.Advance(2f);
+
+        var rows = board.leaderCardList
+            .Select(static c => (Order: long.Parse(c.leaderOrderTextField!.Value.TrimEnd('.'), System.Globalization.CultureInfo.InvariantCulture), Score: long.Parse(c.leaderScoreTextField!.Value, System.Globalization.CultureInfo.InvariantCulture), c.leaderNameTextField!.Value))
+            .OrderBy(static r => r.Order)
+            .ToList();
+        Assert.Equal(rows.Count, rows.Select(static r => r.Order).Distinct().Count());
+        Assert.All(rows.Zip(rows.Skip(1)), static p => Assert.True(p.First.Score > p.Second.Score, $"{p.First} above {p.Second}"));
+        var player = rows.FindIndex(static r => r.Value == LeaderboardController.PlayerName);
+        Assert.Equal((board.PlayerOrderFinal, LeaderScores.ForRank(board.PlayerOrderFinal, 9)), (rows[player].Order, rows[player].Score));
+        Assert.Equal((board.PlayerOrderFinal - 1, board.PlayerOrderFinal + 1), (rows[player - 1].Order, rows[player + 1].Order));
     }
 
     private LeaderboardController Board(int start)
@@ -138,6 +177,7 @@ public sealed class LeaderboardTests : IDisposable
             {
                 c.leaderNameTextField = SceneObject.Create("name", root.Transform).AddComponent<Text>();
                 c.leaderOrderTextField = SceneObject.Create("order", root.Transform).AddComponent<Text>();
+                c.leaderScoreTextField = SceneObject.Create("score", root.Transform).AddComponent<Text>();
                 c.rect = row;
                 c.cardRoot = root.Transform;
                 c.cardImage = image;

@@ -3,6 +3,7 @@ using Data.System;
 using Vantor.Game.Tests.Facilities;
 using VantorCore.Helpers;
 using VantorEngine;
+using VantorEngine.Tweening;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.ReceptionSystem;
@@ -66,6 +67,84 @@ public sealed class MallCustomerTests : IDisposable
         Assert.Equal(0, Inside());
         Assert.Empty(_doorway.NpcQueue!.QueueEntities);
         Assert.Empty(_desk.NpcQueue!.QueueEntities);
+    }
+
+    [Fact]
+    public void A_customer_who_left_comes_back_from_its_pool_as_a_new_one_and_walks_the_whole_road_again()
+    {
+        var room = _world.Room("R3", new Vector3(-3f, 0f, 15f), levels: FacilityWorld.Catalog([3]));
+        var statuses = new List<RoomStatus>();
+        room.OnRoomStatusChanged += statuses.Add;
+        PlayerServes();
+        var template = CustomerTemplates.Default(CustomerTemplates.LoadCatalog());
+        var pool = new TemplatePool<Customer>(template);
+        var first = Customer.Rent(pool, _spawn, Quaternion.Identity);
+        var builtColor = first.bagRendererList[0].Color;
+        var builtReach = first.DistanceCheckValue;
+
+        _world.StepUntil(() => !first.SceneObject.ActiveSelf, seconds: 60f, because: "never left the mall");
+        Assert.True(first.IsAlive());
+        Assert.Equal(3, _pile.Dollars.Count);
+        Assert.NotEqual(builtReach, first.DistanceCheckValue);
+        Assert.NotNull(first.ExitPath);
+
+        var again = Customer.Rent(pool, _spawn, Quaternion.Identity);
+
+        // Nothing of the first road is left: no room, bag, exit, walk or registration, and its tree starts over.
+        Assert.Same(first, again);
+        Assert.Equal(1, pool.Made);
+        Assert.Null(again.CurrentRoom);
+        Assert.Null(again.CurrentFillableWorkStation);
+        Assert.Equal(default, again.State);
+        Assert.Equal(0, again.BagCount);
+        Assert.All(again.bagList, b => Assert.False(b.ActiveSelf));
+        Assert.Equal(builtColor, again.bagRendererList[0].Color);
+        Assert.Equal(builtReach, again.DistanceCheckValue);
+        Assert.True(again.HaveFixPosAndRot);
+        Assert.Null(again.ExitPath);
+        Assert.False(again.HaveTarget);
+        Assert.False(again.animationController!.HaveBag);
+        Assert.Equal(0, Tweens.Kill(again));
+        Assert.False(VantorObjectHelper.TryToGetObj<AiAgent>(again.InstanceID, out _));
+        var tree = again.SceneObject.GetComponent<CustomerTreeRunner>()!.tree!;
+        Assert.Equal(Node.State.Running, tree.TreeState);
+        Assert.All(tree.NodeList, n => Assert.False(n.isStarted));
+        Assert.True(Vector3.Distance(_spawn, again.Transform.Position) < 1e-3f);
+
+        // The shop is restocked for the second visit.
+        room.ChangeRoomStatus(RoomStatus.Available);
+
+        _world.StepUntil(() => !again.SceneObject.ActiveSelf, seconds: 60f, because: "never left the mall the second time");
+        var visit = new[] { RoomStatus.Claimed, RoomStatus.Occupied, RoomStatus.Occupied, RoomStatus.Unavailable };
+        Assert.Equal(visit.Concat(visit), statuses.Where(static s => s != RoomStatus.Available));
+        Assert.Equal(6, _pile.Dollars.Count);
+        Assert.Equal(0, Inside());
+        Assert.Empty(_doorway.NpcQueue!.QueueEntities);
+        Assert.Empty(_desk.NpcQueue!.QueueEntities);
+    }
+
+    [Fact]
+    public void The_spawner_sends_customers_who_have_left_back_in_instead_of_building_new_ones()
+    {
+        var room = _world.Room("R3", new Vector3(-3f, 0f, 15f), levels: FacilityWorld.Catalog([3]));
+        var visits = 0;
+        room.OnRoomStatusChanged += s => visits += s == RoomStatus.Unavailable ? 1 : 0;
+        PlayerServes();
+        CustomerTemplates.BuildSpawner(_spawn, CustomerTemplates.LoadCatalog());
+        var seen = new HashSet<Customer>(ReferenceEqualityComparer.Instance);
+        for (var second = 0; second < 150; second++)
+        {
+            if (room.Status == RoomStatus.Unavailable)
+            {
+                room.ChangeRoomStatus(RoomStatus.Available);
+            }
+
+            _world.Seconds(1f);
+            seen.UnionWith(SceneManager.FindObjectsOfType<Customer>());
+        }
+
+        Assert.InRange(visits, 6, int.MaxValue);
+        Assert.True(seen.Count < visits, $"{seen.Count} customers built for {visits} visits");
     }
 
     [Fact]

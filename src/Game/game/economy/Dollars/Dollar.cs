@@ -30,6 +30,23 @@ public sealed class Dollar : Component, IVantorObject
     private Tween _goToPlayerTween;
     private bool _interactedWithPlayer;
     private IdlePlayer? _player;
+    private static readonly Action<Dollar> _prepare = static d => d.ResetForReuse();
+
+    private TemplatePool<Dollar>? _pool;
+    private Transform? _stackPoint;
+    private Transform? _playerTarget;
+    private Vector3 _stackTarget;
+    private Vector3 _posTarget;
+    private Vector3 _flightStart;
+    private Quaternion _flightStartRotation;
+    private Quaternion _flightEndRotation;
+    private Vector3 _flightStartScale;
+    private bool _playCollectFx;
+    private Action<float>? _stackStep;
+    private Action<float>? _playerStep;
+    private Action<float>? _posStep;
+    private Action? _reachedPlayer;
+    private Action? _release;
 
     /// <summary>Invoked with the bill when it starts towards the player.</summary>
     public event Action<Dollar>? OnCollected;
@@ -50,25 +67,11 @@ public sealed class Dollar : Component, IVantorObject
     public void GoToStack(Transform point, Vector3 offsetPos)
     {
         _goToStackTween.Kill();
-        var startPosition = OwnTransform.Position;
-        var startRotation = OwnTransform.Rotation;
-        _goToStackTween = Tweens.To(0f, 1f, FlightSeconds, t =>
-        {
-            if (!point.SceneObject.IsAlive())
-            {
-                _goToStackTween.Kill();
-                return;
-            }
-
-            // Ease-in sine on top of the tween's own ease.
-            var e = 1f - MathF.Cos(t * MathF.PI / 2f);
-            OwnTransform.Position = Vector3.Lerp(startPosition, offsetPos, Math.Clamp(e, 0f, 1f));
-            OwnTransform.Rotation = Quaternion.Lerp(startRotation, point.Rotation, e);
-            if (Vector3.DistanceSquared(OwnTransform.Position, offsetPos) < 1e-10f)
-            {
-                OwnTransform.SetParent(point, worldPositionStays: true);
-            }
-        });
+        _stackPoint = point;
+        _stackTarget = offsetPos;
+        _flightStart = OwnTransform.Position;
+        _flightStartRotation = OwnTransform.Rotation;
+        _goToStackTween = Tweens.To(0f, 1f, FlightSeconds, _stackStep ??= StackStep);
     }
 
     /// <summary>Credits the bill and flies it in an arc into the player, shrinking to half size; ignored after the first time.</summary>
@@ -90,43 +93,37 @@ public sealed class Dollar : Component, IVantorObject
             rb.Velocity = Vector3.Zero;
         }
 
-        var startPosition = OwnTransform.Position;
-        var startRotation = OwnTransform.Rotation;
-        var startScale = OwnTransform.LocalScale;
-        var endRotation = Rotations.Euler(EngineRandom.Range(0f, 360f), EngineRandom.Range(0f, 360f), EngineRandom.Range(0f, 360f));
+        _flightStart = OwnTransform.Position;
+        _flightStartRotation = OwnTransform.Rotation;
+        _flightStartScale = OwnTransform.LocalScale;
+        _flightEndRotation = Rotations.Euler(EngineRandom.Range(0f, 360f), EngineRandom.Range(0f, 360f), EngineRandom.Range(0f, 360f));
 
         ScoreStatic.IncreaseScore(amount);
         OnCollected?.Invoke(this);
 
-        var target = player.Transform;
-        _goToPlayerTween = Tweens.To(0f, 1f, FlightSeconds, t =>
-            {
-                OwnTransform.Rotation = Quaternion.Lerp(startRotation, endRotation, t);
-                if (target.SceneObject.IsAlive())
-                {
-                    OwnTransform.Position = Mathc.SmoothCurveY(startPosition, target.Position + Vector3.UnitY, 1.5f, t);
-                }
-
-                OwnTransform.LocalScale = startScale * (1f - (0.5f * Math.Clamp(t, 0f, 1f)));
-            })
-            .OnComplete(() =>
-            {
-                if (playFx)
-                {
-                    collectSfxData?.PlaySfx();
-                }
-
-                Destroy(SceneObject);
-            });
+        _playerTarget = player.Transform;
+        _playCollectFx = playFx;
+        _goToPlayerTween = Tweens.To(0f, 1f, FlightSeconds, _playerStep ??= PlayerStep).OnComplete(_reachedPlayer ??= ReachedPlayer);
     }
 
     /// <summary>Flies in a low arc to <paramref name="pos"/> over <paramref name="dur"/> seconds and destroys itself there.</summary>
     public void GoToPosAndDestroy(Vector3 pos, float dur)
     {
         _goToPosTween.Kill();
-        var startPosition = OwnTransform.Position;
-        _goToPosTween = Tweens.To(0f, 1f, dur, t => OwnTransform.Position = Mathc.SmoothCurveY(startPosition, pos, 0.5f, t))
-            .OnComplete(() => Destroy(SceneObject));
+        _flightStart = OwnTransform.Position;
+        _posTarget = pos;
+        _goToPosTween = Tweens.To(0f, 1f, dur, _posStep ??= PosStep).OnComplete(_release ??= Release);
+    }
+
+    /// <summary>
+    /// A bill from <paramref name="pool"/> at a world position: one given back earlier comes back as a fresh one (no
+    /// amount, not collected, its body at rest), and goes back to the pool where a bill of no pool is destroyed.
+    /// </summary>
+    public static Dollar Rent(TemplatePool<Dollar> pool, Vector3 position, Quaternion? rotation = null, Transform? parent = null)
+    {
+        var bill = pool.Rent(position, rotation, parent, _prepare);
+        bill._pool = pool;
+        return bill;
     }
 
     /// <summary>Hands the bill to its rigid body with a small toss and spin, scaling it to <see cref="throwScale"/>.</summary>
@@ -146,6 +143,77 @@ public sealed class Dollar : Component, IVantorObject
     }
 
     private Transform OwnTransform => _transform ??= Transform;
+
+    private void StackStep(float t)
+    {
+        if (!_stackPoint.IsAlive())
+        {
+            _goToStackTween.Kill();
+            return;
+        }
+
+        // Ease-in sine on top of the tween's own ease.
+        var e = 1f - MathF.Cos(t * MathF.PI / 2f);
+        OwnTransform.Position = Vector3.Lerp(_flightStart, _stackTarget, Math.Clamp(e, 0f, 1f));
+        OwnTransform.Rotation = Quaternion.Lerp(_flightStartRotation, _stackPoint.Rotation, e);
+        if (Vector3.DistanceSquared(OwnTransform.Position, _stackTarget) < 1e-10f)
+        {
+            OwnTransform.SetParent(_stackPoint, worldPositionStays: true);
+        }
+    }
+
+    private void PlayerStep(float t)
+    {
+        OwnTransform.Rotation = Quaternion.Lerp(_flightStartRotation, _flightEndRotation, t);
+        if (_playerTarget.IsAlive())
+        {
+            OwnTransform.Position = Mathc.SmoothCurveY(_flightStart, _playerTarget.Position + Vector3.UnitY, 1.5f, t);
+        }
+
+        OwnTransform.LocalScale = _flightStartScale * (1f - (0.5f * Math.Clamp(t, 0f, 1f)));
+    }
+
+    private void ReachedPlayer()
+    {
+        if (_playCollectFx)
+        {
+            collectSfxData?.PlaySfx();
+        }
+
+        Release();
+    }
+
+    private void PosStep(float t) => OwnTransform.Position = Mathc.SmoothCurveY(_flightStart, _posTarget, 0.5f, t);
+
+    /// <summary>The end of the bill: back to the pool it came from, or destroyed when it came from none.</summary>
+    private void Release()
+    {
+        if (_pool is not null)
+        {
+            _pool.Return(this);
+            return;
+        }
+
+        Destroy(SceneObject);
+    }
+
+    private void ResetForReuse()
+    {
+        amount = 0f;
+        _interactedWithPlayer = false;
+        _player = null;
+        _playerTarget = null;
+        _stackPoint = null;
+        DisableInteraction = false;
+        InGrid = false;
+        if (rb.IsAlive())
+        {
+            rb.IsKinematic = true;
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.Constraints = RigidbodyConstraints.None;
+        }
+    }
 
     protected override void Awake()
     {

@@ -32,6 +32,7 @@ public sealed class DollarStackHolder : Component
 
     private readonly List<(int X, int Y, int Z)> _emptyList = new();
     private readonly List<Dollar> _dollars = new();
+    private TemplatePool<Dollar>? _pool;
     private int _totalDollarCount;
     private int _currentDollarCount;
     private bool _hasPlayer;
@@ -55,7 +56,22 @@ public sealed class DollarStackHolder : Component
         var spawn = (dollarSpawnPoint ?? dollarSpawnPos ?? Transform).Position;
         for (var i = 0; i < count; i++)
         {
-            var dollar = dollarTemplate.Instantiate(spawn);
+            // Past a full grid the bills would lie on the same slots, bodies the physics tests against each
+            // other for as long as nobody comes; the money goes onto the bill already in the slot instead.
+            if (!_hasPlayer && HeldBill(_currentDollarCount) is { } held)
+            {
+                held.SetAmount(held.amount + amountPerDollar);
+                _currentDollarCount++;
+                continue;
+            }
+
+            // Bills collected from the pile come back to it, so a pile paid and emptied all day builds only a handful.
+            if (_pool?.Template != dollarTemplate)
+            {
+                _pool = new TemplatePool<Dollar>(dollarTemplate, 32);
+            }
+
+            var dollar = Dollar.Rent(_pool, spawn);
             dollar.SetAmount(amountPerDollar);
             dollar.InGrid = true;
             if (_hasPlayer && _player.IsAlive())
@@ -76,6 +92,18 @@ public sealed class DollarStackHolder : Component
             _dollars.Add(dollar);
             dollar.GoToStack(root, target);
         }
+    }
+
+    /// <summary>The bill lying in the slot of the <paramref name="index"/>-th bill once every slot holds one, or null.</summary>
+    private Dollar? HeldBill(int index)
+    {
+        if (_totalDollarCount == 0 || _dollars.Count < _totalDollarCount)
+        {
+            return null;
+        }
+
+        var bill = _dollars[index % _totalDollarCount];
+        return bill.IsAlive() && !bill.InteractedWithPlayer ? bill : null;
     }
 
     protected override void Awake()

@@ -51,6 +51,10 @@ public sealed class RoomController : Component, IVantorObject
     private Tween _delayedCallSequence;
     private RoomData _roomData = new();
     private Action? _stationCompleted;
+    private Action? _giveItem;
+    private Action? _closeStationOpeners;
+    private Transform? _handPos;
+    private TemplatePool<Dollar>? _billPool;
 
     public event Action? OnEmergencyExit;
 
@@ -127,22 +131,26 @@ public sealed class RoomController : Component, IVantorObject
     /// <summary>Hands a shopping customer three items over <paramref name="duration"/> seconds, then empties the shelves.</summary>
     public void ReachInteractionPoint(Transform handPos, float duration)
     {
-        void GiveItem()
-        {
-            if (_openerInteractableShelf is null)
-            {
-                VantorLog.Log(MissingShelfMessage);
-                return;
-            }
+        // One shopper at a time: the hand is kept in a field so the callbacks are made once per room, not per visit.
+        _handPos = handPos;
+        _giveItem ??= GiveItem;
+        _closeStationOpeners ??= CloseStationOpeners;
+        _delayedCallSequence = Tweens.NewSequence()
+            .InsertCallback(duration / 3f, _giveItem)
+            .InsertCallback(2f * duration / 3f, _giveItem)
+            .InsertCallback(duration, _giveItem)
+            .InsertCallback(duration, _closeStationOpeners);
+    }
 
-            _openerInteractableShelf.GetRandomObject()?.GoToTarget(handPos, true);
+    private void GiveItem()
+    {
+        if (_openerInteractableShelf is null)
+        {
+            VantorLog.Log(MissingShelfMessage);
+            return;
         }
 
-        _delayedCallSequence = Tweens.NewSequence()
-            .InsertCallback(duration / 3f, GiveItem)
-            .InsertCallback(2f * duration / 3f, GiveItem)
-            .InsertCallback(duration, GiveItem)
-            .InsertCallback(duration, CloseStationOpeners);
+        _openerInteractableShelf.GetRandomObject()?.GoToTarget(_handPos, true);
     }
 
     public int GetMoneyMultiplier()
@@ -347,7 +355,12 @@ public sealed class RoomController : Component, IVantorObject
             return;
         }
 
-        var bill = dollarBp.Instantiate(dollarCreatePoint.Position, dollarCreatePoint.Rotation, dollarCreatePoint);
+        if (_billPool?.Template != dollarBp)
+        {
+            _billPool = new TemplatePool<Dollar>(dollarBp, MaxLyingBills);
+        }
+
+        var bill = Dollar.Rent(_billPool, dollarCreatePoint.Position, dollarCreatePoint.Rotation, dollarCreatePoint);
         bill.SetAmount(amount);
         bill.ThrowWithRb((dollarThrowCenter ?? dollarCreatePoint).Position);
     }
@@ -360,7 +373,8 @@ public sealed class RoomController : Component, IVantorObject
         var children = dollarCreatePoint!.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].SceneObject.GetComponent<Dollar>() is { InteractedWithPlayer: false } bill && bill.IsAlive())
+            // Collected bills wait inactive under the point for the next throw.
+            if (children[i].SceneObject is { ActiveSelf: true } child && child.GetComponent<Dollar>() is { InteractedWithPlayer: false } bill && bill.IsAlive())
             {
                 lying++;
                 newest = bill;

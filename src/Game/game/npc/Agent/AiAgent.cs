@@ -35,6 +35,8 @@ public class AiAgent : Component, IVantorObject, INPC
     private Quaternion _targetRot = Quaternion.Identity;
     private Transform? _transform;
     private bool _wantsRegistration;
+    private float _builtDistanceCheck;
+    private bool _builtFixPosAndRot;
     private Action<float>? _settleStep;
     private Action? _settleStart;
     private Action? _settleEnd;
@@ -159,7 +161,31 @@ public class AiAgent : Component, IVantorObject, INPC
     {
         InstanceID = SceneObject.InstanceId;
         _transform = Transform;
+        _builtDistanceCheck = DistanceCheckValue;
+        _builtFixPosAndRot = HaveFixPosAndRot;
         SetSettings();
+    }
+
+    /// <summary>Forgets the road walked (target, exit path, arrival listeners, registration), as a newly built agent has none; while inactive.</summary>
+    protected void ResetAgent()
+    {
+        _fixPosRotTween.Kill();
+        RemoveDict();
+        OnReachInteractionPoint = null;
+        HaveTarget = false;
+        ForceMoveExit = false;
+        ExitPath = null;
+        DistanceCheckValue = _builtDistanceCheck;
+        HaveFixPosAndRot = _builtFixPosAndRot;
+        _targetPos = Vector3.Zero;
+        _targetRot = Quaternion.Identity;
+        if (navAgent.IsAlive())
+        {
+            navAgent.ResetPath();
+            navAgent.Enabled = true;
+            navAgent.IsStopped = false;
+            navAgent.Speed = Speed;
+        }
     }
 
     protected override void OnEnable()

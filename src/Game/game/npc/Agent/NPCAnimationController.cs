@@ -73,6 +73,21 @@ public sealed class NPCAnimationController : Component
         animator?.Play(StateName(type), 0, 0f);
     }
 
+    /// <summary>Back to a newly built controller: nothing carried, nothing asked for, the animator in its first states.</summary>
+    public void ResetState()
+    {
+        HaveBag = false;
+        BagCount = 0;
+        HaveStack = false;
+        Type = default;
+        CurrentType = default;
+        if (myAnimator.IsAlive())
+        {
+            myAnimator.Rebind();
+            myAnimator.Speed = 1f;
+        }
+    }
+
     public void SetBagStatus(bool status, int count)
     {
         HaveBag = status;

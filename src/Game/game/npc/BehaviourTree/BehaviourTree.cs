@@ -69,6 +69,16 @@ public sealed class BehaviourTree
         }
     }
 
+    /// <summary>Every node as a fresh clone has it, the root running again.</summary>
+    public void ResetState()
+    {
+        TreeState = Node.State.Running;
+        for (var i = 0; i < NodeList.Count; i++)
+        {
+            NodeList[i].ResetState();
+        }
+    }
+
     /// <summary>A copy with its own nodes, its own blackboard and a node list filled from the new root.</summary>
     public BehaviourTree Clone()
     {

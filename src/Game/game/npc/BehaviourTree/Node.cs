@@ -56,7 +56,20 @@ public abstract class Node
         return result;
     }
 
+    /// <summary>Back to the state a fresh clone has, so the tree of a reused NPC starts its road again.</summary>
+    public void ResetState()
+    {
+        myState = State.Running;
+        isStarted = false;
+        OnReset();
+    }
+
     protected abstract void OnStart();
+
+    /// <summary>Clears what a node keeps beyond its start, for <see cref="ResetState"/>; most nodes set theirs in OnStart.</summary>
+    protected virtual void OnReset()
+    {
+    }
 
     protected abstract void OnStop();
 

@@ -8,6 +8,8 @@ public abstract class TreeRunnerBase : Component
 {
     public BehaviourTree? tree;
 
+    private bool _ownTree;
+
     public BehaviourTree? MTree => tree;
 
     protected abstract void Bind(BehaviourTree clone);
@@ -20,7 +22,17 @@ public abstract class TreeRunnerBase : Component
         }
 
         tree = tree.Clone();
+        _ownTree = true;
         Bind(tree);
+    }
+
+    /// <summary>Starts the NPC's own tree from its root again (a reused NPC); the tree given before the first frame is left alone.</summary>
+    public void ResetTree()
+    {
+        if (_ownTree)
+        {
+            tree?.ResetState();
+        }
     }
 
     protected override void Update() => tree?.Update();

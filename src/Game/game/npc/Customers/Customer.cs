@@ -18,6 +18,13 @@ public sealed class Customer : AiAgent
     private const float SecondBagShare = 95f;
     private const float ReopenDelay = 0.2f;
 
+    private static readonly Action<Customer> _prepare = static c => c.ResetForReuse();
+
+    private readonly List<Color> _builtBagColors = new(2);
+    private readonly List<Action> _showBag = new(2);
+    private readonly List<Color?> _bagColor = new(2);
+    private TemplatePool<Customer>? _pool;
+
     public CustomerType customerType;
     public CustomerSettingsCatalog? customerSettingsType;
 
@@ -133,10 +140,69 @@ public sealed class Customer : AiAgent
         MySettings.ExecuteToiletDuration = executeToiletDuration;
     }
 
+    /// <summary>
+    /// A customer from <paramref name="pool"/> at a world pose: one that left the mall earlier comes back as a newly
+    /// built one would be (its road from the start, no room, no bags, no listeners), and goes back to the pool when it leaves.
+    /// </summary>
+    public static Customer Rent(TemplatePool<Customer> pool, Vector3 position, Quaternion rotation)
+    {
+        var customer = pool.Rent(position, rotation, null, _prepare);
+        customer._pool = pool;
+        return customer;
+    }
+
+    /// <summary>Leaves the mall: back to the pool it came from, or destroyed when it came from none.</summary>
+    public void Leave()
+    {
+        Tweens.Kill(this);
+        if (_pool is not null)
+        {
+            _pool.Return(this);
+            return;
+        }
+
+        Destroy(SceneObject);
+    }
+
     protected override void Awake()
     {
+        _builtBagColors.Clear();
+        foreach (var renderer in bagRendererList)
+        {
+            _builtBagColors.Add(renderer.IsAlive() ? renderer.Color : default);
+        }
+
         CloseAllBags();
         base.Awake();
+    }
+
+    private void ResetForReuse()
+    {
+        ResetAgent();
+        State = default;
+        CurrentRoom = null;
+        CurrentFillableWorkStation = null;
+        BagCount = 0;
+        CloseAllBags();
+        for (var i = 0; i < bagRendererList.Count && i < _builtBagColors.Count; i++)
+        {
+            if (bagRendererList[i].IsAlive())
+            {
+                bagRendererList[i].Color = _builtBagColors[i];
+            }
+        }
+
+        if (animationController.IsAlive())
+        {
+            animationController.ResetState();
+        }
+
+        if (SceneObject.GetComponent<CustomerTreeRunner>() is { } runner)
+        {
+            runner.ResetTree();
+        }
+
+        SetSettings();
     }
 
     private void ShowBagLater(int index, float delay, Color? color)
@@ -146,8 +212,18 @@ public sealed class Customer : AiAgent
             return;
         }
 
+        while (_showBag.Count <= index)
+        {
+            // One callback per bag for the customer's whole life (it is reused): the colour waits in a field.
+            var bagIndex = _showBag.Count;
+            _showBag.Add(() => ShowBag(bagIndex, _bagColor[bagIndex]));
+            _bagColor.Add(null);
+        }
+
+        _bagColor[index] = color;
+
         // Bound to the customer, so a customer that leaves takes its pending bags with it.
-        Tweens.DelayedCall(delay, () => ShowBag(index, color)).SetTarget(this);
+        Tweens.DelayedCall(delay, _showBag[index]).SetTarget(this);
     }
 
     private void ShowBag(int index, Color? color)

@@ -25,6 +25,7 @@ public sealed class CustomerSpawner : Component
     private VantorObjectListTracker<AiAgent>? _agentList;
     private SpawnRate? _rate;
     private bool _canSpawn = true;
+    private readonly List<TemplatePool<Customer>?> _pools = new();
 
     protected override void Awake()
     {
@@ -67,6 +68,17 @@ public sealed class CustomerSpawner : Component
             return;
         }
 
-        template.Instantiate(spawnPoint.Position, spawnPoint.Rotation);
+        // Customers who have left come back through the template's pool, so a mall open all day builds only its busiest crowd.
+        while (_pools.Count <= index)
+        {
+            _pools.Add(null);
+        }
+
+        if (_pools[index]?.Template != template)
+        {
+            _pools[index] = new TemplatePool<Customer>(template, 16);
+        }
+
+        Customer.Rent(_pools[index]!, spawnPoint.Position, spawnPoint.Rotation);
     }
 }

@@ -73,6 +73,7 @@ public sealed class ItemBoxMallOpener : MallOpenerInteractable
         FadeBox(EmptyState);
         modelObj?.SetActive(false);
         CloseObjList.Clear();
+        PrepareGiveCopies();
     }
 
     public override void QuickCloseObjs()
@@ -129,6 +130,7 @@ public sealed class ItemBoxMallOpener : MallOpenerInteractable
         _isInteractAnimPlayed = false;
         FadeBox(EmptyState);
         modelObj?.SetActive(false);
+        PrepareGiveCopies();
     }
 
     /// <summary>Packs the share of the open items that <paramref name="closeVal"/> (0..1) stands for; at 1 the shelf is closed.</summary>
@@ -213,6 +215,15 @@ public sealed class ItemBoxMallOpener : MallOpenerInteractable
             {
                 _currentGiveObjects.Add(item);
             }
+        }
+    }
+
+    // A stocked shelf has the copies its customers will take ready, so their first visits build nothing.
+    private void PrepareGiveCopies()
+    {
+        foreach (var item in _currentGiveObjects)
+        {
+            item.PrepareCopy();
         }
     }
 

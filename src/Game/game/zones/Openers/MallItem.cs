@@ -20,6 +20,19 @@ public sealed class MallItem : Component
     private Tween _moveToRootTween;
     private Tween _goToTargetTween;
     private Transform? _boxTransform;
+    private readonly Stack<MallItem> _idleCopies = new(2);
+    private MallItem? _source;
+    private int _copiesMade;
+    private Action<float>? _moveToRootStep;
+    private Action<float>? _goToTargetStep;
+    private Action? _arrived;
+    private Vector3 _rootStartPosition;
+    private Quaternion _rootStartRotation;
+    private Vector3 _rootStartScale;
+    private Transform? _flightTarget;
+    private Vector3 _flightStart;
+    private Vector3 _flightEnd;
+    private Vector3 _flightStartScale;
 
     public Transform? MyRoot => myRoot;
 
@@ -48,18 +61,16 @@ public sealed class MallItem : Component
 
         t.SetParent(myRoot, worldPositionStays: true);
         t.LocalScale = new Vector3(PackedScale);
-        var startPosition = t.LocalPosition;
-        var startRotation = t.LocalRotation;
-        var startScale = t.LocalScale;
-        _moveToRootTween = Tweens.To(0f, 1f, FlightDuration, p =>
-        {
-            t.LocalScale = Vector3.Lerp(startScale, Vector3.One, p);
-            t.LocalPosition = Mathc.SmoothCurveY(startPosition, Vector3.Zero, RootArcHeight, p);
-            t.LocalRotation = Quaternion.Lerp(startRotation, Quaternion.Identity, p);
-        }).SetEase(EaseType.Linear).SetTarget(this);
+        _rootStartPosition = t.LocalPosition;
+        _rootStartRotation = t.LocalRotation;
+        _rootStartScale = t.LocalScale;
+        _moveToRootTween = Tweens.To(0f, 1f, FlightDuration, _moveToRootStep ??= MoveToRootStep).SetEase(EaseType.Linear).SetTarget(this);
     }
 
-    /// <summary>A copy standing where this item stands; null when the item was not built from a template.</summary>
+    /// <summary>
+    /// A copy standing where this item stands; null when the item was not built from a template. Copies that have
+    /// landed wait, inactive, to be handed out again, so a shelf stocked all day makes only a few.
+    /// </summary>
     public MallItem? CloneSelf()
     {
         if (SceneObject.Template is null)
@@ -68,31 +79,54 @@ public sealed class MallItem : Component
             return null;
         }
 
-        return SceneObject.Instantiate(SceneObject).GetComponent<MallItem>();
+        while (_idleCopies.Count > 0)
+        {
+            var idle = _idleCopies.Pop();
+            if (!idle.IsAlive())
+            {
+                continue;
+            }
+
+            var t = idle.Transform;
+            t.SetParent(null, worldPositionStays: false);
+            t.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+            t.LocalScale = Transform.LocalScale;
+            idle.SceneObject.SetActive(true);
+            return idle;
+        }
+
+        return BuildCopy();
     }
 
-    /// <summary>Flies in an arc to where <paramref name="target"/> is now (it may move), shrinking; destroyed on arrival with <paramref name="canDestroy"/>.</summary>
+    /// <summary>Builds this item's first copy ahead of its first give and puts it away, so a stocked shelf's gives build nothing.</summary>
+    public void PrepareCopy()
+    {
+        if (_copiesMade > 0 || SceneObject.Template is null)
+        {
+            return;
+        }
+
+        if (BuildCopy() is { } copy)
+        {
+            copy.SceneObject.SetActive(false);
+            _idleCopies.Push(copy);
+        }
+    }
+
+    /// <summary>Flies in an arc to where <paramref name="target"/> is now (it may move), shrinking; on arrival it is gone with <paramref name="canDestroy"/>.</summary>
     public void GoToTarget(Transform? target, bool canDestroy)
     {
         _goToTargetTween.Kill();
         var t = Transform;
-        var start = t.Position;
-        var startScale = t.LocalScale;
-        var end = target?.Position ?? start;
-        _goToTargetTween = Tweens.To(0f, 1f, FlightDuration, p =>
-        {
-            if (target is not null && target.SceneObject.IsAlive())
-            {
-                end = target.Position;
-            }
-
-            t.Position = Mathc.SmoothCurveY(start, end, TargetArcHeight, p);
-            t.LocalScale = Vector3.Lerp(startScale, new Vector3(PackedScale), p);
-        }).SetEase(EaseType.Linear).SetTarget(this);
+        _flightTarget = target;
+        _flightStart = t.Position;
+        _flightStartScale = t.LocalScale;
+        _flightEnd = target?.Position ?? _flightStart;
+        _goToTargetTween = Tweens.To(0f, 1f, FlightDuration, _goToTargetStep ??= GoToTargetStep).SetEase(EaseType.Linear).SetTarget(this);
 
         if (canDestroy)
         {
-            _goToTargetTween.OnComplete(() => Destroy(SceneObject));
+            _goToTargetTween.OnComplete(_arrived ??= Arrived);
         }
     }
 
@@ -112,4 +146,63 @@ public sealed class MallItem : Component
     }
 
     protected override void OnDisable() => StopFlights();
+
+    protected override void OnDestroy()
+    {
+        // Idle copies belong to this item alone.
+        while (_idleCopies.Count > 0)
+        {
+            var idle = _idleCopies.Pop();
+            if (idle.IsAlive())
+            {
+                Destroy(idle.SceneObject);
+            }
+        }
+    }
+
+    private MallItem? BuildCopy()
+    {
+        var copy = SceneObject.Instantiate(SceneObject).GetComponent<MallItem>();
+        if (copy is not null)
+        {
+            copy._source = this;
+            _copiesMade++;
+        }
+
+        return copy;
+    }
+
+    private void MoveToRootStep(float p)
+    {
+        var t = Transform;
+        t.LocalScale = Vector3.Lerp(_rootStartScale, Vector3.One, p);
+        t.LocalPosition = Mathc.SmoothCurveY(_rootStartPosition, Vector3.Zero, RootArcHeight, p);
+        t.LocalRotation = Quaternion.Lerp(_rootStartRotation, Quaternion.Identity, p);
+    }
+
+    private void GoToTargetStep(float p)
+    {
+        if (_flightTarget is not null && _flightTarget.SceneObject.IsAlive())
+        {
+            _flightEnd = _flightTarget.Position;
+        }
+
+        var t = Transform;
+        t.Position = Mathc.SmoothCurveY(_flightStart, _flightEnd, TargetArcHeight, p);
+        t.LocalScale = Vector3.Lerp(_flightStartScale, new Vector3(PackedScale), p);
+    }
+
+    /// <summary>A landed copy waits for its item's next give; one whose item is gone, or no copy at all, is destroyed.</summary>
+    private void Arrived()
+    {
+        _flightTarget = null;
+        if (_source.IsAlive())
+        {
+            SceneObject.SetActive(false);
+            _source._idleCopies.Push(this);
+            return;
+        }
+
+        Destroy(SceneObject);
+    }
 }

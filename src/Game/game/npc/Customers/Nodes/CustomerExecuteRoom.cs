@@ -49,6 +49,15 @@ public sealed class CustomerExecuteRoom : ActionNode
 
     protected override State OnUpdate() => _success ? State.Success : State.Running;
 
+    protected override void OnReset()
+    {
+        _success = false;
+        _interactionCount = 0;
+        _bagCount = 0;
+        _currentTarget = null;
+        _room = null;
+    }
+
     private int PointCount => _room?.CustomerInteractionPointList.Count ?? 0;
 
     /// <summary>The shopping time at one point; a room without points has nothing to share out.</summary>

@@ -2,7 +2,7 @@ using VantorEngine;
 using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.QueueSystem;
 
-/// <summary>Walks out along the desk's exit path without stopping at its waypoints and vanishes at its end.</summary>
+/// <summary>Walks out along the desk's exit path without stopping at its waypoints and leaves the mall at its end.</summary>
 public sealed class CustomerExit : ActionNode
 {
     private const float FlowRadius = 2f;
@@ -31,6 +31,8 @@ public sealed class CustomerExit : ActionNode
 
     protected override State OnUpdate() => State.Running;
 
+    protected override void OnReset() => _currentIndex = 0;
+
     private void Reached(INPC _)
     {
         _currentIndex++;
@@ -49,6 +51,6 @@ public sealed class CustomerExit : ActionNode
 
         leaver.OnReachInteractionPoint -= _reached;
         leaver.RemoveDict();
-        EngineObject.Destroy(leaver.SceneObject);
+        leaver.Leave();
     }
 }

@@ -9,6 +9,8 @@ public sealed class CustomerToiletIF : BasicBranchNode
 
     public override bool BranchCondition() => _goToilet;
 
+    protected override void OnReset() => _goToilet = false;
+
     protected override void OnStart()
     {
         if (customer?.Room is { } room && CustomerFacilities.Current.TryGetAvailableStation(out _, room.LevelNumber))

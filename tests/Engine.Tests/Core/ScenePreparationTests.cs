@@ -1,0 +1,223 @@
+using System.Collections;
+using VantorEngine;
+
+namespace Vantor.Engine.Tests.Core;
+
+public sealed class ScenePreparationTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void A_scene_built_ahead_wakes_on_load_exactly_as_a_scene_built_at_its_load()
+    {
+        var normal = LoadBuilt(ahead: false);
+        var ahead = LoadBuilt(ahead: true);
+
+        Assert.Equal(normal, ahead);
+
+        // The order itself: execution order first, then creation order; Start only after every Awake of the load.
+        Assert.Equal(["early.Awake", "early.OnEnable", "a.Awake", "a.OnEnable", "child.Awake", "child.OnEnable", "made.Awake", "made.OnEnable", "b.Awake", "b.OnEnable"], normal.TakeWhile(static l => !l.EndsWith(".Start", StringComparison.Ordinal)));
+        Assert.DoesNotContain(normal, static l => l.StartsWith("hidden.", StringComparison.Ordinal));
+        Assert.Contains("b.Update", normal);
+    }
+
+    [Fact]
+    public void While_it_is_built_ahead_the_scene_gets_no_call_and_is_found_by_no_search_and_the_showing_scene_plays_on()
+    {
+        using var host = EngineHost.Headless();
+        var journal = new List<string>();
+        var slices = RegisterScenes(journal);
+        host.LoadScene("showing");
+        host.Step(Frame);
+        journal.Clear();
+
+        var operation = SceneManager.PrepareScene("built");
+        Assert.Same(operation, SceneManager.PrepareScene("built"));
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            host.Step(Frame);
+            Assert.Equal(frame, operation.SlicesBuilt);
+            Assert.Equal(frame, slices.Sum());
+        }
+
+        host.Step(Frame);
+        Assert.True(operation.IsDone);
+        Assert.False(operation.IsFailed);
+        Assert.Equal(4, operation.SlicesBuilt);
+        Assert.All(journal, static l => Assert.StartsWith("shown.", l, StringComparison.Ordinal));
+        Assert.Equal(4, journal.Count(static l => l == "shown.Update"));
+        Assert.Equal("showing", SceneManager.ActiveScene.Name);
+        Assert.DoesNotContain(operation.Scene, SceneManager.LoadedScenes);
+        Assert.Null(SceneManager.FindFirstObjectOfType<EarlyProbe>());
+        Assert.Single(SceneManager.FindObjectsOfType<Probe>());
+        var found = new List<Probe>();
+        SceneManager.FindEnabledObjectsOfType(found);
+        Assert.Single(found);
+        Assert.Equal(4, operation.Scene.RootObjects.Count);
+
+        SceneManager.LoadScene("built");
+        host.Step(Frame);
+        Assert.Same(operation.Scene, SceneManager.ActiveScene);
+        Assert.True(operation.Scene.IsLoaded);
+        Assert.Equal(1, slices[0]);
+        Assert.Contains("shown.OnDestroy", journal);
+        Assert.Contains("early.Awake", journal);
+    }
+
+    [Fact]
+    public void A_load_asked_for_before_the_scene_is_built_ahead_builds_the_rest_at_once_and_each_slice_once()
+    {
+        using var host = EngineHost.Headless();
+        var journal = new List<string>();
+        var slices = RegisterScenes(journal);
+        host.LoadScene("showing");
+        var operation = SceneManager.PrepareScene("built");
+        host.Step(Frame);
+        Assert.Equal(1, operation.SlicesBuilt);
+
+        SceneManager.LoadScene("built");
+        host.Step(Frame);
+
+        Assert.True(operation.IsDone);
+        Assert.Equal("built", SceneManager.ActiveScene.Name);
+        Assert.Equal([1, 1, 1], slices);
+        Assert.Equal(["a", "early", "b", "hidden", "made"], SceneManager.ActiveScene.RootObjects.Select(static o => o.Name));
+        Assert.Contains("b.OnEnable", journal);
+    }
+
+    [Fact]
+    public void A_build_ahead_that_throws_is_reported_thrown_away_unwoken_and_the_scene_is_built_afresh_when_it_loads()
+    {
+        using var host = EngineHost.Headless();
+        var journal = new List<string>();
+        var errors = new List<string>();
+        DevLog.Sink = (level, line) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(line);
+            }
+        };
+        var failures = 1;
+        SceneObject? firstMade = null;
+        SceneManager.Register("showing", 0, _ => SceneObject.Create("shown").AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "shown"; }));
+        SceneManager.Register("built", 1, _ => Failing());
+        host.LoadScene("showing");
+        host.Step(Frame);
+        journal.Clear();
+
+        var operation = SceneManager.PrepareScene("built");
+        host.Advance(5 * Frame);
+
+        Assert.True(operation.IsFailed);
+        Assert.True(operation.IsDone);
+        Assert.Equal("the shelf is missing", operation.Error!.Message);
+        Assert.Contains(errors, static e => e.Contains("'built'", StringComparison.Ordinal) && e.Contains("the shelf is missing", StringComparison.Ordinal));
+        Assert.True(firstMade!.IsDestroyed);
+        Assert.Empty(operation.Scene.RootObjects);
+        Assert.All(journal, static l => Assert.StartsWith("shown.", l, StringComparison.Ordinal));
+        Assert.Equal(5, journal.Count(static l => l == "shown.Update"));
+        Assert.Equal("showing", SceneManager.ActiveScene.Name);
+
+        SceneManager.LoadScene("built");
+        host.Step(Frame);
+
+        Assert.Equal("built", SceneManager.ActiveScene.Name);
+        Assert.NotSame(operation.Scene, SceneManager.ActiveScene);
+        Assert.Equal(["made", "second"], SceneManager.ActiveScene.RootObjects.Select(static o => o.Name));
+        Assert.Equal(1, journal.Count(static l => l == "made.Awake"));
+
+        IEnumerable Failing()
+        {
+            var made = SceneObject.Create("made");
+            made.AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "made"; });
+            firstMade ??= made;
+            yield return null;
+            if (failures-- > 0)
+            {
+                throw new InvalidOperationException("the shelf is missing");
+            }
+
+            SceneObject.Create("second");
+        }
+    }
+
+    [Fact]
+    public void An_unknown_scene_cannot_be_built_ahead()
+    {
+        using var host = EngineHost.Headless();
+        Assert.Throws<ArgumentException>(() => SceneManager.PrepareScene("nowhere"));
+    }
+
+    /// <summary>The hooks of the "built" scene's objects over its load frame and one more, loaded at once or built ahead first.</summary>
+    private static List<string> LoadBuilt(bool ahead)
+    {
+        using var host = EngineHost.Headless();
+        var journal = new List<string>();
+        RegisterScenes(journal);
+        host.LoadScene("showing");
+        if (ahead)
+        {
+            SceneManager.PrepareScene("built");
+        }
+
+        host.Advance(10 * Frame);
+
+        journal.Clear();
+        SceneManager.LoadScene("built");
+        host.Step(Frame);
+        host.Step(Frame);
+        Assert.Equal("built", SceneManager.ActiveScene.Name);
+        Assert.Equal(["a", "early", "b", "hidden", "made"], SceneManager.ActiveScene.RootObjects.Select(static o => o.Name));
+        return journal.Where(static l => !l.StartsWith("shown.", StringComparison.Ordinal)).ToList();
+    }
+
+    /// <summary>"showing" holds one probe; "built" comes in four slices and counts how often each of the first three ran.</summary>
+    private static int[] RegisterScenes(List<string> journal)
+    {
+        var slices = new int[3];
+        SceneManager.Register("showing", 0, _ => SceneObject.Create("shown").AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "shown"; }));
+        SceneManager.Register("built", 1, _ => Built(journal, slices));
+        return slices;
+    }
+
+    private static IEnumerable Built(List<string> journal, int[] slices)
+    {
+        slices[0]++;
+        var a = SceneObject.Create("a");
+        a.AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "a"; });
+        SceneObject.Create("child", a.Transform).AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "child"; });
+        yield return null;
+        slices[1]++;
+        SceneObject.Create("early").AddComponent<EarlyProbe>(p => p.Journal = journal);
+        a.AddComponent<MakerProbe>(p => p.Journal = journal);
+        yield return null;
+        slices[2]++;
+        SceneObject.Create("b").AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "b"; });
+        yield return null;
+        var hidden = SceneObject.Create("hidden");
+        hidden.AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "hidden"; });
+        hidden.SetActive(false);
+    }
+
+    /// <summary>Runs before every other component of its load.</summary>
+    [ExecutionOrder(-10)]
+    private sealed class EarlyProbe : Component
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected internal override void Awake() => Journal.Add("early.Awake");
+
+        protected internal override void OnEnable() => Journal.Add("early.OnEnable");
+
+        protected internal override void Start() => Journal.Add("early.Start");
+    }
+
+    /// <summary>Makes an object in its Awake, which must join the scene being loaded.</summary>
+    private sealed class MakerProbe : Component
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected internal override void Awake() => SceneObject.Create("made").AddComponent<Probe>(p => { p.Journal = Journal; p.Tag = "made"; });
+    }
+}
