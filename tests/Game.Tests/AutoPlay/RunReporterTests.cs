@@ -106,7 +106,8 @@ public sealed class RunReporterTests : IDisposable
             Assert.Null(measured.paybackSeconds);
         }
 
-        Assert.Contains(payback is null ? "0 of 1 upgrades and shop levels paid back" : "1 of 1 upgrades and shop levels paid back", reporter.Report.Summary());
+        var summary = reporter.Report.Summary();
+        Assert.Contains(payback is null ? "0 of 1 upgrades and shop levels paid back;" : "1 of 1 upgrades and shop levels paid back, the slowest in", summary);
     }
 
     private void Earn(float perSecond, int seconds)

@@ -94,7 +94,9 @@ public sealed class RunReport
             }
         }
 
-        return FormattableString.Invariant($"{paid} of {paybacks.Count} upgrades and shop levels paid back, the slowest in {Clock(slowest)}");
+        var count = FormattableString.Invariant($"{paid} of {paybacks.Count} upgrades and shop levels paid back");
+        // With none paid back there is no slowest to name.
+        return paid == 0 ? count : count + ", the slowest in " + Clock(slowest);
     }
 
     private string Rate(int minute) => MoneyPerMinuteAt(minute) is { } rate ? FormattableString.Invariant($"{rate:0}") : "-";
