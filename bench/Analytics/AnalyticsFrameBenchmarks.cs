@@ -29,8 +29,7 @@ public class AnalyticsFrameBenchmarks
     public void Launch()
     {
         Close();
-        _data = Path.Combine(Path.GetTempPath(), "vantor-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_data);
+        _data = BenchDataFolder.Create();
         var url = Endpoint switch
         {
             "slow 10 s" => (_slow = new SlowEndpoint(TimeSpan.FromSeconds(10))).Url,
@@ -54,10 +53,7 @@ public class AnalyticsFrameBenchmarks
         _host = null;
         _slow?.Dispose();
         _slow = null;
-        if (_data is not null && Directory.Exists(_data))
-        {
-            Directory.Delete(_data, recursive: true);
-        }
+        BenchDataFolder.Delete(_data);
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerInvoke)]

@@ -21,8 +21,7 @@ public class MallFreshAllocationBenchmarks
     [GlobalSetup]
     public void Launch()
     {
-        _data = Path.Combine(Path.GetTempPath(), "vantor-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_data);
+        _data = BenchDataFolder.Create();
         _host = EngineHost.Headless(new EngineOptions { Seed = 1, DataPath = _data });
         _host.LoadScene(GameScenes.Register());
         _host.Advance(20f, Frame);
@@ -33,10 +32,7 @@ public class MallFreshAllocationBenchmarks
     {
         _host?.Dispose();
         _host = null;
-        if (_data is not null && Directory.Exists(_data))
-        {
-            Directory.Delete(_data, recursive: true);
-        }
+        BenchDataFolder.Delete(_data);
     }
 
     [Benchmark(Description = "600 frames of a fresh mall after twenty seconds")]

@@ -24,8 +24,7 @@ public class MallSteadyStateBenchmarks
     [GlobalSetup]
     public void Launch()
     {
-        _data = Path.Combine(Path.GetTempPath(), "vantor-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_data);
+        _data = BenchDataFolder.Create();
         MallWingBenchmarks.WriteOpenWing(_data);
         _host = EngineHost.Headless(new EngineOptions { Seed = 1, DataPath = _data, BackgroundWrites = true });
         _host.LoadScene(GameScenes.Register());
@@ -48,10 +47,7 @@ public class MallSteadyStateBenchmarks
     {
         _host?.Dispose();
         _host = null;
-        if (_data is not null && Directory.Exists(_data))
-        {
-            Directory.Delete(_data, recursive: true);
-        }
+        BenchDataFolder.Delete(_data);
     }
 
     [Benchmark(Description = "600 frames of the full first wing after a minute's warm-up")]

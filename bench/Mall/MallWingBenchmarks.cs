@@ -40,8 +40,7 @@ public class MallWingBenchmarks
     public void Launch()
     {
         Close();
-        _data = Path.Combine(Path.GetTempPath(), "vantor-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_data);
+        _data = BenchDataFolder.Create();
         WriteOpenWing(_data);
         _host = EngineHost.Headless(new EngineOptions { Seed = 1, DataPath = _data });
         _host.LoadScene(GameScenes.Register());
@@ -72,10 +71,7 @@ public class MallWingBenchmarks
     {
         _host?.Dispose();
         _host = null;
-        if (_data is not null && Directory.Exists(_data))
-        {
-            Directory.Delete(_data, recursive: true);
-        }
+        BenchDataFolder.Delete(_data);
     }
 
     [Benchmark(Description = "host.Step: first wing, 60 agents")]

@@ -28,28 +28,14 @@ public sealed class Rigidbody : Component
     public bool IsKinematic
     {
         get => _isKinematic;
-        set
-        {
-            if (_isKinematic != value)
-            {
-                _isKinematic = value;
-                WakeUp();
-            }
-        }
+        set => SetAndWake(ref _isKinematic, value);
     }
 
     /// <summary>Whether gravity (<see cref="Physics.Gravity"/>) pulls the dynamic body (default true).</summary>
     public bool UseGravity
     {
         get => _useGravity;
-        set
-        {
-            if (_useGravity != value)
-            {
-                _useGravity = value;
-                WakeUp();
-            }
-        }
+        set => SetAndWake(ref _useGravity, value);
     }
 
     /// <summary>True while the dynamic body rests asleep: it is not integrated and only what wakes it moves it.</summary>
@@ -96,14 +82,7 @@ public sealed class Rigidbody : Component
     public RigidbodyConstraints Constraints
     {
         get => _constraints;
-        set
-        {
-            if (_constraints != value)
-            {
-                _constraints = value;
-                WakeUp();
-            }
-        }
+        set => SetAndWake(ref _constraints, value);
     }
 
     /// <summary>Velocity in metres per second (a kinematic body ignores it); non-finite values are ignored.</summary>
@@ -201,6 +180,17 @@ public sealed class Rigidbody : Component
 
     /// <summary>Steps in a row the awake dynamic body has stayed still.</summary>
     internal int StillSteps { get; set; }
+
+    // A change to what drives the body wakes it; setting the same value leaves a sleeper asleep.
+    private void SetAndWake<T>(ref T field, T value)
+        where T : struct
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            WakeUp();
+        }
+    }
 
     /// <summary>Wakes a sleeping body; an awake one starts counting still steps again.</summary>
     public void WakeUp()
