@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace VantorEngine;
 
@@ -44,6 +45,8 @@ internal static class PhysicsWorld
     private static readonly List<PhysicsEvent> _events = new(256);
     private static readonly List<PhysicsEvent> _triggerEnters = new(256);
     private static readonly List<Collider> _movedStatics = new(64);
+    private static readonly List<Collider> _changed = new(256);
+    private static readonly Comparison<Collider> _syncOrder = CompareSyncOrder;
     private static readonly List<RaycastHit> _hits = new(64);
     private static readonly int[] _layerMasks = NewLayerMasks();
     private static int[] _stamps = new int[1024];
@@ -96,6 +99,7 @@ internal static class PhysicsWorld
         }
 
         collider.GridId = id;
+        collider.SceneObject.SimulatedColliders++;
         collider.InvalidateShape();
         collider.RequestResolve();
         _membershipDirty = true;
@@ -115,6 +119,7 @@ internal static class PhysicsWorld
         moved.Slot = slot;
         _colliders.RemoveAt(last);
         collider.Slot = -1;
+        collider.SceneObject.SimulatedColliders--;
         LeaveGrid(collider);
         _byId[collider.GridId] = null;
         _freeIds.Push(collider.GridId);
@@ -151,6 +156,26 @@ internal static class PhysicsWorld
         body.Index = -1;
         body.Colliders.Clear();
         RequestResolveBelow(body);
+    }
+
+    /// <summary>The object's transform, parent or layer changed: its simulated colliders are looked at in the next sync.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void ObjectChanged(SceneObject owner)
+    {
+        if (owner.SimulatedColliders > 0)
+        {
+            QueueColliders(owner);
+        }
+    }
+
+    /// <summary>The collider's shape, body or parameters may have changed: it is looked at in the next sync.</summary>
+    public static void Changed(Collider collider)
+    {
+        if (collider.Slot >= 0 && !collider.Queued)
+        {
+            collider.Queued = true;
+            _changed.Add(collider);
+        }
     }
 
     /// <summary>A collider found its attached body changed outside a sync; regroup at the next one.</summary>
@@ -222,13 +247,17 @@ internal static class PhysicsWorld
         Dispatch();
     }
 
-    /// <summary>Brings every collider's shape and both grids up to date with the transforms.</summary>
+    /// <summary>
+    /// Brings every collider's shape and both grids up to date with the transforms. Only colliders that were told of a
+    /// change are looked at, in the order a pass over all of them would take, unless the grouping into static and body
+    /// colliders changed.
+    /// </summary>
     public static void Sync()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _changed.Count; i++)
         {
-            var collider = _colliders[i];
-            if (collider.NeedsResolve && collider.ResolveBody())
+            var collider = _changed[i];
+            if (collider.Slot >= 0 && collider.NeedsResolve && collider.ResolveBody())
             {
                 _membershipDirty = true;
             }
@@ -237,41 +266,78 @@ internal static class PhysicsWorld
         if (_membershipDirty)
         {
             Regroup();
+            Refresh(_staticSlots, isStatic: true);
+            Refresh(_bodySlots, isStatic: false);
+        }
+        else if (_changed.Count > 0)
+        {
+            _changed.Sort(_syncOrder);
+            for (var i = 0; i < _changed.Count; i++)
+            {
+                var collider = _changed[i];
+                if (collider.Slot >= 0)
+                {
+                    Refresh(collider, !collider.InBodySlots);
+                }
+            }
         }
 
-        Refresh(_staticSlots, isStatic: true);
-        Refresh(_bodySlots, isStatic: false);
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            _changed[i].Queued = false;
+        }
+
+        _changed.Clear();
     }
+
+    private static void QueueColliders(SceneObject owner)
+    {
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider)
+            {
+                Changed(collider);
+            }
+        }
+    }
+
+    // Statics before body colliders, each by slot: the order of the lists a regroup builds.
+    private static int CompareSyncOrder(Collider a, Collider b) =>
+        a.InBodySlots != b.InBodySlots ? (a.InBodySlots ? 1 : -1) : a.Slot.CompareTo(b.Slot);
 
     /// <summary>Recomputes the shapes that changed and moves them in their grid, or into the other grid when they changed groups.</summary>
     private static void Refresh(List<int> slots, bool isStatic)
     {
-        var group = isStatic ? GridGroup.Static : GridGroup.Body;
-        var grid = isStatic ? _staticGrid : _bodyGrid;
         for (var i = 0; i < slots.Count; i++)
         {
-            var collider = _colliders[slots[i]];
-            var regrouped = collider.Group != group;
-            if (!collider.RefreshShape() && !regrouped)
-            {
-                continue;
-            }
-
-            if (regrouped)
-            {
-                LeaveGrid(collider);
-                collider.Group = group;
-            }
-
-            MarkMoved(collider, isStatic);
-            if (!isStatic && collider.CachedBody is { IsSleeping: true } sleeper)
-            {
-                // Moved by code while asleep.
-                sleeper.WakeUp();
-            }
-
-            grid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
+            Refresh(_colliders[slots[i]], isStatic);
         }
+    }
+
+    private static void Refresh(Collider collider, bool isStatic)
+    {
+        var group = isStatic ? GridGroup.Static : GridGroup.Body;
+        var regrouped = collider.Group != group;
+        if (!collider.RefreshShape() && !regrouped)
+        {
+            return;
+        }
+
+        if (regrouped)
+        {
+            LeaveGrid(collider);
+            collider.Group = group;
+        }
+
+        MarkMoved(collider, isStatic);
+        if (!isStatic && collider.CachedBody is { IsSleeping: true } sleeper)
+        {
+            // Moved by code while asleep.
+            sleeper.WakeUp();
+        }
+
+        (isStatic ? _staticGrid : _bodyGrid).Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
     }
 
     private static void LeaveGrid(Collider collider)
@@ -489,6 +555,12 @@ internal static class PhysicsWorld
             collider.GridId = -1;
             collider.Group = GridGroup.None;
             collider.MovedAfter = -1;
+            collider.SceneObject.SimulatedColliders = 0;
+        }
+
+        foreach (var collider in _changed)
+        {
+            collider.Queued = false;
         }
 
         foreach (var body in _bodies)
@@ -515,6 +587,7 @@ internal static class PhysicsWorld
         _events.Clear();
         _triggerEnters.Clear();
         _movedStatics.Clear();
+        _changed.Clear();
         _hits.Clear();
         Array.Fill(_layerMasks, -1);
         Array.Clear(_stamps);
@@ -573,6 +646,7 @@ internal static class PhysicsWorld
         {
             var collider = _colliders[i];
             var body = collider.CachedBody;
+            collider.InBodySlots = body is { IsSimulated: true };
             if (body is { IsSimulated: true })
             {
                 _bodySlots.Add(i);
