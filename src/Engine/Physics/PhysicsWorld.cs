@@ -337,7 +337,7 @@ internal static class PhysicsWorld
             sleeper.WakeUp();
         }
 
-        (isStatic ? _staticGrid : _bodyGrid).Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
+        (isStatic ? _staticGrid : _bodyGrid).Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds, TagOf(collider));
     }
 
     private static void LeaveGrid(Collider collider)
@@ -377,7 +377,7 @@ internal static class PhysicsWorld
             if (collider.RefreshShape())
             {
                 MarkMoved(collider, isStatic: false);
-                _bodyGrid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
+                _bodyGrid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds, TagOf(collider));
             }
         }
     }
@@ -421,7 +421,7 @@ internal static class PhysicsWorld
         }
 
         var bounds = moved.Shape.Bounds.Expanded(ContactOffset);
-        QueryBody(bounds, _candidates);
+        QueryBody(bounds, _candidates, SolidFilter(moved));
         for (var i = 0; i < _candidates.Count; i++)
         {
             var collider = _byId[_candidates[i]]!;
@@ -461,7 +461,7 @@ internal static class PhysicsWorld
     public static bool CastClosest(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
     {
         hit = default;
-        if (!GatherCast(origin, ref direction, ref radius, ref maxDistance))
+        if (!GatherCast(origin, ref direction, ref radius, ref maxDistance, QueryFilter(layerMask, includeTriggers)))
         {
             return false;
         }
@@ -491,7 +491,7 @@ internal static class PhysicsWorld
     /// <summary>Every hit of a ray or swept sphere, nearest first, into <paramref name="results"/>; colliders overlapping the start report distance 0.</summary>
     public static int CastAll(Vector3 origin, Vector3 direction, float radius, RaycastHit[]? results, float maxDistance, int layerMask, bool includeTriggers)
     {
-        if (results is null || results.Length == 0 || !GatherCast(origin, ref direction, ref radius, ref maxDistance))
+        if (results is null || results.Length == 0 || !GatherCast(origin, ref direction, ref radius, ref maxDistance, QueryFilter(layerMask, includeTriggers)))
         {
             return 0;
         }
@@ -532,7 +532,7 @@ internal static class PhysicsWorld
 
         Sync();
         var bounds = new Bounds(center, new Vector3(radius * 2f));
-        QueryBoth(bounds, _queryCandidates);
+        QueryBoth(bounds, _queryCandidates, QueryFilter(layerMask, includeTriggers));
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
             var collider = _byId[_queryCandidates[i]]!;
@@ -667,20 +667,30 @@ internal static class PhysicsWorld
         _membershipDirty = false;
     }
 
-    private static void QueryBoth(in Bounds bounds, List<int> results)
+    private static void QueryBoth(in Bounds bounds, List<int> results, long filter)
     {
         results.Clear();
         NextStamp();
-        _staticGrid.Query(bounds, _stamps, _stamp, results);
-        _bodyGrid.Query(bounds, _stamps, _stamp, results);
+        _staticGrid.Query(bounds, _stamps, _stamp, results, filter);
+        _bodyGrid.Query(bounds, _stamps, _stamp, results, filter);
     }
 
-    private static void QueryBody(in Bounds bounds, List<int> results)
+    private static void QueryBody(in Bounds bounds, List<int> results, long filter)
     {
         results.Clear();
         NextStamp();
-        _bodyGrid.Query(bounds, _stamps, _stamp, results);
+        _bodyGrid.Query(bounds, _stamps, _stamp, results, filter);
     }
+
+    private static long TagOf(Collider collider) => SpatialGrid.Tag(LayerOf(collider), collider.IsTrigger);
+
+    // Grid filters that pass over, unread, the candidates the tests after them would reject.
+    private static long QueryFilter(int layerMask, bool includeTriggers) => SpatialGrid.Filter(layerMask, includeTriggers ? 0L : SpatialGrid.SolidBit);
+
+    private static long SolidFilter(Collider collider) => SpatialGrid.Filter(_layerMasks[LayerOf(collider)], SpatialGrid.SolidBit);
+
+    private static long TriggerFilter(Collider collider) =>
+        SpatialGrid.Filter(_layerMasks[LayerOf(collider)], collider.IsTrigger ? 0L : SpatialGrid.TriggerBit);
 
     private static void NextStamp()
     {
@@ -692,7 +702,7 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Validates a cast, syncs, and gathers the colliders near its path; false when it can hit nothing.</summary>
-    private static bool GatherCast(Vector3 origin, ref Vector3 direction, ref float radius, ref float maxDistance)
+    private static bool GatherCast(Vector3 origin, ref Vector3 direction, ref float radius, ref float maxDistance, long filter)
     {
         var length = direction.Length();
         if (!IsFinite(origin) || !(length > 1e-12f) || !float.IsFinite(length) || !(radius >= 0f) || !float.IsFinite(radius) || !(maxDistance >= 0f))
@@ -724,7 +734,7 @@ internal static class PhysicsWorld
         }
 
         var path = Bounds.FromMinMax(origin, origin + (direction * reach)).Expanded(radius);
-        QueryBoth(path, _queryCandidates);
+        QueryBoth(path, _queryCandidates, filter);
         return true;
     }
 
@@ -765,7 +775,7 @@ internal static class PhysicsWorld
                 }
 
                 var bounds = collider.Shape.Bounds.Expanded(ContactOffset);
-                QueryBoth(bounds, _candidates);
+                QueryBoth(bounds, _candidates, SolidFilter(collider));
                 for (var i = 0; i < _candidates.Count; i++)
                 {
                     var other = _byId[_candidates[i]]!;
@@ -883,7 +893,7 @@ internal static class PhysicsWorld
             {
                 var collider = own[i];
                 MarkMoved(collider, isStatic: false);
-                _bodyGrid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
+                _bodyGrid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds, TagOf(collider));
             }
         }
 
@@ -963,7 +973,7 @@ internal static class PhysicsWorld
                 }
 
                 var bounds = collider.Shape.Bounds;
-                QueryBoth(bounds, _candidates);
+                QueryBoth(bounds, _candidates, TriggerFilter(collider));
                 for (var i = 0; i < _candidates.Count; i++)
                 {
                     var other = _byId[_candidates[i]]!;
@@ -996,7 +1006,7 @@ internal static class PhysicsWorld
                 }
 
                 var bounds = moved.Shape.Bounds;
-                QueryBody(bounds, _candidates);
+                QueryBody(bounds, _candidates, TriggerFilter(moved));
                 for (var i = 0; i < _candidates.Count; i++)
                 {
                     var collider = _byId[_candidates[i]]!;
