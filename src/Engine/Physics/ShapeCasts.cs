@@ -233,11 +233,43 @@ internal static class ShapeCasts
                 var end = start;
                 start[axis] = -half[axis];
                 end[axis] = half[axis];
-                Keep(CapsuleEntry(o, d, start, end, radius), ref best);
+
+                // The capsule lies in its bounding box: a ray that misses the box, or enters it no nearer than the best entry yet, cannot improve on it.
+                if (SlabEntry(o, d, start - new Vector3(radius), end + new Vector3(radius), out var enter) && enter < best)
+                {
+                    Keep(CapsuleEntry(o, d, start, end, radius), ref best);
+                }
             }
         }
 
         return float.IsPositiveInfinity(best) ? -1f : best;
+    }
+
+    /// <summary>Where a ray enters the box from <paramref name="min"/> to <paramref name="max"/> (negative when it starts inside); false when it misses it or the box lies behind.</summary>
+    private static bool SlabEntry(Vector3 o, Vector3 d, Vector3 min, Vector3 max, out float enter)
+    {
+        enter = float.NegativeInfinity;
+        var exit = float.PositiveInfinity;
+        for (var i = 0; i < 3; i++)
+        {
+            if (MathF.Abs(d[i]) < 1e-12f)
+            {
+                if (o[i] < min[i] || o[i] > max[i])
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var inverse = 1f / d[i];
+            var t1 = (min[i] - o[i]) * inverse;
+            var t2 = (max[i] - o[i]) * inverse;
+            enter = MathF.Max(enter, MathF.Min(t1, t2));
+            exit = MathF.Min(exit, MathF.Max(t1, t2));
+        }
+
+        return enter <= exit && exit >= 0f;
     }
 
     private static void Keep(float t, ref float best)
