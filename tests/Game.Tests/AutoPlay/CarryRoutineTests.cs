@@ -97,6 +97,30 @@ public sealed class CarryRoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_toilet_left_empty_gets_paper_within_a_minute_even_while_the_shops_keep_asking_for_restocking()
+    {
+        var shelves = LaunchedGame.Room("R1").workStationPointList.Concat(LaunchedGame.Room("R2").workStationPointList).ToList();
+        var toilet = Toilets[2];
+        Visit(toilet, toilet.maxCustomerCount);
+        // The visits' bills picked up first, so that no pile draws the bot to the toilets.
+        LaunchedGame.Teleport(SceneManager.FindObjectsOfType<FillableAreaController>().Single(static a => a.id == "ToiletsF1").dollarStackHolder!.Transform.Position);
+        _game.Seconds(2f);
+        LaunchedGame.Teleport(LaunchedGame.Room("R1").Transform.Position);
+        StartBot();
+
+        // Every shelf restocked asks again at once: without a limit to the toilet's wait the shelves would always come first.
+        Until(() =>
+        {
+            foreach (var shelf in shelves.Where(static s => s.IsComplete))
+            {
+                shelf.Reset();
+            }
+
+            return !Empty(toilet);
+        }, 60f, "the empty toilet refilled");
+    }
+
+    [Fact]
     public void Bills_thrown_in_two_shops_are_all_collected_the_nearer_first()
     {
         var near = LaunchedGame.Room("R1");

@@ -143,7 +143,7 @@ public sealed class AutoPlayer : Component
             return true;
         }
 
-        if (_carry.TryDeliver(from, out target) || _billRoutine.TryTarget(from, out target))
+        if (_carry.TryDeliver(from, out target) || _carry.TryFetchOverdue(from, out target) || _billRoutine.TryTarget(from, out target))
         {
             return true;
         }
