@@ -5,6 +5,7 @@ using VantorEngine;
 using VantorGame.AutoPlay;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.FillableAreaSystem;
+using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.StackSystem;
 
@@ -17,6 +18,8 @@ public sealed class CarryRoutineTests : IDisposable
 
     public CarryRoutineTests()
     {
+        // No customers: what the stations, shelves and floors hold is this fixture's doing alone.
+        SceneManager.FindFirstObjectOfType<CustomerSpawner>()!.Enabled = false;
         ScoreStatic.IncreaseScore(1000f);
         foreach (var zone in new[] { "Room1", "BoxRoom", "AtmCorner", "Room2", "ToiletsFloor1" })
         {
