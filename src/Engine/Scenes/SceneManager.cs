@@ -13,6 +13,7 @@ public static class SceneManager
     private static Scene? _active;
     private static Scene? _building;
     private static string? _pendingLoad;
+    private static bool _finishingAtLoad;
 
     /// <summary>Raised after a scene was loaded and built.</summary>
     public static event Action<Scene>? SceneLoaded;
@@ -25,6 +26,9 @@ public static class SceneManager
 
     /// <summary>Number of registered scenes.</summary>
     public static int RegisteredCount => _byName.Count;
+
+    /// <summary>True while a slice of a scene built ahead (<see cref="PrepareScene"/>) runs; false in a build at a load, and in the slices a load finishes at once.</summary>
+    public static bool IsBuildingAhead => World.IsBuildingAhead && !_finishingAtLoad;
 
     /// <summary>True while a scene load waits for the end of the frame.</summary>
     public static bool IsLoadPending => _pendingLoad is not null;
@@ -169,8 +173,16 @@ public static class SceneManager
     {
         var entry = _byName[name];
         var prepared = TakePrepared(name);
-        while (prepared is not null && BuildSliceOf(prepared))
+        _finishingAtLoad = true;
+        try
         {
+            while (prepared is not null && BuildSliceOf(prepared))
+            {
+            }
+        }
+        finally
+        {
+            _finishingAtLoad = false;
         }
 
         if (prepared is { IsFailed: true })
@@ -346,6 +358,7 @@ public static class SceneManager
         _active = null;
         _building = null;
         _pendingLoad = null;
+        _finishingAtLoad = false;
         SceneLoaded = null;
     }
 

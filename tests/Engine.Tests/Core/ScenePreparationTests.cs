@@ -143,6 +143,85 @@ public sealed class ScenePreparationTests
     }
 
     [Fact]
+    public void A_template_rehearsed_while_its_scene_is_built_ahead_runs_its_builder_but_leaves_nothing_that_wakes_or_is_found()
+    {
+        using var host = EngineHost.Headless();
+        var journal = new List<string>();
+        var builds = 0;
+        var template = new Template<Probe>("rehearsed", () =>
+        {
+            builds++;
+            var root = SceneObject.Create("rehearsed");
+            SceneObject.Create("rehearsed child", root.Transform).AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "child"; });
+            return root.AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "rehearsed"; });
+        });
+        SceneManager.Register("showing", 0, _ => SceneObject.Create("shown"));
+        SceneManager.Register("built", 1, _ => Rehearsing(template, journal));
+        host.LoadScene("showing");
+
+        // A build at a load would wake the graph before it could be thrown away.
+        Assert.Throws<InvalidOperationException>(template.Rehearse);
+        Assert.Equal(0, builds);
+
+        var operation = SceneManager.PrepareScene("built");
+        host.Advance(3 * Frame);
+        Assert.True(operation.IsDone && !operation.IsFailed, $"error {operation.Error}");
+        Assert.Equal(1, builds);
+        Assert.Equal(["kept"], operation.Scene.RootObjects.Select(static o => o.Name));
+
+        SceneManager.LoadScene("built");
+        host.Advance(2 * Frame);
+
+        Assert.Equal("built", SceneManager.ActiveScene.Name);
+        Assert.Equal(["kept"], SceneManager.ActiveScene.RootObjects.Select(static o => o.Name));
+        Assert.Contains("kept.Start", journal);
+        Assert.DoesNotContain(journal, static l => l.StartsWith("rehearsed.", StringComparison.Ordinal) || l.StartsWith("child.", StringComparison.Ordinal));
+        Assert.Single(SceneManager.FindObjectsOfType<Probe>());
+
+        // The real build afterwards is a whole graph of its own.
+        var real = template.Instantiate();
+        Assert.Equal(2, builds);
+        Assert.Contains("rehearsed.Awake", journal);
+        Assert.Contains("child.Awake", journal);
+        Assert.Equal(3, SceneManager.FindObjectsOfType<Probe>().Count);
+        Assert.False(real.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(-1, new[] { false, false, false })]
+    [InlineData(1, new[] { true, false, false })]
+    [InlineData(3, new[] { true, true, true })]
+    public void Only_the_slices_built_ahead_of_the_load_are_told_so_not_those_the_load_builds(int framesAhead, bool[] expected)
+    {
+        using var host = EngineHost.Headless();
+        var seen = new List<bool>();
+        SceneManager.Register("showing", 0, _ => SceneObject.Create("shown"));
+        SceneManager.Register("built", 1, _ => Telling(seen));
+        host.LoadScene("showing");
+        if (framesAhead >= 0)
+        {
+            SceneManager.PrepareScene("built");
+            host.Advance(framesAhead * Frame);
+        }
+
+        SceneManager.LoadScene("built");
+        host.Step(Frame);
+
+        Assert.Equal("built", SceneManager.ActiveScene.Name);
+        Assert.Equal(expected, seen);
+        Assert.False(SceneManager.IsBuildingAhead);
+
+        static IEnumerable Telling(List<bool> seen)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                seen.Add(SceneManager.IsBuildingAhead);
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
     public void An_unknown_scene_cannot_be_built_ahead()
     {
         using var host = EngineHost.Headless();
@@ -198,6 +277,13 @@ public sealed class ScenePreparationTests
         var hidden = SceneObject.Create("hidden");
         hidden.AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "hidden"; });
         hidden.SetActive(false);
+    }
+
+    private static IEnumerable Rehearsing(Template template, List<string> journal)
+    {
+        template.Rehearse();
+        yield return null;
+        SceneObject.Create("kept").AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "kept"; });
     }
 
     /// <summary>Runs before every other component of its load.</summary>
