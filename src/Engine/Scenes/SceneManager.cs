@@ -15,6 +15,12 @@ public static class SceneManager
     private static string? _pendingLoad;
     private static bool _finishingAtLoad;
 
+    /// <summary>
+    /// Yielded by the builder of a scene built ahead: the scenes asked for after it build their slices first, and it goes
+    /// on once they are done (at once when there are none). A load still builds it whole.
+    /// </summary>
+    public static readonly object AfterLaterScenes = new();
+
     /// <summary>Raised after a scene was loaded and built.</summary>
     public static event Action<Scene>? SceneLoaded;
 
@@ -158,14 +164,28 @@ public static class SceneManager
     /// <summary>Builds one slice of the first scene being built ahead; the host calls this at the end of a frame that loaded nothing.</summary>
     internal static void BuildPreparedSlice()
     {
+        SceneLoadOperation? deferred = null;
         for (var i = 0; i < _preparing.Count; i++)
         {
             var operation = _preparing[i];
-            if (!operation.IsDone)
+            if (operation.IsDone)
             {
-                BuildSliceOf(operation);
-                return;
+                continue;
             }
+
+            if (operation.WaitsForLaterScenes)
+            {
+                deferred ??= operation;
+                continue;
+            }
+
+            BuildSliceOf(operation);
+            return;
+        }
+
+        if (deferred is not null)
+        {
+            BuildSliceOf(deferred);
         }
     }
 

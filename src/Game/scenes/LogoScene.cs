@@ -21,9 +21,9 @@ internal static class LogoScene
         UiBuilder.Label(studio, "an idle shopping mall", 44f, Color.FromHex("#F3EBDD"));
         SceneObject.Create("Logo").AddComponent<LogoScreen>(l => l.delayTime = LogoSeconds);
 
-        // A slice a frame: the mall first, the bigger build, within the logo's time; the managers' scene, though it loads
-        // first, then readies its managers in the loading screen's idle frames.
+        // In the order they load: the managers' scene, then the mall, a slice a frame (the managers' scene lets the mall
+        // go first once it has read its container).
         SceneObject.Create("Scene Preparer").AddComponent<ScenePreparer>(p =>
-            p.sceneNames = [GameScenes.GameScene, VantorCore.Managers.ManagerConstructor.ManagerSceneName]);
+            p.sceneNames = [VantorCore.Managers.ManagerConstructor.ManagerSceneName, GameScenes.GameScene]);
     }
 }

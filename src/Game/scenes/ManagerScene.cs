@@ -15,6 +15,10 @@ internal static class ManagerScene
     {
         var container = DataAssets.Load<ManagerContainer>(ContainerAsset);
 
+        // The first data read of the run is slow enough for a frame of its own; the mall, a bigger build, then goes
+        // first, so that it is done within the logo's time and this goes on in the loading screen's idle frames.
+        yield return SceneManager.AfterLaterScenes;
+
         // Built ahead, a slice each: the first build of a blueprint and the first load of a save category pay for
         // their data and the first run of their code, which would otherwise all land in the one frame that makes the
         // managers. A load that comes first finishes the scene without them: they would only be paid twice.

@@ -221,6 +221,51 @@ public sealed class ScenePreparationTests
         }
     }
 
+    [Theory]
+    [InlineData(true, "first.1 later.1 later.2 later.3 first.2 first.3")]
+    [InlineData(false, "first.1 first.2 first.3")]
+    public void A_scene_that_lets_later_scenes_go_first_waits_for_them_and_alone_goes_on_at_once(bool withLater, string expected)
+    {
+        using var host = EngineHost.Headless();
+        var order = new List<string>();
+        SceneManager.Register("showing", 0, _ => SceneObject.Create("shown"));
+        SceneManager.Register("first", 1, _ => Sliced("first", order, deferAfterFirst: true));
+        SceneManager.Register("later", 2, _ => Sliced("later", order, deferAfterFirst: false));
+        host.LoadScene("showing");
+
+        var first = SceneManager.PrepareScene("first");
+        if (withLater)
+        {
+            SceneManager.PrepareScene("later");
+        }
+
+        host.Advance(10 * Frame);
+
+        Assert.True(first.IsDone && !first.IsFailed, $"error {first.Error}");
+        Assert.Equal(expected, string.Join(' ', order));
+
+        // A load builds the rest at once, though a later scene is still being built.
+        order.Clear();
+        SceneManager.Register("again", 3, _ => Sliced("again", order, deferAfterFirst: true));
+        SceneManager.Register("long", 4, _ => Sliced("long", order, deferAfterFirst: false));
+        SceneManager.PrepareScene("again");
+        SceneManager.PrepareScene("long");
+        host.Advance(2 * Frame);
+        SceneManager.LoadScene("again");
+        host.Step(Frame);
+        Assert.Equal("again", SceneManager.ActiveScene.Name);
+        Assert.Equal("again.1 long.1 again.2 again.3", string.Join(' ', order));
+
+        static IEnumerable Sliced(string name, List<string> order, bool deferAfterFirst)
+        {
+            for (var i = 1; i <= 3; i++)
+            {
+                order.Add($"{name}.{i}");
+                yield return deferAfterFirst && i == 1 ? SceneManager.AfterLaterScenes : null;
+            }
+        }
+    }
+
     [Fact]
     public void An_unknown_scene_cannot_be_built_ahead()
     {
