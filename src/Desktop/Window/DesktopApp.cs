@@ -106,6 +106,7 @@ internal sealed class DesktopApp : IDisposable
         _windowedHeight = Raylib.GetScreenHeight();
 
         _host = EngineHost.Headless(Program.EngineOptionsFor(options));
+        Program.StartDevClock(options);
         Screen.SetSize(_windowedWidth, _windowedHeight);
         _audio = RaylibAudioBackend.Open();
         AudioOutput.Backend = _audio;
