@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace VantorDesktop.Rendering;
 
-/// <summary>Unit meshes on the GPU, made on first use and kept until disposed.</summary>
+/// <summary>Unit meshes on the GPU, every one the renderer can ask for made when it opens and kept until disposed.</summary>
 /// <remarks>
 /// Software GL pays per vertex, so the meshes are indexed and as coarse as the mall camera lets them be: a customer is
 /// some 50 pixels tall there, so a 10-sided body and a 6 x 10 head show no corners, and eyes and hands a few pixels
@@ -10,7 +10,16 @@ namespace VantorDesktop.Rendering;
 /// </remarks>
 internal sealed class MeshLibrary : IDisposable
 {
-    private readonly Dictionary<int, Mesh> _meshes = new();
+    private readonly Dictionary<int, Mesh> _meshes = new(MeshId.All.Count);
+
+    /// <summary>Makes them all at once: a mesh made on first use would build its geometry in the middle of play.</summary>
+    public MeshLibrary()
+    {
+        foreach (var id in MeshId.All)
+        {
+            _meshes[id] = Create(id);
+        }
+    }
 
     public Mesh Get(int id)
     {
