@@ -61,6 +61,17 @@ public sealed class TemplatePool<T> where T : Component
         return Build(position, rotation, parent);
     }
 
+    /// <summary>
+    /// Builds one more copy ahead of need and keeps it waiting, as if it had been handed out and given back: a later
+    /// <see cref="Rent"/> hands it out without building. <paramref name="prepare"/> sees it once built, before it waits.
+    /// </summary>
+    public void BuildIdle(Action<T>? prepare = null)
+    {
+        var item = Build(Vector3.Zero, null, null);
+        prepare?.Invoke(item);
+        Return(item);
+    }
+
     /// <summary>Deactivates a copy and keeps it for the next <see cref="Rent"/>; a destroyed copy or one already given back is ignored.</summary>
     public void Return(T item)
     {
