@@ -114,7 +114,16 @@ public sealed class CustomerSpawner : Component
             var pool = PoolOf(i, template);
             if (pool.Made < ahead)
             {
-                pool.BuildIdle(_ownTree);
+                Customer.BuildingAhead = true;
+                try
+                {
+                    pool.BuildIdle(_ownTree);
+                }
+                finally
+                {
+                    Customer.BuildingAhead = false;
+                }
+
                 return;
             }
         }
