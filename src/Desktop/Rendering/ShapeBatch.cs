@@ -11,8 +11,8 @@ internal sealed class ShapeBatch
 {
     // Colours that fade continuously would otherwise leave a bucket behind for every value they passed through; a
     // bucket the last frame did not fill goes back to the spares, so the spares need only cover one frame's colours.
-    // Enough spare buckets that customers in colours not seen yet, and short fades, take them rather than allocate.
-    private const int SpareBuckets = 64;
+    // Enough spare buckets for the colours of a frame of the full first wing, so no frame of play makes one.
+    private const int SpareBuckets = 128;
 
     private readonly Dictionary<long, ShapeBucket> _buckets = new(256);
     private readonly List<ShapeBucket> _ground = new(64);
