@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace VantorEngine;
@@ -70,6 +71,19 @@ public sealed class TemplatePool<T> where T : Component
         var item = Build(Vector3.Zero, null, null);
         prepare?.Invoke(item);
         Return(item);
+    }
+
+    /// <summary>
+    /// A routine that builds copies ahead with <see cref="BuildIdle"/>, one a frame (the first at once), until the pool
+    /// has built <paramref name="count"/>: a pile reaches its size from the pool instead of building in the frames it grows.
+    /// </summary>
+    public IEnumerator FillAhead(int count, Action<T>? prepare = null)
+    {
+        while (Made < count)
+        {
+            BuildIdle(prepare);
+            yield return null;
+        }
     }
 
     /// <summary>Deactivates a copy and keeps it for the next <see cref="Rent"/>; a destroyed copy or one already given back is ignored.</summary>

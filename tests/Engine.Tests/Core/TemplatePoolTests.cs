@@ -78,6 +78,26 @@ public sealed class TemplatePoolTests : IDisposable
     }
 
     [Fact]
+    public void Filling_ahead_builds_one_copy_a_frame_up_to_the_count_counting_those_already_built()
+    {
+        var owner = SceneObject.Create("Owner").AddComponent<Probe>();
+        var rented = _pool.Rent(Vector3.Zero, Quaternion.Identity);
+        owner.StartRoutine(_pool.FillAhead(3));
+
+        // The first one at once, as a routine runs to its first wait; then one a frame.
+        var made = new List<int> { _pool.Made };
+        for (var frame = 0; frame < 5; frame++)
+        {
+            _host.Step(1f / 60f);
+            made.Add(_pool.Made);
+        }
+
+        Assert.Equal([2, 3, 3, 3, 3, 3], made);
+        Assert.Equal(2, _pool.IdleCount);
+        Assert.True(rented.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_copy_given_back_twice_is_handed_out_once_and_destroyed_copies_are_skipped()
     {
         var a = _pool.Rent(Vector3.Zero, Quaternion.Identity);
