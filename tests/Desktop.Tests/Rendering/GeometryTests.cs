@@ -112,7 +112,7 @@ public sealed class GeometryTests
     [InlineData(ShapeKind.Capsule)]
     [InlineData(ShapeKind.Plane)]
     [InlineData(ShapeKind.Quad)]
-    public void Every_mesh_a_shape_can_ask_for_is_among_those_made_when_the_renderer_opens(ShapeKind kind)
+    public void Every_mesh_a_shape_can_ask_for_is_among_those_made_ahead(ShapeKind kind)
     {
         // A mesh outside the list would be built in the middle of play, the frame the shape first shows.
         float[] lengths = [0f, 0.01f, 0.05f, 0.19f, 0.2f, 0.3f, 1f, 2.7f, 15f, 100f, -1f, float.NaN, float.PositiveInfinity];
