@@ -90,6 +90,7 @@ public static class GameProcess
         ComManager.ResetProcessState();
         AnalyticsConsent.ResetProcessState();
         AnalyticsTransport.ResetProcessState();
+        Customer.ResetProcessState();
     }
 
 #pragma warning disable CA2255 // The game must be reset after every host, whoever made it: the program or a test.
