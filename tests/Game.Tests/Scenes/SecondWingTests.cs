@@ -137,8 +137,8 @@ public sealed class SecondWingTests : IDisposable
         var bought = reporter.Report.zoneBoughtAt;
         Assert.True(bought.ContainsKey("Room7"), string.Join(", ", bought.Keys));
         Assert.True(upstairs > MallMap.SecondFloor.MinZ + 5f, $"the bot got no further than z = {upstairs}");
-        // On its way it levelled up the shops it had, the cheapest first.
-        Assert.True(bought.ContainsKey("R1Level2"), string.Join(", ", bought.Select(static b => b.Key + "@" + b.Value)));
+        // With the money for the next zone in hand, a shop's level would only delay it: the levels wait.
+        Assert.False(bought.ContainsKey("R1Level2"), string.Join(", ", bought.Select(static b => b.Key + "@" + b.Value)));
     }
 
     [Fact]
