@@ -44,9 +44,12 @@ def rate(report, minute):
 def paid_back(report):
     bought = report.get("paybacks", [])
     paid = sum(1 for p in bought if p.get("paidBackInRun"))
+    last_zone = report.get("secondWingOpenSeconds") or float("inf")
+    early = [p for p in bought if p["seconds"] < last_zone]
+    early_paid = sum(1 for p in early if p.get("paidBackInRun"))
     measured = [p for p in bought if p["paybackSeconds"] is not None]
     slowest = max(measured, key=lambda p: p["paybackSeconds"], default=None)
-    return f"{paid}/{len(bought)}", "-" if slowest is None else f"{slowest['name']} {slowest['level']} {clock(slowest['paybackSeconds'])}"
+    return f"{paid}/{len(bought)} ({early_paid}/{len(early)} before the last zone)", "-" if slowest is None else f"{slowest['name']} {slowest['level']} {clock(slowest['paybackSeconds'])}"
 
 def write_paybacks(report, path):
     with open(path, "w") as f:

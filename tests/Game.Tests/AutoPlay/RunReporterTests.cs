@@ -112,7 +112,7 @@ public sealed class RunReporterTests : IDisposable
         }
 
         var summary = reporter.Report.Summary();
-        Assert.Contains(payback is null ? "0 of 1 upgrades and shop levels paid back within the run (1 measured);" : "1 of 1 upgrades and shop levels paid back within the run (1 measured), the slowest PlayerSpeed 1 in 0:0", summary);
+        Assert.Contains(payback is null ? "0 of 1 upgrades and shop levels paid back within the run (1 measured; 0 of the 1 bought while a zone was left);" : "1 of 1 upgrades and shop levels paid back within the run (1 measured; 1 of the 1 bought while a zone was left), the slowest PlayerSpeed 1 in 0:0", summary);
     }
 
     [Fact]

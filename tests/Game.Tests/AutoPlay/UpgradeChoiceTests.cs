@@ -40,10 +40,10 @@ public sealed class UpgradeChoiceTests : IDisposable
         Assert.InRange(meter.PerMinute(IncomeMeter.All, start, now), perMinute * 0.95f, perMinute * 1.05f);
         Assert.Equal(0f, meter.PerMinute(IncomeMeter.Checkout, start, now));
 
-        // Level 2 doubles what each visit pays: the shop's own income more a minute.
-        Assert.Equal(2 * r1.roomLevelList[0].MoneyMultiplier, r1.roomLevelList[1].MoneyMultiplier);
+        // A visit pays x1 at level 1; level 2's cards pay up to x3 without diamonds: twice the shop's income more a minute.
+        Assert.Equal(1, r1.GetMoneyMultiplier());
         var level = UpgradeChoice.EstimateSeconds(r1, 30f, meter);
-        Assert.InRange(level!.Value, 30d * 60d / perMinute * 0.95d, 30d * 60d / perMinute * 1.05d);
+        Assert.InRange(level!.Value, 30d * 60d / (2d * perMinute) * 0.95d, 30d * 60d / (2d * perMinute) * 1.05d);
 
         // A tenth more of everything made.
         var income = Singleton.Get<UpgradeManager>()!.GetUpgradeData(UpgradeChoice.Income)!;

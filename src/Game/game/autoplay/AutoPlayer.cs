@@ -102,9 +102,9 @@ public sealed class AutoPlayer : Component
         SceneManager.FindEnabledObjectsOfType(_zones);
         foreach (var zone in _zones)
         {
-            // A shop's level is bought as an upgrade is: only when it pays back before the next zone.
+            // A shop's level is bought as an upgrade is, only when it pays back before the next zone; with every other zone bought, any.
             if (zone.Container is { } c && c.currentPrice > 0f && c.currentPrice <= money && (cheapest is null || c.currentPrice < cheapest.Container!.currentPrice)
-                && (!_levelTiles.TryGetRoom(zone, out var shop) || UpgradeChoice.ShopLevelPaysBack(shop!, c.currentPrice, money, nextZone, meter)))
+                && (nextZone is null || !_levelTiles.TryGetRoom(zone, out var shop) || UpgradeChoice.ShopLevelPaysBack(shop!, c.currentPrice, money, nextZone, meter)))
             {
                 cheapest = zone;
             }
@@ -191,7 +191,7 @@ public sealed class AutoPlayer : Component
         return best < float.MaxValue;
     }
 
-    /// <summary>The price of the cheapest zone still for sale, shop levels aside: with every other zone bought, any level that pays back at all is worth its price.</summary>
+    /// <summary>The price of the cheapest zone still for sale, shop levels aside; none once every other zone is bought.</summary>
     private float? NextZonePrice()
     {
         float? next = null;

@@ -85,13 +85,19 @@ public sealed class RunReport
     {
         var paid = 0;
         var measured = 0;
+        var whileZonesLeft = 0;
+        var paidWhileZonesLeft = 0;
         RunPayback? slowest = null;
         foreach (var payback in paybacks)
         {
             measured += payback.measured ? 1 : 0;
-            if (payback.paidBackInRun)
+            paid += payback.paidBackInRun ? 1 : 0;
+
+            // Bought before the last zone, it was bought by its payback; after it, nothing is left to save for.
+            if (payback.seconds < (secondWingOpenSeconds ?? double.MaxValue))
             {
-                paid++;
+                whileZonesLeft++;
+                paidWhileZonesLeft += payback.paidBackInRun ? 1 : 0;
             }
 
             if (payback.paybackSeconds is { } s && (slowest is null || s > slowest.paybackSeconds))
@@ -100,7 +106,8 @@ public sealed class RunReport
             }
         }
 
-        var count = FormattableString.Invariant($"{paid} of {paybacks.Count} upgrades and shop levels paid back within the run ({measured} measured)");
+        var count = FormattableString.Invariant(
+            $"{paid} of {paybacks.Count} upgrades and shop levels paid back within the run ({measured} measured; {paidWhileZonesLeft} of the {whileZonesLeft} bought while a zone was left)");
         // With none paid back there is no slowest to name.
         return slowest is null ? count : count + FormattableString.Invariant($", the slowest {slowest.name} {slowest.level} in {Clock(slowest.paybackSeconds)}");
     }

@@ -475,6 +475,7 @@ public sealed class RunReporter : Component
         {
             _roomEstimates[room] = room.IsAlive() ? UpgradeChoice.EstimateSeconds(room, LevelUpPrice(room, level + 1), _meter!) : null;
         }
+
     }
 
     /// <summary>The income of what <paramref name="live"/> acts on: its floor's shops, the toilets or the checkout; none for the whole mall.</summary>

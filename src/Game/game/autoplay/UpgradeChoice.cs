@@ -104,8 +104,23 @@ public static class UpgradeChoice
 
         var now = VantorEngine.Time.NowAsDouble;
         var income = meter.ShopPerMinute(room.id, now - WindowSeconds, now);
-        var gain = UpgradePayback.GainPerMinute(income, room.roomLevelList[level].MoneyMultiplier, room.roomLevelList[level + 1].MoneyMultiplier);
+        var gain = UpgradePayback.GainPerMinute(income, room.roomLevelList[level].MoneyMultiplier, BestForMoney(room.roomLevelList[level + 1]));
         return UpgradePayback.Seconds(price, gain);
+    }
+
+    /// <summary>The highest multiplier a level's cards give without diamonds: the level's look a player works towards.</summary>
+    private static int BestForMoney(RoomLevel level)
+    {
+        var best = level.MoneyMultiplier;
+        foreach (var card in level.tempDataList)
+        {
+            if (card.diamondPrize <= 0)
+            {
+                best = Math.Max(best, card.moneyReward);
+            }
+        }
+
+        return best;
     }
 
     /// <summary>The income a minute the next level of <paramref name="live"/> adds, by what it acts on.</summary>
