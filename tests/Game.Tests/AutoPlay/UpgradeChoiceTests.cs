@@ -40,10 +40,17 @@ public sealed class UpgradeChoiceTests : IDisposable
         Assert.InRange(meter.PerMinute(IncomeMeter.All, start, now), perMinute * 0.95f, perMinute * 1.05f);
         Assert.Equal(0f, meter.PerMinute(IncomeMeter.Checkout, start, now));
 
-        // A visit pays x1 at level 1; level 2's cards pay up to x3 without diamonds: twice the shop's income more a minute.
+        // A visit pays x1 at level 1. Level 2's free card pays x2; its x3 card costs 600 and its x4 card 5 diamonds.
         Assert.Equal(1, r1.GetMoneyMultiplier());
+        Assert.True(ScoreStatic.GameScore.Value < 630f);
+        Assert.Equal(0f, StockStatic.GetStock(StockTypes.Diamond));
         var level = UpgradeChoice.EstimateSeconds(r1, 30f, meter);
-        Assert.InRange(level!.Value, 30d * 60d / (2d * perMinute) * 0.95d, 30d * 60d / (2d * perMinute) * 1.05d);
+        Assert.InRange(level!.Value, 30d * 60d / perMinute * 0.95d, 30d * 60d / perMinute * 1.05d);
+
+        // With the money for the x3 card, twice the income more, for the level and the card.
+        ScoreStatic.IncreaseScore(1000f);
+        var withCard = UpgradeChoice.EstimateSeconds(r1, 30f, meter);
+        Assert.InRange(withCard!.Value, 630d * 60d / (2d * perMinute) * 0.95d, 630d * 60d / (2d * perMinute) * 1.05d);
 
         // A tenth more of everything made.
         var income = Singleton.Get<UpgradeManager>()!.GetUpgradeData(UpgradeChoice.Income)!;

@@ -94,7 +94,7 @@ public sealed class SecondWingTests : IDisposable
     public void Up_the_escalator_the_player_buys_a_second_floor_shop_that_customers_then_visit()
     {
         Claim(3);
-        ScoreStatic.IncreaseScore(10000f);
+        ScoreStatic.IncreaseScore(11000f);
         _game.WalkTo(MallMap.TileOf(MallMap.SecondWingShops[0]), seconds: 30f);
 
         _game.Buy("Room7");

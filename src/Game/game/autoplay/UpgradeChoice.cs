@@ -1,3 +1,4 @@
+using _Game.Systems.StockSystem;
 using VantorCore.Helpers;
 using VantorEngine;
 using VantorGame.InGame.NPCSystem.Cashier;
@@ -93,7 +94,10 @@ public static class UpgradeChoice
     public static double? EstimateSeconds(UpgradeData live, IncomeMeter meter) =>
         live.IsMaxed ? null : UpgradePayback.Seconds(live.Cost, GainPerMinute(live, meter));
 
-    /// <summary>Seconds the next level of <paramref name="room"/> takes to pay <paramref name="price"/> back.</summary>
+    /// <summary>
+    /// Seconds the next level of <paramref name="room"/> takes to pay <paramref name="price"/> back: its shop's income
+    /// at the best card of that level a player can take right after, that card's price counted with the level's.
+    /// </summary>
     public static double? EstimateSeconds(RoomController room, float price, IncomeMeter meter)
     {
         var level = room.CurrentLevel;
@@ -104,19 +108,21 @@ public static class UpgradeChoice
 
         var now = VantorEngine.Time.NowAsDouble;
         var income = meter.ShopPerMinute(room.id, now - WindowSeconds, now);
-        var gain = UpgradePayback.GainPerMinute(income, room.roomLevelList[level].MoneyMultiplier, BestForMoney(room.roomLevelList[level + 1]));
-        return UpgradePayback.Seconds(price, gain);
+        var (multiplier, cardPrice) = BestCard(room.roomLevelList[level + 1], ScoreStatic.GameScore.Value - price, StockStatic.GetStock(StockTypes.Diamond));
+        var gain = UpgradePayback.GainPerMinute(income, room.roomLevelList[level].MoneyMultiplier, multiplier);
+        return UpgradePayback.Seconds(price + cardPrice, gain);
     }
 
-    /// <summary>The highest multiplier a level's cards give without diamonds: the level's look a player works towards.</summary>
-    private static int BestForMoney(RoomLevel level)
+    /// <summary>The highest multiplier of a level's cards that the money and diamonds left can take, and its money price.</summary>
+    private static (int Multiplier, float Price) BestCard(RoomLevel level, float money, float diamonds)
     {
-        var best = level.MoneyMultiplier;
+        var best = (level.MoneyMultiplier, 0f);
         foreach (var card in level.tempDataList)
         {
-            if (card.diamondPrize <= 0)
+            var affordable = card.diamondPrize > 0 ? card.diamondPrize <= diamonds : card.buttonPrice <= money;
+            if (affordable && card.moneyReward > best.Item1)
             {
-                best = Math.Max(best, card.moneyReward);
+                best = (card.moneyReward, card.diamondPrize > 0 ? 0f : card.buttonPrice);
             }
         }
 

@@ -97,8 +97,8 @@ public sealed class ZoneTileTests : IDisposable
         Assert.Equal(prices.Order(), prices);
         Assert.Equal(prices.Count, prices.Distinct().Count());
         // The second wing, priced to open over the two hours after the first.
-        Assert.Equal(10000f, prices[chain.Length]);
-        Assert.InRange(prices[^1], 12000f, 16000f);
+        Assert.Equal(11000f, prices[chain.Length]);
+        Assert.InRange(prices[^1], 12000f, 17000f);
         Assert.All(catalog.zoneCatalogDict.values, entry =>
         {
             Assert.Equal(2, entry.bonusStar);
