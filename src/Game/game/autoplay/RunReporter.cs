@@ -547,12 +547,14 @@ public sealed class RunReporter : Component
         return true;
     }
 
+    // On sale: shown and not paid off. A zone whose price is all paid can still be waiting on its own purchase, and a
+    // shop's hidden level tile is nothing a player could buy.
     private bool AnyZoneLeft()
     {
         SceneManager.FindEnabledObjectsOfType(_zones);
         foreach (var zone in _zones)
         {
-            if (!zone.BuySucceeded)
+            if (!zone.BuySucceeded && zone.SceneObject.ActiveInHierarchy && zone.Container is { currentPrice: > 0f })
             {
                 return true;
             }
