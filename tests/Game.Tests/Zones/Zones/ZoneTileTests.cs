@@ -82,7 +82,7 @@ public sealed class ZoneTileTests : IDisposable
         var chain = new (string Id, float Price)[]
         {
             ("Room1", 10f), ("BoxRoom", 30f), ("AtmCorner", 50f), ("Room2", 60f), ("ToiletsFloor1", 250f), ("Room3", 400f),
-            ("EmployeeFloor1", 600f), ("Cashier", 700f), ("Room4", 2500f), ("Janitor", 3500f), ("Room5", 5500f), ("Room6", 7500f),
+            ("EmployeeFloor1", 600f), ("Cashier", 700f), ("Room4", 2500f), ("Janitor", 4000f), ("Room5", 6500f), ("Room6", 9500f),
         };
 
         var ids = catalog.zoneCatalogDict.keys;
