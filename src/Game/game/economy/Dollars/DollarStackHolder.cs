@@ -43,6 +43,9 @@ public sealed class DollarStackHolder : Component
 
     public bool HasPlayer => _hasPlayer;
 
+    /// <summary>Invoked with the money of the bills each <see cref="AddDollar"/> puts on the pile.</summary>
+    public event Action<float>? OnDollarsAdded;
+
     /// <summary>The bills lying on or flying onto the pile.</summary>
     public IReadOnlyList<Dollar> Dollars => _dollars;
 
@@ -56,6 +59,7 @@ public sealed class DollarStackHolder : Component
             return;
         }
 
+        OnDollarsAdded?.Invoke(count * amountPerDollar);
         var spawn = (dollarSpawnPoint ?? dollarSpawnPos ?? Transform).Position;
         for (var i = 0; i < count; i++)
         {

@@ -65,6 +65,9 @@ public sealed class RoomController : Component, IVantorObject
 
     public event Action<RoomStatus>? OnRoomStatusChanged;
 
+    /// <summary>Invoked with the money of each bill a finished visit leaves.</summary>
+    public event Action<float>? OnMoneyMade;
+
     public int InstanceID { get; set; }
 
     public RoomStatus Status { get; private set; }
@@ -364,6 +367,7 @@ public sealed class RoomController : Component, IVantorObject
         }
 
         var amount = defaultDollarAmount * multiplier;
+        OnMoneyMade?.Invoke(amount);
 
         // Every lying bill is a body the physics steps against the others; past a small pile the money goes onto the newest bill.
         if (NewestLyingBill(out var lying) is { } newest && lying >= MaxLyingBills)
