@@ -52,11 +52,12 @@ public sealed partial class DataFolderFaultTests
                     disk.ReadOnly(false);
                 }
 
-                // The relaunch loads exactly what the folder held when it failed, and saves again.
-                (code, stdout, stderr) = DesktopProcess.Run(Args(disk.Saves, seconds: 1));
+                // The relaunch loads the last complete save the folder held when it failed (a set the fault cut short
+                // goes back one step), and saves again. It stands idle past the loading screen, so its saves are read.
+                (code, stdout, stderr) = DesktopProcess.Run(["--headless", "--seconds", "3", "--data-dir", disk.Saves]);
                 Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
                 Assert.DoesNotContain("[Error]", stderr, StringComparison.Ordinal);
-                Assert.Equal(MoneyIn(before), MoneyIn(Snapshot(disk.Saves)));
+                Assert.Equal(CommittedMoneyIn(before), MoneyIn(Snapshot(disk.Saves)));
                 Assert.Null(SaveFolder.Incomplete(disk.Saves));
             }
         }
@@ -65,11 +66,23 @@ public sealed partial class DataFolderFaultTests
     private static string[] Args(string dir, int seconds) =>
         ["--headless", "--autoplay", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir, "--seed", "5"];
 
+    // A write in flight comes and goes as a temp file; none may be left once the game has exited (checked apart).
     private static Dictionary<string, string> Snapshot(string dir) =>
-        Directory.GetFiles(dir).ToDictionary(static f => Path.GetFileName(f), static f => Convert.ToBase64String(File.ReadAllBytes(f)));
+        Directory.GetFiles(dir).Where(static f => !f.EndsWith(".tmp", StringComparison.Ordinal))
+            .ToDictionary(static f => Path.GetFileName(f), static f => Convert.ToBase64String(File.ReadAllBytes(f)));
 
-    private static string MoneyIn(Dictionary<string, string> files) =>
-        MoneyField().Match(System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(files["Core.vantor"]))).Value;
+    private static string MoneyIn(Dictionary<string, string> files) => MoneyIn(files["Core.vantor"]);
+
+    /// <summary>The money of the Core file the manifest names: the file itself, or its previous copy when the fault cut a set short.</summary>
+    private static string CommittedMoneyIn(Dictionary<string, string> files)
+    {
+        using var manifest = System.Text.Json.JsonDocument.Parse(Convert.FromBase64String(files["Saves.manifest"]));
+        var committed = manifest.RootElement.GetProperty("Files").GetProperty("Core").GetString();
+        var file = new[] { "Core.vantor", "Core.vantor.bak" }.First(f => files.ContainsKey(f) && SaveFolder.Fingerprint(Convert.FromBase64String(files[f])) == committed);
+        return MoneyIn(files[file]);
+    }
+
+    private static string MoneyIn(string file) => MoneyField().Match(System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(file))).Value;
 
     [GeneratedRegex(@"^\[Error\]", RegexOptions.Multiline)]
     private static partial Regex ErrorLine();

@@ -27,7 +27,7 @@ internal static class SaveFolder
                 return category + " is missing";
             }
 
-            var fingerprint = Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(path)).AsSpan(0, 16));
+            var fingerprint = Fingerprint(File.ReadAllBytes(path));
             if (!files.TryGetProperty(category, out var expected) || expected.GetString() != fingerprint)
             {
                 return category + " is not the file of the last complete save";
@@ -36,6 +36,9 @@ internal static class SaveFolder
 
         return null;
     }
+
+    /// <summary>How the manifest names a file's contents.</summary>
+    public static string Fingerprint(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes).AsSpan(0, 16));
 
     public static long Generation(string dir)
     {

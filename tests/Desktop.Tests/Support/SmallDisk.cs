@@ -39,7 +39,22 @@ internal sealed class SmallDisk : IDisposable
 
     public void Free() => File.Delete(_filler);
 
-    public void ReadOnly(bool on) => Run("mount", "-o", on ? "remount,ro" : "remount,rw", Path);
+    /// <summary>Remounts read-only or back; a file the game has open for writing holds the mount busy, so it is tried again until the game is between writes.</summary>
+    public void ReadOnly(bool on)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Run("mount", "-o", on ? "remount,ro" : "remount,rw", Path);
+                return;
+            }
+            catch (InvalidOperationException e) when (attempt < 200 && e.Message.Contains("busy", StringComparison.Ordinal))
+            {
+                // A write in flight: the next attempt comes after it.
+            }
+        }
+    }
 
     public void Dispose()
     {
