@@ -88,6 +88,28 @@ public sealed class StackRemoverTests : IDisposable
     }
 
     [Fact]
+    public void A_player_walking_through_while_a_janitor_fills_leaves_the_janitors_fill_running()
+    {
+        var remover = Remover(limit: 1);
+        var player = CarryingPlayer(StackType.ToiletPaper);
+        var completed = 0;
+        remover.filler!.OnFillComplete += () => completed++;
+        remover.WorkingJanitor();
+        remover.filler.ChangeActivateDetector(false);
+        remover.filler.Fill(6f);
+
+        _world.WalkTo(player, _spotCenter);
+        _world.WalkTo(player, Vector3.Zero);
+        Assert.True(remover.filler.IsFilling);
+        _world.Seconds(6f);
+
+        // Stopped, the fill would never end: the janitor waits for it at an empty station for good.
+        Assert.Equal(1, completed);
+        Assert.Empty(_taken);
+        Assert.Equal(1, player.StackHolder!.CurrentStackCount);
+    }
+
+    [Fact]
     public void Taking_any_type_empties_a_mixed_pile_and_then_ends_the_cycle()
     {
         var remover = Remover(limit: 10, removeAll: true, type: StackType.Box);

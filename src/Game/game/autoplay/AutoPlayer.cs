@@ -2,12 +2,9 @@ using System.Numerics;
 using _Game.Systems.StockSystem;
 using VantorCore.Helpers;
 using VantorEngine;
-using VantorGame.InGame.DollarSystem;
-using VantorGame.InGame.FillableAreaSystem;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.ReceptionSystem;
 using VantorGame.InGame.RoomSystem;
-using VantorGame.InGame.StackSystem;
 using VantorGame.InGame.UpgradeSystem;
 using VantorGame.InGame.ZoneSystem;
 using VantorGame.UI;
@@ -16,9 +13,10 @@ namespace VantorGame.AutoPlay;
 
 /// <summary>
 /// A simple bot that plays through the gamepad stick, as a player would: it buys the upgrades that pay back before
-/// the next zone and the cheapest affordable zone, collects bills from piles and floors, restocks the nearest emptied
-/// shop, refills empty toilets and ATMs and otherwise serves at the checkout; it claims levels, battle-pass nodes and
-/// shop cards as they come, and takes the free cash, the lucky spin and the double income when they show.
+/// the next zone and the cheapest affordable zone, collects the nearest bills from piles and floors, restocks the
+/// nearest emptied shop, carries toilet paper and boxes to the toilets and ATMs (<see cref="CarryRoutine"/>) and
+/// otherwise serves at the checkout; it claims levels, battle-pass nodes and shop cards as they come, and takes the
+/// free cash, the lucky spin and the double income when they show.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -40,14 +38,12 @@ public sealed class AutoPlayer : Component
 
     // Filled from the engine's index of enabled components at each rethink, never from a walk of the scene.
     private readonly List<Zone> _zones = new();
-    private readonly List<DollarStackHolder> _piles = new();
-    private readonly List<Dollar> _bills = new();
     private readonly List<RoomWorkStationPoint> _workStations = new();
-    private readonly List<FillableWorkStation> _fillables = new();
-    private readonly List<StackCreator> _pickUps = new();
     private readonly List<Reception> _desks = new();
     private readonly ProgressionTaps _progressionTaps = new();
     private readonly OfferTaps _offerTaps = new();
+    private readonly CarryRoutine _carry = new();
+    private readonly BillRoutine _billRoutine = new();
     private int _corner;
     private int _tapsRunning;
     private double _tapsPausedUntil;
@@ -73,6 +69,7 @@ public sealed class AutoPlayer : Component
             _rethinkAt = VantorEngine.Time.NowAsDouble + RethinkSeconds;
             var from = player.Transform.Position;
             _hasTarget = ChooseTarget(from, out _target, out _holdOnTarget);
+            _rethinkAt = _carry.IsLoading ? VantorEngine.Time.NowAsDouble : _rethinkAt;
             _hasPath = _hasTarget && NavMesh.CalculatePath(from, _target, _path) && _path.CornerCount > 1;
             _corner = 1;
         }
@@ -117,6 +114,12 @@ public sealed class AutoPlayer : Component
             return false;
         }
 
+        // A pile half loaded would mean a second trip: finish loading first.
+        if (_carry.TryKeepLoading(from, out target))
+        {
+            return true;
+        }
+
         if (cheapest is not null)
         {
             target = cheapest.Transform.Position;
@@ -138,34 +141,19 @@ public sealed class AutoPlayer : Component
             return true;
         }
 
-        SceneManager.FindEnabledObjectsOfType(_piles);
-        foreach (var pile in _piles)
-        {
-            if (pile.Dollars.Count > 0)
-            {
-                target = pile.Transform.Position;
-                return true;
-            }
-        }
-
-        // A shop's own bill lies loose on its floor.
-        SceneManager.FindEnabledObjectsOfType(_bills);
-        foreach (var bill in _bills)
-        {
-            if (!bill.InGrid && !bill.DisableInteraction && !bill.InteractedWithPlayer)
-            {
-                target = bill.Transform.Position;
-                return true;
-            }
-        }
-
-        if (TryNearestRestock(from, out target))
+        if (_carry.TryDeliver(from, out target) || _billRoutine.TryTarget(from, out target))
         {
             return true;
         }
 
-        // A full line stops the door letting anyone in: serve it before fetching for the stations.
-        if ((desk is not { HaveCashier: false, NpcQueue: { } line } || line.GetQueueStatus()) && TryRefillTarget(out target))
+        if (TryNearestRestock(from, out var restock))
+        {
+            // A station that waits now and whose pick-up lies nearer than the next shelf is fetched for on the way.
+            target = _carry.TryFetch(from, emptyOnly: true, out var pickUp) && Vector3.DistanceSquared(from, pickUp) < Vector3.DistanceSquared(from, restock) ? pickUp : restock;
+            return true;
+        }
+
+        if (_carry.TryFetch(from, emptyOnly: false, out target))
         {
             return true;
         }
@@ -254,44 +242,6 @@ public sealed class AutoPlayer : Component
         }
 
         return best;
-    }
-
-    /// <summary>An empty toilet or ATM: its drop-off when the player carries what it takes, else the pick-up of that.</summary>
-    private bool TryRefillTarget(out Vector3 target)
-    {
-        var holder = IdlePlayer.Instance?.StackHolder;
-        SceneManager.FindEnabledObjectsOfType(_fillables);
-        foreach (var station in _fillables)
-        {
-            if (holder is null || station.stackRemover is not { } dropOff || !dropOff.SceneObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            if (holder.CurrentStackCount > 0)
-            {
-                if (holder.CurrentStackType == station.StackType)
-                {
-                    target = station.CustomerPoint.Position;
-                    return true;
-                }
-
-                continue;
-            }
-
-            SceneManager.FindEnabledObjectsOfType(_pickUps);
-            foreach (var pickUp in _pickUps)
-            {
-                if (pickUp.stackType == station.StackType)
-                {
-                    target = pickUp.Transform.Position;
-                    return true;
-                }
-            }
-        }
-
-        target = default;
-        return false;
     }
 
     /// <summary>A walkable spot just off the 2 m tile at <paramref name="tile"/>.</summary>

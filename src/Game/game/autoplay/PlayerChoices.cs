@@ -141,4 +141,36 @@ public sealed class PlayerChoices
 
         return queueing;
     }
+
+    /// <summary>Toilets and ATMs that are empty and show their drop-off.</summary>
+    public int StationsWaitingForRefill()
+    {
+        var waiting = 0;
+        SceneManager.FindEnabledObjectsOfType(_fillables);
+        foreach (var station in _fillables)
+        {
+            if (station.Status == FillableStatus.Unavailable && station.stackRemover is { } dropOff && dropOff.SceneObject.ActiveInHierarchy)
+            {
+                waiting++;
+            }
+        }
+
+        return waiting;
+    }
+
+    /// <summary>Bills lying loose on a floor (a shop's own bill), not on a pile.</summary>
+    public int BillsLying()
+    {
+        var lying = 0;
+        SceneManager.FindEnabledObjectsOfType(_bills);
+        foreach (var bill in _bills)
+        {
+            if (BillRoutine.IsLoose(bill))
+            {
+                lying++;
+            }
+        }
+
+        return lying;
+    }
 }

@@ -8,4 +8,6 @@ public sealed class RunMinute
     public int customersServed;
     public int shopsWaitingForStock;
     public int customersQueueing;
+    public int stationsWaitingForRefill;
+    public int billsLying;
 }

@@ -325,6 +325,8 @@ public sealed class RunReporter : Component
                 customersServed = _report.customersServed - _minuteServedFrom,
                 shopsWaitingForStock = _choices.ShopsWaitingForStock(),
                 customersQueueing = _choices.CustomersQueueing(),
+                stationsWaitingForRefill = _choices.StationsWaitingForRefill(),
+                billsLying = _choices.BillsLying(),
             });
             _minuteEarnedFrom = _report.moneyEarned;
             _minuteServedFrom = _report.customersServed;

@@ -91,7 +91,8 @@ public sealed class StackRemover : Component
 
     public void TriggerExitPlayer(IdlePlayer player)
     {
-        if (filler.IsAlive())
+        // A janitor's fill runs on the same gauge: a player passing by must not stop it, or the janitor waits at the station for good.
+        if (filler.IsAlive() && !_workingInJanitor)
         {
             filler.DisposeFill();
             // The gauge and its highlight stay only while the spot can still take stacks.
