@@ -79,6 +79,8 @@ internal sealed class WorldRenderer : IDisposable
         {
             AddParticles(particles[i]);
         }
+
+        _batch.SortGroundTopFirst();
     }
 
     /// <summary>True for a shape that lies flat on the floor and is drawn after everything standing on it.</summary>
