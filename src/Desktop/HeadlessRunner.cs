@@ -12,6 +12,7 @@ internal static class HeadlessRunner
     public static int Run(Options options)
     {
         using var host = EngineHost.Headless(Program.EngineOptionsFor(options));
+        Program.StartDevClock(options);
         host.LoadScene(Program.RegisterScenes(options));
         var session = RunSession.Attach(options);
         Play(host, options.HeadlessSeconds, session);

@@ -32,6 +32,15 @@ internal static class Program
         StartUtc = DateTime.UtcNow,
     };
 
+    /// <summary>In debug runs, gives the host's log lines about start-up steps a real clock.</summary>
+    public static void StartDevClock(Options options)
+    {
+        if (options.Debug)
+        {
+            DevClock.Milliseconds = static () => System.Diagnostics.Stopwatch.GetTimestamp() * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        }
+    }
+
     /// <summary>Registers the game's scenes (and the renderer's own when asked for) and returns the scene to start on.</summary>
     public static string RegisterScenes(Options options)
     {

@@ -22,6 +22,13 @@ internal sealed class WorldRenderer : IDisposable
 
     private static readonly VantorEngine.Color _shadow = new(0.1f, 0.08f, 0.12f, 0.32f);
 
+    // One of each shading, and the meshes of the mall's first frame.
+    private static readonly int[] _warmUpMeshes =
+    [
+        MeshId.Box, MeshId.Sphere, MeshId.SmallSphere, MeshId.Cylinder, MeshId.CoarseCylinder, MeshId.Plane, MeshId.Quad,
+        MeshId.ShadowDisc, MeshId.CoarseShadowDisc,
+    ];
+
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader[] _shaders;
     private readonly ShapeBatch _batch = new();
@@ -81,6 +88,34 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _batch.SortGroundTopFirst();
+    }
+
+    /// <summary>
+    /// Adds one instance of the <paramref name="step"/>-th common mesh to the batch, opaque and see-through (on the floor
+    /// too for the plane), each scaled to nothing: the passes then make that mesh and run its lighting shader in every
+    /// pass's state without a pixel to show. The software renderer compiles a shader at its first draw in a state, which
+    /// would otherwise fall on the first frame that shows the mall. False once every mesh was added.
+    /// </summary>
+    public bool AddWarmUp(int step)
+    {
+        if (step < 0 || step >= _warmUpMeshes.Length)
+        {
+            return false;
+        }
+
+        var nothing = default(Matrix4x4);
+        var solid = new Raylib_cs.Color(255, 255, 255, 255);
+        var seeThrough = new Raylib_cs.Color(255, 255, 255, 128);
+        var mesh = _warmUpMeshes[step];
+        _batch.Add(mesh, solid, nothing);
+        _batch.Add(mesh, seeThrough, nothing);
+        if (mesh == MeshId.Plane)
+        {
+            _batch.Add(mesh, solid, nothing, ground: true);
+            _batch.Add(mesh, seeThrough, nothing, ground: true);
+        }
+
+        return true;
     }
 
     /// <summary>True for a shape that lies flat on the floor and is drawn after everything standing on it.</summary>

@@ -50,6 +50,8 @@ internal sealed class DesktopApp : IDisposable
     private readonly FramePhases _phases = new();
     private readonly DirectoryInfo _raylibCaptures;
     private readonly RunSession _session;
+    private LaunchTrace? _launch;
+    private int _warmUpStep;
     private bool _focused = true;
     private bool _screenshotRequested;
     private int _windowedWidth;
@@ -104,6 +106,7 @@ internal sealed class DesktopApp : IDisposable
         _windowedHeight = Raylib.GetScreenHeight();
 
         _host = EngineHost.Headless(Program.EngineOptionsFor(options));
+        Program.StartDevClock(options);
         Screen.SetSize(_windowedWidth, _windowedHeight);
         _audio = RaylibAudioBackend.Open();
         AudioOutput.Backend = _audio;
@@ -253,10 +256,13 @@ internal sealed class DesktopApp : IDisposable
         var screenshot = _options.ScreenshotPath;
         var frames = 0;
         var playable = false;
+        using var launch = _options.Debug ? new LaunchTrace(DevLog.Log) : null;
+        _launch = launch;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             var dt = _fixedSteps ? HeadlessRunner.FrameSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
             var sceneBefore = SceneManager.ActiveScene.Name;
+            launch?.BeginFrame();
             Frame(dt, out var drawing);
             frames++;
             if (screenshot is not null && frames >= _options.Frames)
@@ -290,9 +296,16 @@ internal sealed class DesktopApp : IDisposable
             }
 
             // The first frame that ran in the game scene from start to end (the game scene loads its managers' scene and comes back).
+            var wasPlayable = playable;
             if (!playable && sceneBefore == VantorGame.Scenes.GameScenes.GameScene && SceneManager.ActiveScene.Name == sceneBefore)
             {
                 playable = true;
+            }
+
+            launch?.EndFrame(frames, dt, sceneBefore, SceneManager.ActiveScene.Name, playable);
+            if (playable && !wasPlayable)
+            {
+                _launch = null;
                 DevLog.Log(FormattableString.Invariant($"Launch: first playable frame {SinceLaunchMs():0} ms after the process started."));
             }
 
@@ -445,6 +458,7 @@ internal sealed class DesktopApp : IDisposable
         }
 
         _host.Step(dt);
+        _launch?.EndStep();
         _phases.End(0);
 
         var width = Raylib.GetScreenWidth();
@@ -455,6 +469,12 @@ internal sealed class DesktopApp : IDisposable
         Raylib.ClearBackground(ShapeBatch.ToRaylib(view.Background.WithAlpha(1f)));
         _scene.Collect();
         _world.Prepare(_scene, view, width, height);
+        if (_warmUpStep >= 0 && SceneManager.ActiveScene.Name == VantorGame.Scenes.GameScenes.Loading)
+        {
+            // The loading screen draws almost nothing and waits anyway: a mesh a frame, so none of its frames runs long.
+            _warmUpStep = _world.AddWarmUp(_warmUpStep) ? _warmUpStep + 1 : -1;
+        }
+
         _phases.End(1);
         // Flat interface on the floor goes over the floor, depth-tested so characters and walls hide it.
         _world.DrawSolid(view);
@@ -480,6 +500,7 @@ internal sealed class DesktopApp : IDisposable
             _overlay.Draw(dt, _world.Batch.InstanceCount, _world.DrawCalls);
         }
 
+        _launch?.EndDraw();
         _phases.End(2);
     }
 

@@ -183,6 +183,7 @@ public sealed class EngineHost : IDisposable
         Application.Reset(string.Empty, "1.0.0");
         EngineRandom.InitState(0);
         DevLog.Reset();
+        DevClock.Reset();
         Input.Reset();
         Screen.Reset();
         Camera.ResetMain();

@@ -56,6 +56,9 @@ internal static class World
         }
     }
 
+    /// <summary>True while a slice of a scene built ahead runs: what is made now sleeps.</summary>
+    public static bool IsBuildingAhead => _outerPendingAwake is not null;
+
     /// <summary>Sends every component made or activated until <see cref="EndSleepingBuild"/> to <paramref name="sleeping"/>, unwoken.</summary>
     public static void BeginSleepingBuild(List<Component> sleeping)
     {

@@ -12,6 +12,8 @@ public static class PreferenceStore
 
     private static readonly Dictionary<string, JValue> _values = new(StringComparer.Ordinal);
     private const string StatusSource = "Preferences";
+    private static readonly UTF8Encoding _encoding = new(false);
+    private static readonly Action _reportSuccess = static () => StorageStatus.ReportSuccess(StatusSource);
 
     private static bool _dirty;
 
@@ -49,7 +51,10 @@ public static class PreferenceStore
         _values.Clear();
     }
 
-    /// <summary>Writes the store to disk if anything changed; a folder that takes no writes is reported and tried again on the next save.</summary>
+    /// <summary>
+    /// Writes the store to disk if anything changed, through the <see cref="BackgroundWriter"/>, so a frame never waits
+    /// on the disk for it; a folder that takes no writes is reported and the store is written again on the next save.
+    /// </summary>
     public static void Save()
     {
         if (!_dirty || _unreadable || Application.PersistentDataPath.Length == 0)
@@ -63,15 +68,30 @@ public static class PreferenceStore
             json[key] = value;
         }
 
+        var text = json.ToString(Formatting.Indented);
+        _dirty = false;
+        Queue(FilePath, text);
+    }
+
+    // A method of its own: a lambda in Save would make its closure on every call, changed or not.
+    private static void Queue(string path, string text) => BackgroundWriter.Enqueue(() => Write(path, text));
+
+    // On the writer; what it returns runs on the main thread.
+    private static Action? Write(string path, string text)
+    {
         try
         {
-            AtomicFile.WriteAllText(FilePath, json.ToString(Formatting.Indented), new UTF8Encoding(false));
-            _dirty = false;
-            StorageStatus.ReportSuccess(StatusSource);
+            AtomicFile.WriteAllText(path, text, _encoding);
+            return _reportSuccess;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StorageStatus.ReportFailure(StatusSource, "Settings cannot be saved (the data folder is full or read-only); they are kept for this session.", e.Message);
+            var message = e.Message;
+            return () =>
+            {
+                _dirty = true;
+                StorageStatus.ReportFailure(StatusSource, "Settings cannot be saved (the data folder is full or read-only); they are kept for this session.", message);
+            };
         }
     }
 

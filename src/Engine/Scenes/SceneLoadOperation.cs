@@ -31,6 +31,9 @@ public sealed class SceneLoadOperation
     /// <summary>True when a slice threw.</summary>
     public bool IsFailed => Error is not null;
 
+    /// <summary>True when the last slice yielded <see cref="SceneManager.AfterLaterScenes"/>.</summary>
+    internal bool WaitsForLaterScenes { get; private set; }
+
     /// <summary>Components made by the build, woken together when the scene is shown.</summary>
     internal List<Component> Sleeping { get; } = new(256);
 
@@ -47,6 +50,7 @@ public sealed class SceneLoadOperation
             var more = _slices.MoveNext();
             SlicesBuilt++;
             IsDone = !more;
+            WaitsForLaterScenes = more && ReferenceEquals(_slices.Current, SceneManager.AfterLaterScenes);
         }
         catch (Exception e)
         {

@@ -13,6 +13,13 @@ public static class SceneManager
     private static Scene? _active;
     private static Scene? _building;
     private static string? _pendingLoad;
+    private static bool _finishingAtLoad;
+
+    /// <summary>
+    /// Yielded by the builder of a scene built ahead: the scenes asked for after it build their slices first, and it goes
+    /// on once they are done (at once when there are none). A load still builds it whole.
+    /// </summary>
+    public static readonly object AfterLaterScenes = new();
 
     /// <summary>Raised after a scene was loaded and built.</summary>
     public static event Action<Scene>? SceneLoaded;
@@ -25,6 +32,9 @@ public static class SceneManager
 
     /// <summary>Number of registered scenes.</summary>
     public static int RegisteredCount => _byName.Count;
+
+    /// <summary>True while a slice of a scene built ahead (<see cref="PrepareScene"/>) runs; false in a build at a load, and in the slices a load finishes at once.</summary>
+    public static bool IsBuildingAhead => World.IsBuildingAhead && !_finishingAtLoad;
 
     /// <summary>True while a scene load waits for the end of the frame.</summary>
     public static bool IsLoadPending => _pendingLoad is not null;
@@ -154,14 +164,28 @@ public static class SceneManager
     /// <summary>Builds one slice of the first scene being built ahead; the host calls this at the end of a frame that loaded nothing.</summary>
     internal static void BuildPreparedSlice()
     {
+        SceneLoadOperation? deferred = null;
         for (var i = 0; i < _preparing.Count; i++)
         {
             var operation = _preparing[i];
-            if (!operation.IsDone)
+            if (operation.IsDone)
             {
-                BuildSliceOf(operation);
-                return;
+                continue;
             }
+
+            if (operation.WaitsForLaterScenes)
+            {
+                deferred ??= operation;
+                continue;
+            }
+
+            BuildSliceOf(operation);
+            return;
+        }
+
+        if (deferred is not null)
+        {
+            BuildSliceOf(deferred);
         }
     }
 
@@ -169,8 +193,16 @@ public static class SceneManager
     {
         var entry = _byName[name];
         var prepared = TakePrepared(name);
-        while (prepared is not null && BuildSliceOf(prepared))
+        _finishingAtLoad = true;
+        try
         {
+            while (prepared is not null && BuildSliceOf(prepared))
+            {
+            }
+        }
+        finally
+        {
+            _finishingAtLoad = false;
         }
 
         if (prepared is { IsFailed: true })
@@ -346,6 +378,7 @@ public static class SceneManager
         _active = null;
         _building = null;
         _pendingLoad = null;
+        _finishingAtLoad = false;
         SceneLoaded = null;
     }
 

@@ -20,6 +20,22 @@ public abstract class Template
     /// <summary>Builds the graph at a world position under an optional parent, turned the way its builder turned the root.</summary>
     public SceneObject InstantiateObject(Vector3 position, Transform? parent = null) => Build(position, null, parent);
 
+    /// <summary>
+    /// Builds the graph asleep and destroys it unwoken, while a scene is built ahead: the first build of a template
+    /// pays for loading what it reads and for the first run of its code, and this moves that cost out of the frame
+    /// that builds it for real.
+    /// </summary>
+    public void Rehearse()
+    {
+        if (!World.IsBuildingAhead)
+        {
+            // At a load the graph would wake before it could be destroyed.
+            throw new InvalidOperationException($"Template '{Name}' can only be rehearsed while a scene is built ahead.");
+        }
+
+        EngineObject.DestroyImmediate(Build(Vector3.Zero, Quaternion.Identity, null));
+    }
+
     /// <summary>Builds the object graph and returns its root.</summary>
     protected abstract SceneObject BuildRoot();
 

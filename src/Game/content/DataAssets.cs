@@ -48,6 +48,9 @@ public static class DataAssets
         return asset;
     }
 
+    /// <summary>Assets read so far.</summary>
+    internal static int LoadedCount => _loaded.Count;
+
     /// <summary>True when an asset of that name exists.</summary>
     public static bool Exists(string assetName) => (_files ??= IndexFiles()).ContainsKey(assetName);
 

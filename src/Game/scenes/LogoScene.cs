@@ -21,7 +21,8 @@ internal static class LogoScene
         UiBuilder.Label(studio, "an idle shopping mall", 44f, Color.FromHex("#F3EBDD"));
         SceneObject.Create("Logo").AddComponent<LogoScreen>(l => l.delayTime = LogoSeconds);
 
-        // In the order they load: the managers' scene, then the mall, a slice a frame.
+        // In the order they load: the managers' scene, then the mall, a slice a frame (the managers' scene lets the mall
+        // go first once it has read its container).
         SceneObject.Create("Scene Preparer").AddComponent<ScenePreparer>(p =>
             p.sceneNames = [VantorCore.Managers.ManagerConstructor.ManagerSceneName, GameScenes.GameScene]);
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using VantorCore.Managers;
 using VantorEngine;
 using VantorGame.Content;
@@ -10,11 +11,42 @@ internal static class ManagerScene
 {
     public const string ContainerAsset = "ManagerContainer";
 
-    public static void Build(Scene scene)
+    public static IEnumerable Build(Scene scene)
     {
+        var container = DataAssets.Load<ManagerContainer>(ContainerAsset);
+
+        // The first data read of the run is slow enough for a frame of its own; the mall, a bigger build, then goes
+        // first, so that it is done within the logo's time and this goes on in the loading screen's idle frames.
+        yield return SceneManager.AfterLaterScenes;
+
+        // Built ahead, a slice each: the first build of a blueprint and the first load of a save category pay for
+        // their data and the first run of their code, which would otherwise all land in the one frame that makes the
+        // managers. A load that comes first finishes the scene without them: they would only be paid twice.
+        foreach (var blueprint in container.InitializeInitialManagers.Concat(container.InitializeSecondaryManagers))
+        {
+            if (!SceneManager.IsBuildingAhead)
+            {
+                break;
+            }
+
+            blueprint.Rehearse();
+            yield return null;
+        }
+
+        foreach (var category in SaveHelper.Categories)
+        {
+            if (!SceneManager.IsBuildingAhead)
+            {
+                break;
+            }
+
+            SaveHelper.RehearseFormat(category);
+            yield return null;
+        }
+
         SceneObject.Create("Manager Constructor").AddComponent<ManagerConstructor>(c =>
         {
-            c.managerContainer = DataAssets.Load<ManagerContainer>(ContainerAsset);
+            c.managerContainer = container;
             c.isGenerally = true;
             c.autoChangeSceneName = GameScenes.GameScene;
         });

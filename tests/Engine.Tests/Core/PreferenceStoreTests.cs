@@ -79,24 +79,29 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, PreferenceStore.GetInt("VantorPlayerMusic"));
     }
 
-    [Fact]
-    public void A_save_the_folder_refuses_is_reported_once_and_tried_again_on_the_next_save()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_the_folder_refuses_is_reported_once_and_tried_again_on_the_next_save(bool inBackground)
     {
         var errors = new List<string>();
         var blocked = Path.Combine(_dir, "blocked");
         Directory.CreateDirectory(_dir);
         File.WriteAllText(blocked, "a file where the folder goes");
-        using var host = EngineHost.Headless(new EngineOptions { DataPath = Path.Combine(blocked, "data") });
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = Path.Combine(blocked, "data"), BackgroundWrites = inBackground });
         DevLog.Written += (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
 
         PreferenceStore.SetInt("count", 1);
         PreferenceStore.Save();
+        BackgroundWriter.Flush();
         PreferenceStore.Save();
+        BackgroundWriter.Flush();
         Assert.Single(errors);
         Assert.True(StorageStatus.HasProblem);
 
         File.Delete(blocked);
         PreferenceStore.Save();
+        BackgroundWriter.Flush();
 
         Assert.False(StorageStatus.HasProblem);
         Assert.Contains("\"count\": 1", File.ReadAllText(Path.Combine(blocked, "data", PreferenceStore.FileName)));

@@ -143,6 +143,130 @@ public sealed class ScenePreparationTests
     }
 
     [Fact]
+    public void A_template_rehearsed_while_its_scene_is_built_ahead_runs_its_builder_but_leaves_nothing_that_wakes_or_is_found()
+    {
+        using var host = EngineHost.Headless();
+        var journal = new List<string>();
+        var builds = 0;
+        var template = new Template<Probe>("rehearsed", () =>
+        {
+            builds++;
+            var root = SceneObject.Create("rehearsed");
+            SceneObject.Create("rehearsed child", root.Transform).AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "child"; });
+            return root.AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "rehearsed"; });
+        });
+        SceneManager.Register("showing", 0, _ => SceneObject.Create("shown"));
+        SceneManager.Register("built", 1, _ => Rehearsing(template, journal));
+        host.LoadScene("showing");
+
+        // A build at a load would wake the graph before it could be thrown away.
+        Assert.Throws<InvalidOperationException>(template.Rehearse);
+        Assert.Equal(0, builds);
+
+        var operation = SceneManager.PrepareScene("built");
+        host.Advance(3 * Frame);
+        Assert.True(operation.IsDone && !operation.IsFailed, $"error {operation.Error}");
+        Assert.Equal(1, builds);
+        Assert.Equal(["kept"], operation.Scene.RootObjects.Select(static o => o.Name));
+
+        SceneManager.LoadScene("built");
+        host.Advance(2 * Frame);
+
+        Assert.Equal("built", SceneManager.ActiveScene.Name);
+        Assert.Equal(["kept"], SceneManager.ActiveScene.RootObjects.Select(static o => o.Name));
+        Assert.Contains("kept.Start", journal);
+        Assert.DoesNotContain(journal, static l => l.StartsWith("rehearsed.", StringComparison.Ordinal) || l.StartsWith("child.", StringComparison.Ordinal));
+        Assert.Single(SceneManager.FindObjectsOfType<Probe>());
+
+        // The real build afterwards is a whole graph of its own.
+        var real = template.Instantiate();
+        Assert.Equal(2, builds);
+        Assert.Contains("rehearsed.Awake", journal);
+        Assert.Contains("child.Awake", journal);
+        Assert.Equal(3, SceneManager.FindObjectsOfType<Probe>().Count);
+        Assert.False(real.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(-1, new[] { false, false, false })]
+    [InlineData(1, new[] { true, false, false })]
+    [InlineData(3, new[] { true, true, true })]
+    public void Only_the_slices_built_ahead_of_the_load_are_told_so_not_those_the_load_builds(int framesAhead, bool[] expected)
+    {
+        using var host = EngineHost.Headless();
+        var seen = new List<bool>();
+        SceneManager.Register("showing", 0, _ => SceneObject.Create("shown"));
+        SceneManager.Register("built", 1, _ => Telling(seen));
+        host.LoadScene("showing");
+        if (framesAhead >= 0)
+        {
+            SceneManager.PrepareScene("built");
+            host.Advance(framesAhead * Frame);
+        }
+
+        SceneManager.LoadScene("built");
+        host.Step(Frame);
+
+        Assert.Equal("built", SceneManager.ActiveScene.Name);
+        Assert.Equal(expected, seen);
+        Assert.False(SceneManager.IsBuildingAhead);
+
+        static IEnumerable Telling(List<bool> seen)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                seen.Add(SceneManager.IsBuildingAhead);
+                yield return null;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "first.1 later.1 later.2 later.3 first.2 first.3")]
+    [InlineData(false, "first.1 first.2 first.3")]
+    public void A_scene_that_lets_later_scenes_go_first_waits_for_them_and_alone_goes_on_at_once(bool withLater, string expected)
+    {
+        using var host = EngineHost.Headless();
+        var order = new List<string>();
+        SceneManager.Register("showing", 0, _ => SceneObject.Create("shown"));
+        SceneManager.Register("first", 1, _ => Sliced("first", order, deferAfterFirst: true));
+        SceneManager.Register("later", 2, _ => Sliced("later", order, deferAfterFirst: false));
+        host.LoadScene("showing");
+
+        var first = SceneManager.PrepareScene("first");
+        if (withLater)
+        {
+            SceneManager.PrepareScene("later");
+        }
+
+        host.Advance(10 * Frame);
+
+        Assert.True(first.IsDone && !first.IsFailed, $"error {first.Error}");
+        Assert.Equal(expected, string.Join(' ', order));
+
+        // A load builds the rest at once, though a later scene is still being built.
+        order.Clear();
+        SceneManager.Register("again", 3, _ => Sliced("again", order, deferAfterFirst: true));
+        SceneManager.Register("long", 4, _ => Sliced("long", order, deferAfterFirst: false));
+        SceneManager.PrepareScene("again");
+        SceneManager.PrepareScene("long");
+        host.Advance(2 * Frame);
+        SceneManager.LoadScene("again");
+        host.Step(Frame);
+        Assert.Equal("again", SceneManager.ActiveScene.Name);
+        Assert.Equal("again.1 long.1 again.2 again.3", string.Join(' ', order));
+
+        static IEnumerable Sliced(string name, List<string> order, bool deferAfterFirst)
+        {
+            for (var i = 1; i <= 3; i++)
+            {
+                order.Add($"{name}.{i}");
+                yield return deferAfterFirst && i == 1 ? SceneManager.AfterLaterScenes : null;
+            }
+        }
+    }
+
+    [Fact]
     public void An_unknown_scene_cannot_be_built_ahead()
     {
         using var host = EngineHost.Headless();
@@ -198,6 +322,13 @@ public sealed class ScenePreparationTests
         var hidden = SceneObject.Create("hidden");
         hidden.AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "hidden"; });
         hidden.SetActive(false);
+    }
+
+    private static IEnumerable Rehearsing(Template template, List<string> journal)
+    {
+        template.Rehearse();
+        yield return null;
+        SceneObject.Create("kept").AddComponent<Probe>(p => { p.Journal = journal; p.Tag = "kept"; });
     }
 
     /// <summary>Runs before every other component of its load.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.InGame.Bonus;
 using _Game.Systems.StockSystem;
 using Vantor.Game.Tests.Scenes;
+using VantorCore.Collision;
 using VantorCore.Helpers;
 using VantorEngine;
 using VantorEssential.PopupSystem;
@@ -62,6 +63,35 @@ public sealed class AutoPlayerTests : IDisposable
         var at = LaunchedGame.Player.Transform.Position;
         Assert.True(Vector3.Distance(at, near.Transform.Position) < Vector3.Distance(at, far.Transform.Position) - 2f, $"player at {at}");
         Assert.False(far.IsComplete);
+    }
+
+    [Fact]
+    public void The_bot_pays_for_a_tile_from_wherever_on_it_it_stands_when_something_holds_it_off_the_middle()
+    {
+        ScoreStatic.IncreaseScore(100f);
+        foreach (var zone in new[] { "Room1", "BoxRoom", "AtmCorner" })
+        {
+            _game.Buy(zone, settleSeconds: 0.1f);
+        }
+
+        ScoreStatic.IncreaseScore(200f - ScoreStatic.GameScore.Value);
+        var tile = LaunchedGame.Zone("Room2");
+        // A post in the tile's middle, as a customer standing there would be, that the nav mesh does not know of.
+        var post = SceneObject.Create("post");
+        post.Layer = GameLayers.PlayerObstacle;
+        post.Transform.Position = tile.Transform.Position;
+        post.AddComponent<BoxCollider>(static c =>
+        {
+            c.Size = new Vector3(0.6f, 2f, 0.6f);
+            c.Center = new Vector3(0f, 1f, 0f);
+        });
+        LaunchedGame.Teleport(tile.Transform.Position + new Vector3(0f, 0f, -3f));
+        _game.Seconds(0.5f);
+        SceneObject.Create("bot").AddComponent<AutoPlayer>();
+
+        _game.Seconds(15f);
+
+        Assert.True(tile.BuySucceeded, $"player at {LaunchedGame.Player.Transform.Position}, on the tile: {tile.IsPlayerOn}");
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using VantorEngine;
 using VantorGame.AutoPlay;
 using VantorGame.InGame.DollarSystem;
 using VantorGame.InGame.FillableAreaSystem;
+using VantorGame.InGame.NPCSystem;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.StackSystem;
 
@@ -17,6 +18,8 @@ public sealed class CarryRoutineTests : IDisposable
 
     public CarryRoutineTests()
     {
+        // No customers: what the stations, shelves and floors hold is this fixture's doing alone.
+        SceneManager.FindFirstObjectOfType<CustomerSpawner>()!.Enabled = false;
         ScoreStatic.IncreaseScore(1000f);
         foreach (var zone in new[] { "Room1", "BoxRoom", "AtmCorner", "Room2", "ToiletsFloor1" })
         {
@@ -94,6 +97,30 @@ public sealed class CarryRoutineTests : IDisposable
         Assert.True(Empty(toilet));
         Until(() => !Empty(toilet), 12f, "the emptied toilet refilled");
         Assert.Equal(FillableStatus.Available, toilet.Status);
+    }
+
+    [Fact]
+    public void A_toilet_left_empty_gets_paper_within_a_minute_even_while_the_shops_keep_asking_for_restocking()
+    {
+        var shelves = LaunchedGame.Room("R1").workStationPointList.Concat(LaunchedGame.Room("R2").workStationPointList).ToList();
+        var toilet = Toilets[2];
+        Visit(toilet, toilet.maxCustomerCount);
+        // The visits' bills picked up first, so that no pile draws the bot to the toilets.
+        LaunchedGame.Teleport(SceneManager.FindObjectsOfType<FillableAreaController>().Single(static a => a.id == "ToiletsF1").dollarStackHolder!.Transform.Position);
+        _game.Seconds(2f);
+        LaunchedGame.Teleport(LaunchedGame.Room("R1").Transform.Position);
+        StartBot();
+
+        // Every shelf restocked asks again at once: without a limit to the toilet's wait the shelves would always come first.
+        Until(() =>
+        {
+            foreach (var shelf in shelves.Where(static s => s.IsComplete))
+            {
+                shelf.Reset();
+            }
+
+            return !Empty(toilet);
+        }, 60f, "the empty toilet refilled");
     }
 
     [Fact]

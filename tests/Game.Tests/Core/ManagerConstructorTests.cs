@@ -58,6 +58,44 @@ public sealed class ManagerConstructorTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_test.DataPath, "Core.vantor")));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_a_developer_clock_the_constructor_logs_each_managers_steps_in_the_order_they_came(bool clock)
+    {
+        var lines = new List<string>();
+        DevLog.Enabled = true;
+        DevLog.Sink = (_, line) => lines.Add(line);
+        var now = 0d;
+        if (clock)
+        {
+            // Every reading a millisecond on: each timed step takes exactly one.
+            DevClock.Milliseconds = () => now++;
+        }
+
+        SceneManager.Register("Scene", 0, _ => SceneObject.Create("constructor").AddComponent<ManagerConstructor>(c =>
+        {
+            c.managerContainer = new ManagerContainer { initializeInitialManagers = { "GameManager", "A", "B" }, initializeSecondaryManagers = { "C" } };
+            c.haveChangeSceneAuto = false;
+        }));
+
+        _test.Host.LoadScene("Scene");
+        _test.Host.Step(0.02f);
+
+        var made = lines.Where(static l => l.StartsWith("Managers of Scene made in ", StringComparison.Ordinal)).ToList();
+        var started = lines.Where(static l => l.StartsWith("Managers of Scene started in ", StringComparison.Ordinal)).ToList();
+        if (!clock)
+        {
+            Assert.Empty(made);
+            Assert.Empty(started);
+            return;
+        }
+
+        var one = "build 1.0, construct 1.0, start 1.0, end 1.0";
+        Assert.Equal($"GameManager {one}; LoggingManager {one}; LoggingManager {one}; LoggingManager {one}", Assert.Single(made)[(made[0].IndexOf(": ", StringComparison.Ordinal) + 2)..]);
+        Assert.EndsWith(": GameManager manager start 1.0; LoggingManager manager start 1.0; LoggingManager manager start 1.0; LoggingManager manager start 1.0", Assert.Single(started));
+    }
+
     [Fact]
     public void A_first_start_goes_through_the_manager_scene_and_back_once()
     {

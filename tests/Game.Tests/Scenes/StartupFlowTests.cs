@@ -77,6 +77,27 @@ public sealed class StartupFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_managers_are_readied_while_the_loading_screen_waits_so_their_frame_reads_no_data()
+    {
+        ManagerConstructor.ResetProcessState();
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
+        host.LoadScene(GameScenes.Register());
+        var frames = 0;
+        var assetsBefore = -1;
+        while (SceneManager.ActiveScene.Name != ManagerConstructor.ManagerSceneName)
+        {
+            assetsBefore = VantorGame.Content.DataAssets.LoadedCount;
+            host.Step(1f / 60f);
+            Assert.True(++frames < 600, "the managers' scene was not reached within 10 s");
+        }
+
+        // The frame that made the managers built their blueprints for the second time: everything they read was read.
+        Assert.Equal(assetsBefore, VantorGame.Content.DataAssets.LoadedCount);
+        Assert.NotNull(Singleton.Get<VantorCore.Audio.AudioManager>()?.ClickSfxData);
+        Assert.Single(SceneManager.FindObjectsOfType<VantorGame.UI.UIManager>());
+    }
+
+    [Fact]
     public void Escape_pauses_the_game_in_the_settings_window_and_closes_it_again()
     {
         ManagerConstructor.ResetProcessState();

@@ -32,6 +32,10 @@ public sealed class ManagerConstructor : Component
     private readonly List<ManagerBase> _initializeInitialManagerList = new();
     private readonly List<ManagerBase> _initializeSecondaryManagerList = new();
 
+    // Only in debug runs, which supply a developer clock.
+    private ManagerTimings? _timings;
+    private string _madeIn = string.Empty;
+
     public static bool IsInitializeGenerally { get; internal set; }
 
     public static bool CanChangeScene { get; internal set; }
@@ -70,6 +74,8 @@ public sealed class ManagerConstructor : Component
             return;
         }
 
+        var started = DevClock.Now;
+        _timings = DevClock.IsRunning ? new ManagerTimings() : null;
         CheckOptions();
         InitializeGroup(managerContainer?.InitializeInitialManagers, atSceneInitializeInitialManagerList, _initializeInitialManagerList);
         InitializeGroup(managerContainer?.InitializeSecondaryManagers, atSceneInitializeSecondaryManagerList, _initializeSecondaryManagerList);
@@ -77,6 +83,12 @@ public sealed class ManagerConstructor : Component
         if (canInitializeGame)
         {
             Singleton.Get<GameManager>()?.FireInitializeGame();
+        }
+
+        _madeIn = SceneObject.Scene.Name;
+        if (_timings is not null)
+        {
+            DevLog.Log(FormattableString.Invariant($"Managers of {_madeIn} made in {DevClock.Now - started:0.0} ms: {_timings}"));
         }
 
         if (haveDontDestroy)
@@ -98,15 +110,30 @@ public sealed class ManagerConstructor : Component
 
     protected override void Start()
     {
+        var started = DevClock.Now;
+        _timings = DevClock.IsRunning ? new ManagerTimings() : null;
         foreach (var manager in _initializeInitialManagerList)
         {
-            manager.ManagerStart();
+            StartManager(manager);
         }
 
         foreach (var manager in _initializeSecondaryManagerList)
         {
-            manager.ManagerStart();
+            StartManager(manager);
         }
+
+        if (_timings is not null)
+        {
+            DevLog.Log(FormattableString.Invariant($"Managers of {_madeIn} started in {DevClock.Now - started:0.0} ms: {_timings}"));
+            _timings = null;
+        }
+    }
+
+    private void StartManager(ManagerBase manager)
+    {
+        var at = DevClock.Now;
+        manager.ManagerStart();
+        _timings?.Add(manager, ManagerTimings.ManagerStart, at);
     }
 
     private void CheckOptions()
@@ -142,12 +169,20 @@ public sealed class ManagerConstructor : Component
         }
     }
 
+    private void Step(ManagerBase manager, int step, Action<ManagerBase> call)
+    {
+        var at = DevClock.Now;
+        call(manager);
+        _timings?.Add(manager, step, at);
+    }
+
     private void InitializeGroup(IReadOnlyList<Template>? blueprints, List<ManagerBase> scenePlaced, List<ManagerBase> live)
     {
         if (blueprints is not null)
         {
             foreach (var blueprint in blueprints)
             {
+                var at = DevClock.Now;
                 var copy = blueprint.InstantiateObject(Vector3.Zero, Quaternion.Identity, Transform).GetComponent<ManagerBase>();
                 if (copy is null)
                 {
@@ -155,25 +190,26 @@ public sealed class ManagerConstructor : Component
                     continue;
                 }
 
+                _timings?.Add(copy, ManagerTimings.Build, at);
                 live.Add(copy);
-                copy.Construct();
+                Step(copy, ManagerTimings.Construct, static m => m.Construct());
             }
         }
 
         foreach (var manager in scenePlaced)
         {
             live.Add(manager);
-            manager.Construct();
+            Step(manager, ManagerTimings.Construct, static m => m.Construct());
         }
 
         foreach (var manager in live)
         {
-            manager.StartInitialization();
+            Step(manager, ManagerTimings.StartInitialization, static m => m.StartInitialization());
         }
 
         foreach (var manager in live)
         {
-            manager.EndInitialization();
+            Step(manager, ManagerTimings.EndInitialization, static m => m.EndInitialization());
         }
 
         if (!haveDontDestroy)

@@ -122,7 +122,9 @@ public sealed class AutoPlayer : Component
 
         if (cheapest is not null)
         {
-            target = cheapest.Transform.Position;
+            // A tile takes money only while the player stands still on it: once on, stop there, wherever on the tile
+            // (someone standing in its middle must not keep the bot shuffling round them for good).
+            target = cheapest.IsPlayerOn ? from : cheapest.Transform.Position;
             // A tile that came up under the player takes nothing until they step off and on again, as a player would.
             if (!cheapest.IsPlayerOn && Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(target.X, target.Z)) < 1f)
             {
@@ -141,7 +143,7 @@ public sealed class AutoPlayer : Component
             return true;
         }
 
-        if (_carry.TryDeliver(from, out target) || _billRoutine.TryTarget(from, out target))
+        if (_carry.TryDeliver(from, out target) || _carry.TryFetchOverdue(from, out target) || _billRoutine.TryTarget(from, out target))
         {
             return true;
         }

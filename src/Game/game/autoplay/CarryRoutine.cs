@@ -10,17 +10,22 @@ namespace VantorGame.AutoPlay;
 /// <summary>
 /// The bot's carrying, as an attentive player does it: it fetches toilet paper and boxes once a station has run half
 /// down, loads as many as the stations will want in one trip (up to what the pile holds), and takes them to the
-/// nearest empty station as soon as one shows its drop-off.
+/// nearest empty station as soon as one shows its drop-off; a station left empty for half a minute is fetched for
+/// before the shelves and the bills.
 /// </summary>
 internal sealed class CarryRoutine
 {
     /// <summary>How near the player must be to a pick-up to count as loading there (its spot is 1.6 m square).</summary>
     internal const float AtPickUp = 0.7f;
 
+    /// <summary>An empty station waiting this long draws the player away from the shelves and bills.</summary>
+    internal const double OverdueSeconds = 30d;
+
     // Kept lists filled from the engine's component index: the bot asks twice a second and walks no scene for it.
     private readonly List<FillableWorkStation> _stations = new();
     private readonly List<StackCreator> _pickUps = new();
     private readonly List<Janitor> _janitors = new();
+    private readonly Dictionary<FillableWorkStation, double> _emptySince = new();
 
     /// <summary>True while the last answer kept the player on a pick-up: the next stack comes within a fraction of a second, so the bot looks again each frame to step off once it has what it wants.</summary>
     public bool IsLoading { get; private set; }
@@ -87,6 +92,34 @@ internal sealed class CarryRoutine
         }
 
         return best < float.MaxValue;
+    }
+
+    /// <summary>The pick-up to fetch from when the hands are empty and a station has shown its drop-off for <see cref="OverdueSeconds"/> or more.</summary>
+    public bool TryFetchOverdue(Vector3 from, out Vector3 target)
+    {
+        target = default;
+        var now = Time.NowAsDouble;
+        var overdue = false;
+        SceneManager.FindEnabledObjectsOfType(_stations);
+        foreach (var station in _stations)
+        {
+            if (!TakesStackNow(station))
+            {
+                _emptySince.Remove(station);
+                continue;
+            }
+
+            if (!_emptySince.TryGetValue(station, out var since))
+            {
+                _emptySince[station] = now;
+            }
+            else if (now - since >= OverdueSeconds)
+            {
+                overdue = true;
+            }
+        }
+
+        return overdue && TryFetch(from, emptyOnly: true, out target);
     }
 
     /// <summary>

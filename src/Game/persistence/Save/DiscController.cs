@@ -96,6 +96,15 @@ public sealed class DiscController
         return null;
     }
 
+    /// <summary>Reads and parses the file into a record that is thrown away, changing and reporting nothing: the real load reports what is wrong with it.</summary>
+    internal void Rehearse(Type type)
+    {
+        if (!InMemoryOnly && TryReadQuietly(GetInGameSaveDataPath()) is { } bytes)
+        {
+            _ = TryParse(bytes, type, out _, out _);
+        }
+    }
+
     private static byte[]? ReadOrNull(string path)
     {
         try

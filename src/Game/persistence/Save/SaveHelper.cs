@@ -201,6 +201,30 @@ public static class SaveHelper
         _saveAllTime = 0d;
     }
 
+    /// <summary>Every category, in the order a set is written.</summary>
+    public static IReadOnlyList<SaveCategory> Categories => _order;
+
+    /// <summary>
+    /// Encodes a fresh record of <paramref name="category"/> and reads it back, then reads the category's file into a
+    /// record that is thrown away, writing nothing and keeping nothing: the first load of a category pays for making
+    /// its format ready, and this lets that happen ahead of it.
+    /// </summary>
+    public static void RehearseFormat(SaveCategory category)
+    {
+        var record = NewRecord(category);
+
+        // A fresh record is in range: its repair changes nothing and warns of nothing.
+        SaveRepair.Repair(category, record);
+        var json = new SaveJsonWriter();
+        json.Begin();
+        record.WriteTo(json);
+        _ = SaveFingerprint.Of(record);
+        _ = SaveJson.Deserialize(SaveJson.Decode(json.Written.ToArray()), _recordTypes[category]);
+
+        // A saved game's entries reach code that a fresh record does not.
+        new DiscController(category.ToString()).Rehearse(_recordTypes[category]);
+    }
+
     private static BaseSaveData CreateData(SaveCategory category, out bool created)
     {
         var disc = new DiscController(category.ToString());
