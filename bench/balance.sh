@@ -42,9 +42,22 @@ def rate(report, minute):
     return f"{sum(r['moneyEarned'] for r in window) / len(window):.0f}"
 
 def paid_back(report):
-    measured = report.get("paybacks", [])
-    paid = [p["paybackSeconds"] for p in measured if p["paybackSeconds"] is not None]
-    return f"{len(paid)}/{len(measured)}", clock(max(paid)) if paid else "-"
+    bought = report.get("paybacks", [])
+    paid = sum(1 for p in bought if p.get("paidBackInRun"))
+    last_zone = report.get("secondWingOpenSeconds") or float("inf")
+    early = [p for p in bought if p["seconds"] < last_zone]
+    early_paid = sum(1 for p in early if p.get("paidBackInRun"))
+    measured = [p for p in bought if p["paybackSeconds"] is not None]
+    slowest = max(measured, key=lambda p: p["paybackSeconds"], default=None)
+    return f"{paid}/{len(bought)} ({early_paid}/{len(early)} before the last zone)", "-" if slowest is None else f"{slowest['name']} {slowest['level']} {clock(slowest['paybackSeconds'])}"
+
+def write_paybacks(report, path):
+    with open(path, "w") as f:
+        f.write("game time | upgrade | level | price | estimated | measured | paid back in run | bought with\n")
+        for p in report.get("paybacks", []):
+            measured = clock(p["paybackSeconds"]) if p.get("measured") else "not measured"
+            f.write(f"{clock(p['seconds'])} | {p['name']} | {p['level']} | {p['price']:.0f} | {clock(p.get('estimatedPaybackSeconds'))} | {measured} | "
+                    f"{'yes' if p.get('paidBackInRun') else 'no'} | {', '.join(p.get('boughtWith', []))}\n")
 
 head = ["seed", "tutorial", "wing 1", "wing 2", "longest wait", "longest idle", "$/min 5", "30", "60", "120", "paid back", "slowest"]
 print(" | ".join(head))
@@ -53,5 +66,6 @@ for seed in seeds:
     row = [seed, clock(r["tutorialEndSeconds"]), clock(r["firstWingOpenSeconds"]), clock(r["secondWingOpenSeconds"]),
            clock(r["longestWaitSeconds"]), clock(r["longestIdleSeconds"])] + [rate(r, m) for m in (5, 30, 60, 120)] + list(paid_back(r))
     print(" | ".join(row))
-print(f"reports in {out}")
+    write_paybacks(r, f"{out}/paybacks-{seed}.txt")
+print(f"reports and paybacks-<seed>.txt (each upgrade's price, estimated and measured payback) in {out}")
 PY

@@ -22,9 +22,19 @@ internal static class WingScenario
         "Room1", "BoxRoom", "Room2", "AtmCorner", "ToiletsFloor1", "Room3", "EmployeeFloor1", "Cashier", "Room4", "Janitor", "Room5", "Room6",
     ];
 
-    /// <summary>Writes the paid zones and the second desk into the (empty) save set before the game scene is built from it.</summary>
+    // A player who has opened the whole wing went through the tutorial long before.
+    private static readonly string[] _tutorialSteps =
+    [
+        "FirstZone", "FirstCustomer", "FirstClean", "FirstCash", "BoxRoomZone", "FirstBox", "AtmCornerZone", "BoxToAtm", "SecondRoom",
+    ];
+
+    /// <summary>Writes the paid zones, the second desk and the finished tutorial into the (empty) save set before the game scene is built from it.</summary>
     public static void WriteSaves()
     {
+        var tasks = SaveHelper.GetSaveData<TaskSaveData>();
+        tasks.ShowedOrderedTaskList.AddRange(_tutorialSteps);
+        tasks.CompletedOrderedTaskList.AddRange(_tutorialSteps);
+
         var zones = SaveHelper.GetSaveData<ZoneSaveData>().ZoneSaveDict;
         foreach (var zone in _zones)
         {

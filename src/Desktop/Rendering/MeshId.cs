@@ -37,6 +37,9 @@ internal static class MeshId
 
     public const int MaxCapsuleSteps = 60;
 
+    /// <summary>Every mesh id the renderer can ask for.</summary>
+    public static IReadOnlyList<int> All { get; } = [.. Enumerable.Range(0, CoarseShadowDisc + 1), .. Enumerable.Range(CapsuleBase, 2 * (MaxCapsuleSteps + 1))];
+
     /// <summary>The capsule mesh for a height over diameter ratio (at least 1).</summary>
     public static int Capsule(float heightOverDiameter, bool thin = false)
     {

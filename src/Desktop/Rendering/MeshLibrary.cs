@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace VantorDesktop.Rendering;
 
-/// <summary>Unit meshes on the GPU, made on first use and kept until disposed.</summary>
+/// <summary>Unit meshes on the GPU, made a few a frame ahead of need (or on first use, if sooner) and kept until disposed.</summary>
 /// <remarks>
 /// Software GL pays per vertex, so the meshes are indexed and as coarse as the mall camera lets them be: a customer is
 /// some 50 pixels tall there, so a 10-sided body and a 6 x 10 head show no corners, and eyes and hands a few pixels
@@ -10,7 +10,25 @@ namespace VantorDesktop.Rendering;
 /// </remarks>
 internal sealed class MeshLibrary : IDisposable
 {
-    private readonly Dictionary<int, Mesh> _meshes = new();
+    private readonly Dictionary<int, Mesh> _meshes = new(MeshId.All.Count);
+    private int _nextAhead;
+
+    /// <summary>
+    /// Makes up to <paramref name="count"/> meshes not made yet: all of them are made within the first frames, so none
+    /// builds its geometry in the middle of play, and the window opens without waiting for them.
+    /// </summary>
+    public void MakeAhead(int count)
+    {
+        while (count > 0 && _nextAhead < MeshId.All.Count)
+        {
+            var id = MeshId.All[_nextAhead++];
+            if (!_meshes.ContainsKey(id))
+            {
+                _meshes[id] = Create(id);
+                count--;
+            }
+        }
+    }
 
     public Mesh Get(int id)
     {

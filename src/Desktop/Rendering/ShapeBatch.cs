@@ -10,11 +10,9 @@ namespace VantorDesktop.Rendering;
 internal sealed class ShapeBatch
 {
     // Colours that fade continuously would otherwise leave a bucket behind for every value they passed through; a
-    // bucket unused for a second goes back to the spares.
-    private const int PruneEveryFrames = 60;
-
-    // Enough spare buckets that customers in colours not seen yet, and short fades, take them rather than allocate.
-    private const int SpareBuckets = 64;
+    // bucket the last frame did not fill goes back to the spares, so the spares need only cover one frame's colours.
+    // Enough spare buckets for the colours of a frame of the full first wing, so no frame of play makes one.
+    private const int SpareBuckets = 128;
 
     private readonly Dictionary<long, ShapeBucket> _buckets = new(256);
     private readonly List<ShapeBucket> _ground = new(64);
@@ -22,7 +20,7 @@ internal sealed class ShapeBatch
     private readonly List<ShapeBucket> _opaque = new(64);
     private readonly List<ShapeBucket> _shadows = new(64);
     private readonly List<ShapeBucket> _translucent = new(64);
-    private readonly List<long> _stale = new();
+    private readonly List<long> _stale = new(256);
     private static readonly Comparison<ShapeBucket> _topFirst = static (a, b) => b.Top.CompareTo(a.Top);
 
     // Buckets of colours no longer drawn, kept for the next new colour so a fade never allocates.
@@ -58,10 +56,7 @@ internal sealed class ShapeBatch
         Reset(_shadows);
         Reset(_translucent);
         InstanceCount = 0;
-        if (_frame % PruneEveryFrames == 0)
-        {
-            Prune();
-        }
+        Prune();
     }
 
     /// <summary>Adds one instance with an engine-space world matrix; <paramref name="ground"/> for a flat thing lying on the floor.</summary>
@@ -112,7 +107,7 @@ internal sealed class ShapeBatch
         _stale.Clear();
         foreach (var (key, bucket) in _buckets)
         {
-            if (bucket.Frame < _frame - PruneEveryFrames)
+            if (bucket.Frame < _frame - 1)
             {
                 _stale.Add(key);
             }

@@ -18,6 +18,9 @@ internal sealed class WorldRenderer : IDisposable
     public const float GroundHeight = 0.1f;
 
     private const float ShadowHeight = 0.015f;
+
+    // Meshes made ahead each frame until all are: well under a millisecond under the software renderer.
+    private const int MeshesAheadPerFrame = 8;
     private const float ShadowSpread = 1.35f;
 
     private static readonly VantorEngine.Color _shadow = new(0.1f, 0.08f, 0.12f, 0.32f);
@@ -64,6 +67,7 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Fills the batch from the scene's renderers that <paramref name="view"/> can see.</summary>
     public void Prepare(SceneContents scene, in ViewPose view, int width, int height)
     {
+        _meshes.MakeAhead(MeshesAheadPerFrame);
         _batch.Begin();
         _frustum = new ViewFrustum(view, width / (float)Math.Max(1, height), height);
         Culled = 0;

@@ -8,6 +8,7 @@ public sealed class SceneObject : EngineObject
 
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    private int _layer;
 
     private SceneObject(string name) : base(name)
     {
@@ -24,7 +25,21 @@ public sealed class SceneObject : EngineObject
     public bool ActiveInHierarchy { get; private set; } = true;
 
     /// <summary>Physics layer index (0..31).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer != value)
+            {
+                _layer = value;
+                PhysicsWorld.ObjectChanged(this);
+            }
+        }
+    }
+
+    /// <summary>How many of the object's colliders are in the physics world, so a move that touches none costs no lookup.</summary>
+    internal int SimulatedColliders { get; set; }
 
     /// <summary>Free-form tag.</summary>
     public string Tag { get; set; } = "Untagged";

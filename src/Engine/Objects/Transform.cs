@@ -168,6 +168,9 @@ public sealed class Transform
         SceneManager.ParentChanged(SceneObject, wasRoot);
         MarkDirty();
 
+        // A collider finds its body through its parents; an already dirty transform told the physics nothing.
+        PhysicsWorld.ObjectChanged(SceneObject);
+
         if (worldPositionStays)
         {
             Position = position;
@@ -271,6 +274,7 @@ public sealed class Transform
 
         _dirty = true;
         Version++;
+        PhysicsWorld.ObjectChanged(SceneObject);
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

@@ -95,6 +95,12 @@ public abstract class Collider : Component
     /// <summary>The grid the collider is registered in.</summary>
     internal GridGroup Group { get; set; }
 
+    /// <summary>True while the collider waits in the physics world's list of colliders to look at in the next sync.</summary>
+    internal bool Queued { get; set; }
+
+    /// <summary>True when the last regroup put the collider with the colliders of simulated bodies.</summary>
+    internal bool InBodySlots { get; set; }
+
     /// <summary>The shape as of the last physics sync.</summary>
     internal WorldShape Shape;
 
@@ -173,12 +179,24 @@ public abstract class Collider : Component
         return true;
     }
 
-    internal void RequestResolve() => _needsResolve = true;
+    internal void RequestResolve()
+    {
+        _needsResolve = true;
+        PhysicsWorld.Changed(this);
+    }
 
-    internal void InvalidateShape() => _shapeVersion = -1;
+    internal void InvalidateShape()
+    {
+        _shapeVersion = -1;
+        PhysicsWorld.Changed(this);
+    }
 
     /// <summary>Marks a shape parameter as changed so the next sync recomputes the world shape.</summary>
-    private protected void MarkChanged() => _version++;
+    private protected void MarkChanged()
+    {
+        _version++;
+        PhysicsWorld.Changed(this);
+    }
 
     private protected static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace VantorEngine;
 
@@ -44,6 +45,8 @@ internal static class PhysicsWorld
     private static readonly List<PhysicsEvent> _events = new(256);
     private static readonly List<PhysicsEvent> _triggerEnters = new(256);
     private static readonly List<Collider> _movedStatics = new(64);
+    private static readonly List<Collider> _changed = new(256);
+    private static readonly Comparison<Collider> _syncOrder = CompareSyncOrder;
     private static readonly List<RaycastHit> _hits = new(64);
     private static readonly int[] _layerMasks = NewLayerMasks();
     private static int[] _stamps = new int[1024];
@@ -96,6 +99,7 @@ internal static class PhysicsWorld
         }
 
         collider.GridId = id;
+        collider.SceneObject.SimulatedColliders++;
         collider.InvalidateShape();
         collider.RequestResolve();
         _membershipDirty = true;
@@ -115,6 +119,7 @@ internal static class PhysicsWorld
         moved.Slot = slot;
         _colliders.RemoveAt(last);
         collider.Slot = -1;
+        collider.SceneObject.SimulatedColliders--;
         LeaveGrid(collider);
         _byId[collider.GridId] = null;
         _freeIds.Push(collider.GridId);
@@ -151,6 +156,26 @@ internal static class PhysicsWorld
         body.Index = -1;
         body.Colliders.Clear();
         RequestResolveBelow(body);
+    }
+
+    /// <summary>The object's transform, parent or layer changed: its simulated colliders are looked at in the next sync.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void ObjectChanged(SceneObject owner)
+    {
+        if (owner.SimulatedColliders > 0)
+        {
+            QueueColliders(owner);
+        }
+    }
+
+    /// <summary>The collider's shape, body or parameters may have changed: it is looked at in the next sync.</summary>
+    public static void Changed(Collider collider)
+    {
+        if (collider.Slot >= 0 && !collider.Queued)
+        {
+            collider.Queued = true;
+            _changed.Add(collider);
+        }
     }
 
     /// <summary>A collider found its attached body changed outside a sync; regroup at the next one.</summary>
@@ -222,13 +247,17 @@ internal static class PhysicsWorld
         Dispatch();
     }
 
-    /// <summary>Brings every collider's shape and both grids up to date with the transforms.</summary>
+    /// <summary>
+    /// Brings every collider's shape and both grids up to date with the transforms. Only colliders that were told of a
+    /// change are looked at, in the order a pass over all of them would take, unless the grouping into static and body
+    /// colliders changed.
+    /// </summary>
     public static void Sync()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _changed.Count; i++)
         {
-            var collider = _colliders[i];
-            if (collider.NeedsResolve && collider.ResolveBody())
+            var collider = _changed[i];
+            if (collider.Slot >= 0 && collider.NeedsResolve && collider.ResolveBody())
             {
                 _membershipDirty = true;
             }
@@ -237,41 +266,78 @@ internal static class PhysicsWorld
         if (_membershipDirty)
         {
             Regroup();
+            Refresh(_staticSlots, isStatic: true);
+            Refresh(_bodySlots, isStatic: false);
+        }
+        else if (_changed.Count > 0)
+        {
+            _changed.Sort(_syncOrder);
+            for (var i = 0; i < _changed.Count; i++)
+            {
+                var collider = _changed[i];
+                if (collider.Slot >= 0)
+                {
+                    Refresh(collider, !collider.InBodySlots);
+                }
+            }
         }
 
-        Refresh(_staticSlots, isStatic: true);
-        Refresh(_bodySlots, isStatic: false);
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            _changed[i].Queued = false;
+        }
+
+        _changed.Clear();
     }
+
+    private static void QueueColliders(SceneObject owner)
+    {
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider)
+            {
+                Changed(collider);
+            }
+        }
+    }
+
+    // Statics before body colliders, each by slot: the order of the lists a regroup builds.
+    private static int CompareSyncOrder(Collider a, Collider b) =>
+        a.InBodySlots != b.InBodySlots ? (a.InBodySlots ? 1 : -1) : a.Slot.CompareTo(b.Slot);
 
     /// <summary>Recomputes the shapes that changed and moves them in their grid, or into the other grid when they changed groups.</summary>
     private static void Refresh(List<int> slots, bool isStatic)
     {
-        var group = isStatic ? GridGroup.Static : GridGroup.Body;
-        var grid = isStatic ? _staticGrid : _bodyGrid;
         for (var i = 0; i < slots.Count; i++)
         {
-            var collider = _colliders[slots[i]];
-            var regrouped = collider.Group != group;
-            if (!collider.RefreshShape() && !regrouped)
-            {
-                continue;
-            }
-
-            if (regrouped)
-            {
-                LeaveGrid(collider);
-                collider.Group = group;
-            }
-
-            MarkMoved(collider, isStatic);
-            if (!isStatic && collider.CachedBody is { IsSleeping: true } sleeper)
-            {
-                // Moved by code while asleep.
-                sleeper.WakeUp();
-            }
-
-            grid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
+            Refresh(_colliders[slots[i]], isStatic);
         }
+    }
+
+    private static void Refresh(Collider collider, bool isStatic)
+    {
+        var group = isStatic ? GridGroup.Static : GridGroup.Body;
+        var regrouped = collider.Group != group;
+        if (!collider.RefreshShape() && !regrouped)
+        {
+            return;
+        }
+
+        if (regrouped)
+        {
+            LeaveGrid(collider);
+            collider.Group = group;
+        }
+
+        MarkMoved(collider, isStatic);
+        if (!isStatic && collider.CachedBody is { IsSleeping: true } sleeper)
+        {
+            // Moved by code while asleep.
+            sleeper.WakeUp();
+        }
+
+        (isStatic ? _staticGrid : _bodyGrid).Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds, TagOf(collider));
     }
 
     private static void LeaveGrid(Collider collider)
@@ -311,7 +377,7 @@ internal static class PhysicsWorld
             if (collider.RefreshShape())
             {
                 MarkMoved(collider, isStatic: false);
-                _bodyGrid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
+                _bodyGrid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds, TagOf(collider));
             }
         }
     }
@@ -355,7 +421,7 @@ internal static class PhysicsWorld
         }
 
         var bounds = moved.Shape.Bounds.Expanded(ContactOffset);
-        QueryBody(bounds, _candidates);
+        QueryBody(bounds, _candidates, SolidFilter(moved));
         for (var i = 0; i < _candidates.Count; i++)
         {
             var collider = _byId[_candidates[i]]!;
@@ -395,7 +461,7 @@ internal static class PhysicsWorld
     public static bool CastClosest(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
     {
         hit = default;
-        if (!GatherCast(origin, ref direction, ref radius, ref maxDistance))
+        if (!GatherCast(origin, ref direction, ref radius, ref maxDistance, QueryFilter(layerMask, includeTriggers)))
         {
             return false;
         }
@@ -425,7 +491,7 @@ internal static class PhysicsWorld
     /// <summary>Every hit of a ray or swept sphere, nearest first, into <paramref name="results"/>; colliders overlapping the start report distance 0.</summary>
     public static int CastAll(Vector3 origin, Vector3 direction, float radius, RaycastHit[]? results, float maxDistance, int layerMask, bool includeTriggers)
     {
-        if (results is null || results.Length == 0 || !GatherCast(origin, ref direction, ref radius, ref maxDistance))
+        if (results is null || results.Length == 0 || !GatherCast(origin, ref direction, ref radius, ref maxDistance, QueryFilter(layerMask, includeTriggers)))
         {
             return 0;
         }
@@ -466,7 +532,7 @@ internal static class PhysicsWorld
 
         Sync();
         var bounds = new Bounds(center, new Vector3(radius * 2f));
-        QueryBoth(bounds, _queryCandidates);
+        QueryBoth(bounds, _queryCandidates, QueryFilter(layerMask, includeTriggers));
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
             var collider = _byId[_queryCandidates[i]]!;
@@ -489,6 +555,12 @@ internal static class PhysicsWorld
             collider.GridId = -1;
             collider.Group = GridGroup.None;
             collider.MovedAfter = -1;
+            collider.SceneObject.SimulatedColliders = 0;
+        }
+
+        foreach (var collider in _changed)
+        {
+            collider.Queued = false;
         }
 
         foreach (var body in _bodies)
@@ -515,6 +587,7 @@ internal static class PhysicsWorld
         _events.Clear();
         _triggerEnters.Clear();
         _movedStatics.Clear();
+        _changed.Clear();
         _hits.Clear();
         Array.Fill(_layerMasks, -1);
         Array.Clear(_stamps);
@@ -573,6 +646,7 @@ internal static class PhysicsWorld
         {
             var collider = _colliders[i];
             var body = collider.CachedBody;
+            collider.InBodySlots = body is { IsSimulated: true };
             if (body is { IsSimulated: true })
             {
                 _bodySlots.Add(i);
@@ -593,20 +667,30 @@ internal static class PhysicsWorld
         _membershipDirty = false;
     }
 
-    private static void QueryBoth(in Bounds bounds, List<int> results)
+    private static void QueryBoth(in Bounds bounds, List<int> results, long filter)
     {
         results.Clear();
         NextStamp();
-        _staticGrid.Query(bounds, _stamps, _stamp, results);
-        _bodyGrid.Query(bounds, _stamps, _stamp, results);
+        _staticGrid.Query(bounds, _stamps, _stamp, results, filter);
+        _bodyGrid.Query(bounds, _stamps, _stamp, results, filter);
     }
 
-    private static void QueryBody(in Bounds bounds, List<int> results)
+    private static void QueryBody(in Bounds bounds, List<int> results, long filter)
     {
         results.Clear();
         NextStamp();
-        _bodyGrid.Query(bounds, _stamps, _stamp, results);
+        _bodyGrid.Query(bounds, _stamps, _stamp, results, filter);
     }
+
+    private static long TagOf(Collider collider) => SpatialGrid.Tag(LayerOf(collider), collider.IsTrigger);
+
+    // Grid filters that pass over, unread, the candidates the tests after them would reject.
+    private static long QueryFilter(int layerMask, bool includeTriggers) => SpatialGrid.Filter(layerMask, includeTriggers ? 0L : SpatialGrid.SolidBit);
+
+    private static long SolidFilter(Collider collider) => SpatialGrid.Filter(_layerMasks[LayerOf(collider)], SpatialGrid.SolidBit);
+
+    private static long TriggerFilter(Collider collider) =>
+        SpatialGrid.Filter(_layerMasks[LayerOf(collider)], collider.IsTrigger ? 0L : SpatialGrid.TriggerBit);
 
     private static void NextStamp()
     {
@@ -618,7 +702,7 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Validates a cast, syncs, and gathers the colliders near its path; false when it can hit nothing.</summary>
-    private static bool GatherCast(Vector3 origin, ref Vector3 direction, ref float radius, ref float maxDistance)
+    private static bool GatherCast(Vector3 origin, ref Vector3 direction, ref float radius, ref float maxDistance, long filter)
     {
         var length = direction.Length();
         if (!IsFinite(origin) || !(length > 1e-12f) || !float.IsFinite(length) || !(radius >= 0f) || !float.IsFinite(radius) || !(maxDistance >= 0f))
@@ -650,7 +734,7 @@ internal static class PhysicsWorld
         }
 
         var path = Bounds.FromMinMax(origin, origin + (direction * reach)).Expanded(radius);
-        QueryBoth(path, _queryCandidates);
+        QueryBoth(path, _queryCandidates, filter);
         return true;
     }
 
@@ -691,7 +775,7 @@ internal static class PhysicsWorld
                 }
 
                 var bounds = collider.Shape.Bounds.Expanded(ContactOffset);
-                QueryBoth(bounds, _candidates);
+                QueryBoth(bounds, _candidates, SolidFilter(collider));
                 for (var i = 0; i < _candidates.Count; i++)
                 {
                     var other = _byId[_candidates[i]]!;
@@ -809,7 +893,7 @@ internal static class PhysicsWorld
             {
                 var collider = own[i];
                 MarkMoved(collider, isStatic: false);
-                _bodyGrid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds);
+                _bodyGrid.Update(collider.GridId, collider.ShapeValid, collider.Shape.Bounds, TagOf(collider));
             }
         }
 
@@ -889,7 +973,7 @@ internal static class PhysicsWorld
                 }
 
                 var bounds = collider.Shape.Bounds;
-                QueryBoth(bounds, _candidates);
+                QueryBoth(bounds, _candidates, TriggerFilter(collider));
                 for (var i = 0; i < _candidates.Count; i++)
                 {
                     var other = _byId[_candidates[i]]!;
@@ -922,7 +1006,7 @@ internal static class PhysicsWorld
                 }
 
                 var bounds = moved.Shape.Bounds;
-                QueryBody(bounds, _candidates);
+                QueryBody(bounds, _candidates, TriggerFilter(moved));
                 for (var i = 0; i < _candidates.Count; i++)
                 {
                     var collider = _byId[_candidates[i]]!;

@@ -177,67 +177,106 @@ internal static class ShapeCasts
     /// <summary>Entry distance of a ray into an axis-aligned box of half size <paramref name="half"/> at the origin, or -1.</summary>
     private static float BoxEntry(Vector3 o, Vector3 d, Vector3 half)
     {
+        // Axis by axis, written out: the vector indexer costs more than the arithmetic.
         var tMin = float.NegativeInfinity;
         var tMax = float.PositiveInfinity;
-        for (var i = 0; i < 3; i++)
+        if (!Slab(o.X, d.X, half.X, ref tMin, ref tMax) || !Slab(o.Y, d.Y, half.Y, ref tMin, ref tMax) || !Slab(o.Z, d.Z, half.Z, ref tMin, ref tMax))
         {
-            if (MathF.Abs(d[i]) < 1e-12f)
-            {
-                if (MathF.Abs(o[i]) > half[i])
-                {
-                    return -1f;
-                }
-
-                continue;
-            }
-
-            var inverse = 1f / d[i];
-            var t1 = (-half[i] - o[i]) * inverse;
-            var t2 = (half[i] - o[i]) * inverse;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-            }
-
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax)
-            {
-                return -1f;
-            }
+            return -1f;
         }
 
         return tMax < 0f || tMin < 0f ? -1f : tMin;
+    }
+
+    /// <summary>Narrows the ray's span inside a box to one axis's slab; false when the span is empty.</summary>
+    private static bool Slab(float o, float d, float half, ref float tMin, ref float tMax)
+    {
+        if (MathF.Abs(d) < 1e-12f)
+        {
+            return !(MathF.Abs(o) > half);
+        }
+
+        var inverse = 1f / d;
+        var t1 = (-half - o) * inverse;
+        var t2 = (half - o) * inverse;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+        }
+
+        tMin = MathF.Max(tMin, t1);
+        tMax = MathF.Min(tMax, t2);
+        return !(tMin > tMax);
     }
 
     /// <summary>Entry distance into the box grown by a sphere: three slab-grown boxes and twelve edge capsules.</summary>
     private static float RoundedBoxEntry(Vector3 o, Vector3 d, Vector3 half, float radius)
     {
         var best = float.PositiveInfinity;
-        for (var i = 0; i < 3; i++)
+        Keep(BoxEntry(o, d, new Vector3(half.X + radius, half.Y, half.Z)), ref best);
+        Keep(BoxEntry(o, d, new Vector3(half.X, half.Y + radius, half.Z)), ref best);
+        Keep(BoxEntry(o, d, new Vector3(half.X, half.Y, half.Z + radius)), ref best);
+        for (var corner = 0; corner < 4; corner++)
         {
-            var grown = half;
-            grown[i] += radius;
-            Keep(BoxEntry(o, d, grown), ref best);
+            var a = (corner & 1) == 0 ? -1f : 1f;
+            var b = (corner & 2) == 0 ? -1f : 1f;
+            Edge(o, d, new Vector3(-half.X, a * half.Y, b * half.Z), new Vector3(half.X, a * half.Y, b * half.Z), radius, ref best);
         }
 
-        for (var axis = 0; axis < 3; axis++)
+        for (var corner = 0; corner < 4; corner++)
         {
-            var u = (axis + 1) % 3;
-            var v = (axis + 2) % 3;
-            for (var corner = 0; corner < 4; corner++)
-            {
-                var start = Vector3.Zero;
-                start[u] = (corner & 1) == 0 ? -half[u] : half[u];
-                start[v] = (corner & 2) == 0 ? -half[v] : half[v];
-                var end = start;
-                start[axis] = -half[axis];
-                end[axis] = half[axis];
-                Keep(CapsuleEntry(o, d, start, end, radius), ref best);
-            }
+            var a = (corner & 1) == 0 ? -1f : 1f;
+            var b = (corner & 2) == 0 ? -1f : 1f;
+            Edge(o, d, new Vector3(b * half.X, -half.Y, a * half.Z), new Vector3(b * half.X, half.Y, a * half.Z), radius, ref best);
+        }
+
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var a = (corner & 1) == 0 ? -1f : 1f;
+            var b = (corner & 2) == 0 ? -1f : 1f;
+            Edge(o, d, new Vector3(a * half.X, b * half.Y, -half.Z), new Vector3(a * half.X, b * half.Y, half.Z), radius, ref best);
         }
 
         return float.IsPositiveInfinity(best) ? -1f : best;
+    }
+
+    /// <summary>Keeps the entry into the capsule of an edge from <paramref name="start"/> to <paramref name="end"/> when it beats <paramref name="best"/>.</summary>
+    private static void Edge(Vector3 o, Vector3 d, Vector3 start, Vector3 end, float radius, ref float best)
+    {
+        // The capsule lies in its bounding box: a ray that misses the box, or enters it no nearer than the best entry yet, cannot improve on it.
+        var grow = new Vector3(radius);
+        if (SlabEntry(o, d, start - grow, end + grow, out var enter) && enter < best)
+        {
+            Keep(CapsuleEntry(o, d, start, end, radius), ref best);
+        }
+    }
+
+    /// <summary>Where a ray enters the box from <paramref name="min"/> to <paramref name="max"/> (negative when it starts inside); false when it misses it or the box lies behind.</summary>
+    private static bool SlabEntry(Vector3 o, Vector3 d, Vector3 min, Vector3 max, out float enter)
+    {
+        enter = float.NegativeInfinity;
+        var exit = float.PositiveInfinity;
+        if (!Span(o.X, d.X, min.X, max.X, ref enter, ref exit) || !Span(o.Y, d.Y, min.Y, max.Y, ref enter, ref exit) || !Span(o.Z, d.Z, min.Z, max.Z, ref enter, ref exit))
+        {
+            return false;
+        }
+
+        return enter <= exit && exit >= 0f;
+    }
+
+    private static bool Span(float o, float d, float min, float max, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(d) < 1e-12f)
+        {
+            return !(o < min || o > max);
+        }
+
+        var inverse = 1f / d;
+        var t1 = (min - o) * inverse;
+        var t2 = (max - o) * inverse;
+        enter = MathF.Max(enter, MathF.Min(t1, t2));
+        exit = MathF.Min(exit, MathF.Max(t1, t2));
+        return true;
     }
 
     private static void Keep(float t, ref float best)

@@ -6,11 +6,26 @@ namespace VantorEngine;
 /// Uniform grid hashed into a flat bucket table: items are registered in every cell their bounds touch, so
 /// building and querying cost grows with the number of items. Items spanning too many cells (floors) are kept
 /// in a short list that every query returns. An item that moves is re-registered only when it crosses into
-/// other cells, so a world of small movers costs little more than a still one. Arrays only grow, so
-/// steady-state steps allocate nothing.
+/// other cells, so a world of small movers costs little more than a still one. Each item carries a tag (its
+/// layer bit and whether it is a trigger or solid) so a query can pass over what it would reject unread. Arrays
+/// only grow, so steady-state steps allocate nothing.
 /// </summary>
 internal sealed class SpatialGrid
 {
+    /// <summary>Tag bit of a trigger item.</summary>
+    public const long TriggerBit = 1L << 32;
+
+    /// <summary>Tag bit of a solid item.</summary>
+    public const long SolidBit = 1L << 33;
+
+    /// <summary>The tag of an item that every filter accepts.</summary>
+    public const long AnyTag = 0xFFFFFFFFL | TriggerBit | SolidBit;
+
+    /// <summary>The filter that accepts every item.</summary>
+    public const long AnyFilter = 0xFFFFFFFFL;
+
+    private const long LayerBits = 0xFFFFFFFFL;
+
     private const int MaxCellsPerItem = 64;
     private const int MaxCellsPerQuery = 1024;
     private const int CellLimit = 1 << 20;
@@ -25,6 +40,7 @@ internal sealed class SpatialGrid
     private int[] _heads = new int[256];
     private int[] _entryItem = new int[1024];
     private int[] _entryNext = new int[1024];
+    private long[] _entryTag = new long[1024];
     private int _entryCount;
     private int _freeEntry = -1;
     private int _mask = 255;
@@ -32,6 +48,7 @@ internal sealed class SpatialGrid
     private int[] _itemIndex = new int[256];
     private CellRange[] _cells = new CellRange[256];
     private Bounds[] _bounds = new Bounds[256];
+    private long[] _tags = new long[256];
     private Bounds _extent;
     private bool _extentDirty;
 
@@ -86,10 +103,17 @@ internal sealed class SpatialGrid
         _extentDirty = false;
     }
 
+    /// <summary>The tag of an item on <paramref name="layer"/> (0..31), a trigger or a solid.</summary>
+    public static long Tag(int layer, bool trigger) => (1L << layer) | (trigger ? TriggerBit : SolidBit);
+
+    /// <summary>A filter for items on any of <paramref name="layers"/> that carry every bit of <paramref name="required"/> (<see cref="TriggerBit"/>, <see cref="SolidBit"/> or 0).</summary>
+    public static long Filter(int layers, long required) => (layers & LayerBits) | required;
+
     /// <summary>Registers <paramref name="item"/> (a small non-negative id) with <paramref name="bounds"/>; it must not be in the grid.</summary>
-    public void Insert(int item, in Bounds bounds)
+    public void Insert(int item, in Bounds bounds, long tag = AnyTag)
     {
         EnsureItem(item);
+        _tags[item] = tag;
         _itemIndex[item] = _items.Count;
         _items.Add(item);
         if (_items.Count * 2 > _heads.Length)
@@ -101,7 +125,7 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Moves <paramref name="item"/> to <paramref name="bounds"/>, adding it when absent, or takes it out when <paramref name="present"/> is false.</summary>
-    public void Update(int item, bool present, in Bounds bounds)
+    public void Update(int item, bool present, in Bounds bounds, long tag = AnyTag)
     {
         var inGrid = item < _state.Length && _state[item] != Absent;
         if (!present)
@@ -116,14 +140,16 @@ internal sealed class SpatialGrid
 
         if (!inGrid)
         {
-            Insert(item, bounds);
+            Insert(item, bounds, tag);
             return;
         }
 
         _bounds[item] = bounds;
         _extentDirty = true;
         var range = RangeOf(bounds);
-        if (_state[item] == Oversized ? range.Cells > MaxCellsPerItem : range.Equals(_cells[item]))
+        var retagged = _tags[item] != tag;
+        _tags[item] = tag;
+        if (!retagged && (_state[item] == Oversized ? range.Cells > MaxCellsPerItem : range.Equals(_cells[item])))
         {
             return;
         }
@@ -133,10 +159,10 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// Appends each item that may overlap <paramref name="bounds"/> once (items already stamped with
-    /// <paramref name="stamp"/> are skipped). Results are candidates: callers test the bounds themselves.
+    /// Appends each item that may overlap <paramref name="bounds"/> and passes <paramref name="filter"/> once (items
+    /// already stamped with <paramref name="stamp"/> are skipped). Results are candidates: callers test the bounds themselves.
     /// </summary>
-    public void Query(in Bounds bounds, int[] stamps, int stamp, List<int> results)
+    public void Query(in Bounds bounds, int[] stamps, int stamp, List<int> results, long filter = AnyFilter)
     {
         if (_items.Count == 0)
         {
@@ -145,7 +171,11 @@ internal sealed class SpatialGrid
 
         for (var i = 0; i < _oversized.Count; i++)
         {
-            Add(_oversized[i], stamps, stamp, results);
+            var item = _oversized[i];
+            if (Passes(_tags[item], filter))
+            {
+                Add(item, stamps, stamp, results);
+            }
         }
 
         var range = RangeOf(bounds);
@@ -153,7 +183,11 @@ internal sealed class SpatialGrid
         {
             for (var i = 0; i < _items.Count; i++)
             {
-                Add(_items[i], stamps, stamp, results);
+                var item = _items[i];
+                if (Passes(_tags[item], filter))
+                {
+                    Add(item, stamps, stamp, results);
+                }
             }
 
             return;
@@ -167,12 +201,17 @@ internal sealed class SpatialGrid
                 {
                     for (var e = _heads[Hash(x, y, z)]; e >= 0; e = _entryNext[e])
                     {
-                        Add(_entryItem[e], stamps, stamp, results);
+                        if (Passes(_entryTag[e], filter))
+                        {
+                            Add(_entryItem[e], stamps, stamp, results);
+                        }
                     }
                 }
             }
         }
     }
+
+    private static bool Passes(long tag, long filter) => (tag & filter & LayerBits) != 0 && (tag & filter & ~LayerBits) == (filter & ~LayerBits);
 
     private static void Add(int item, int[] stamps, int stamp, List<int> results)
     {
@@ -234,6 +273,7 @@ internal sealed class SpatialGrid
                     var entry = NewEntry();
                     var bucket = Hash(x, y, z);
                     _entryItem[entry] = item;
+                    _entryTag[entry] = _tags[item];
                     _entryNext[entry] = _heads[bucket];
                     _heads[bucket] = entry;
                 }
@@ -304,6 +344,7 @@ internal sealed class SpatialGrid
         {
             Array.Resize(ref _entryItem, _entryCount * 2);
             Array.Resize(ref _entryNext, _entryCount * 2);
+            Array.Resize(ref _entryTag, _entryCount * 2);
         }
 
         return _entryCount++;
@@ -321,6 +362,7 @@ internal sealed class SpatialGrid
         Array.Resize(ref _itemIndex, size);
         Array.Resize(ref _cells, size);
         Array.Resize(ref _bounds, size);
+        Array.Resize(ref _tags, size);
     }
 
     private CellRange RangeOf(in Bounds bounds)

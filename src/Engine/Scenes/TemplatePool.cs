@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace VantorEngine;
@@ -59,6 +60,30 @@ public sealed class TemplatePool<T> where T : Component
         }
 
         return Build(position, rotation, parent);
+    }
+
+    /// <summary>
+    /// Builds one more copy ahead of need and keeps it waiting, as if it had been handed out and given back: a later
+    /// <see cref="Rent"/> hands it out without building. <paramref name="prepare"/> sees it once built, before it waits.
+    /// </summary>
+    public void BuildIdle(Action<T>? prepare = null)
+    {
+        var item = Build(Vector3.Zero, null, null);
+        prepare?.Invoke(item);
+        Return(item);
+    }
+
+    /// <summary>
+    /// A routine that builds copies ahead with <see cref="BuildIdle"/>, one a frame (the first at once), until the pool
+    /// has built <paramref name="count"/>: a pile reaches its size from the pool instead of building in the frames it grows.
+    /// </summary>
+    public IEnumerator FillAhead(int count, Action<T>? prepare = null)
+    {
+        while (Made < count)
+        {
+            BuildIdle(prepare);
+            yield return null;
+        }
     }
 
     /// <summary>Deactivates a copy and keeps it for the next <see cref="Rent"/>; a destroyed copy or one already given back is ignored.</summary>

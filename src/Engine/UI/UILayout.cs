@@ -336,6 +336,11 @@ internal static class UILayout
 
     private static bool GroupsAllow(Transform t, bool blocks)
     {
+        if (!CanvasGroup.AnyGates(blocks))
+        {
+            return true;
+        }
+
         for (var p = t; p is not null; p = p.Parent)
         {
             var obj = p.SceneObject;

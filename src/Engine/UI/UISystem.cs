@@ -40,6 +40,7 @@ internal sealed class UISystem : EngineSystem
     {
         UIEvents.Reset();
         Canvas.ResetAll();
+        CanvasGroup.ResetAll();
         ScrollRect.ResetAll();
         Joystick.ResetAll();
         Toast.Reset();

@@ -16,6 +16,7 @@ using VantorCore.LoadingScreenSystems;
 using VantorCore.Managers;
 using VantorCore.Utility;
 using VantorEngine;
+using VantorGame.AutoPlay;
 using VantorGame.CameraSystem;
 using VantorGame.Content;
 using VantorGame.InGame;
@@ -75,6 +76,7 @@ public static class GameProcess
         IncomeBonus.ResetProcessState();
         PopupStatic.ResetProcessState();
         OfferStatic.ResetProcessState();
+        UpgradeChoice.ResetProcessState();
 
         // Blueprints, content and outside services, back to what a new app starts with.
         TemplateLibrary.ResetProcessState();
@@ -90,6 +92,7 @@ public static class GameProcess
         ComManager.ResetProcessState();
         AnalyticsConsent.ResetProcessState();
         AnalyticsTransport.ResetProcessState();
+        Customer.ResetProcessState();
     }
 
 #pragma warning disable CA2255 // The game must be reset after every host, whoever made it: the program or a test.

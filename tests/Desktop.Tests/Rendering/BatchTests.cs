@@ -144,6 +144,33 @@ public sealed class BatchTests
     }
 
     [Fact]
+    public void A_crowd_fading_at_once_allocates_nothing_after_its_first_frames()
+    {
+        var batch = new ShapeBatch();
+        void Frame(int frame)
+        {
+            batch.Begin();
+
+            // Forty customers fading out together, each in its own colour, each frame a new alpha.
+            for (var c = 0; c < 40; c++)
+            {
+                batch.Add(MeshId.Box, new RlColor(c * 6, 100, 200, 250 - frame), Matrix4x4.Identity);
+            }
+        }
+
+        Frame(0);
+        Frame(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 2; frame < 200; frame++)
+        {
+            Frame(frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, batch.Translucent.Count);
+    }
+
+    [Fact]
     public void Customers_in_colours_not_seen_before_take_spare_buckets_instead_of_allocating()
     {
         var batch = new ShapeBatch();

@@ -105,6 +105,34 @@ public sealed class GeometryTests
         Assert.Equal(mesh.VertexCount, mesh.UsedVertexCount());
     }
 
+    [Theory]
+    [InlineData(ShapeKind.Box)]
+    [InlineData(ShapeKind.Sphere)]
+    [InlineData(ShapeKind.Cylinder)]
+    [InlineData(ShapeKind.Capsule)]
+    [InlineData(ShapeKind.Plane)]
+    [InlineData(ShapeKind.Quad)]
+    public void Every_mesh_a_shape_can_ask_for_is_among_those_made_ahead(ShapeKind kind)
+    {
+        // A mesh outside the list would be built in the middle of play, the frame the shape first shows.
+        float[] lengths = [0f, 0.01f, 0.05f, 0.19f, 0.2f, 0.3f, 1f, 2.7f, 15f, 100f, -1f, float.NaN, float.PositiveInfinity];
+        float[] pixels = [float.NaN, 0f, 5f, 10f, 40f, 1000f, float.PositiveInfinity];
+        foreach (var x in lengths)
+        {
+            foreach (var y in lengths)
+            {
+                foreach (var ppu in pixels)
+                {
+                    var id = ShapeGeometry.Mesh(kind, new Vector3(x, y, x), ppu);
+                    Assert.True(MeshId.All.Contains(id), $"{kind} {x}x{y} at {ppu} px asks for mesh {id}");
+                }
+            }
+        }
+
+        Assert.Contains(MeshId.Shadow(3f), MeshId.All);
+        Assert.Contains(MeshId.Shadow(300f), MeshId.All);
+    }
+
     public static TheoryData<ShapeKind, Vector3, float, int> SeenSizes => new()
     {
         // kind, size, pixels a unit spans on screen, mesh

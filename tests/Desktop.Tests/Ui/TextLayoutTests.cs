@@ -110,4 +110,35 @@ public sealed class TextLayoutTests
         Assert.True(layout.Update(text, 2f, new Vector2(300f, 80f), _measure));
         Assert.Equal("changed", layout.Pieces.Single().Text);
     }
+
+    [Fact]
+    public void World_text_keeps_its_layout_through_a_zoom_and_is_drawn_scaled()
+    {
+        using var dir = new Support.TempDir();
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = dir.Path });
+        var text = SceneObject.Create("t").AddComponent<Text>(t =>
+        {
+            t.Value = "Clothes Shop $1200";
+            t.FontSize = 0.4f;
+            t.AutoSize = true;
+            t.MinFontSize = 0.2f;
+        });
+        var layout = new TextLayout();
+        Assert.True(layout.UpdateAtReference(text, 50f, new Vector2(120f, 40f), _measure, out var scale));
+        var pieces = layout.Pieces.ToArray();
+
+        // The camera zooms in: pixels per unit and the box grow together, the box a little out of step (perspective).
+        foreach (var zoom in new[] { 1.02f, 1.3f, 1.75f, 0.6f })
+        {
+            Assert.False(layout.UpdateAtReference(text, 50f * zoom, new Vector2(120f * zoom, 40.2f * zoom), _measure, out var zoomed));
+            Assert.Equal(scale * zoom, zoomed, 4);
+        }
+
+        Assert.Equal(pieces, layout.Pieces);
+
+        // A box really of another shape, or other text, is laid out again.
+        Assert.True(layout.UpdateAtReference(text, 50f, new Vector2(60f, 40f), _measure, out _));
+        text.Value = "Shoe Shop";
+        Assert.True(layout.UpdateAtReference(text, 50f, new Vector2(60f, 40f), _measure, out _));
+    }
 }

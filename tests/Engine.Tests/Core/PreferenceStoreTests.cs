@@ -106,4 +106,61 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(StorageStatus.HasProblem);
         Assert.Contains("\"count\": 1", File.ReadAllText(Path.Combine(blocked, "data", PreferenceStore.FileName)));
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-3f)]
+    [InlineData(0.1f)]
+    [InlineData(1e20f)]
+    [InlineData(float.Epsilon)]
+    public void A_float_reads_back_as_the_same_float_even_when_it_is_whole(float value)
+    {
+        using (var host = EngineHost.Headless(new EngineOptions { DataPath = _dir }))
+        {
+            PreferenceStore.SetFloat("f", value);
+            PreferenceStore.SetInt("i", 7);
+            host.Quit();
+        }
+
+        using var again = EngineHost.Headless(new EngineOptions { DataPath = _dir });
+        Assert.Equal(value, PreferenceStore.GetFloat("f", float.NaN));
+        Assert.Equal(-1, PreferenceStore.GetInt("f", -1));
+        Assert.Equal(7, PreferenceStore.GetInt("i"));
+    }
+
+    [Fact]
+    public void A_save_allocates_nothing_on_the_callers_thread_and_the_writer_puts_the_latest_store_on_disk()
+    {
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = _dir, BackgroundWrites = true, MaxWriteLagSeconds = 1e6 });
+        PreferenceStore.SetString("ID", "abc");
+        PreferenceStore.SetInt("count", 1);
+        PreferenceStore.SetFloat("volume", 0.5f);
+        PreferenceStore.Save();
+        BackgroundWriter.Flush();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PreferenceStore.SetInt("count", 2);
+        PreferenceStore.SetFloat("volume", 0.75f);
+        PreferenceStore.Save();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        BackgroundWriter.Flush();
+
+        Assert.Equal(0, allocated);
+        var text = File.ReadAllText(Path.Combine(_dir, PreferenceStore.FileName));
+        Assert.Contains("\"count\": 2", text);
+        Assert.Contains("\"volume\": 0.75", text);
+        Assert.Contains("\"ID\": \"abc\"", text);
+    }
+
+    [Fact]
+    public void An_integer_too_big_for_an_int_reads_as_the_fallback()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, PreferenceStore.FileName), "{\"big\": 99999999999, \"small\": -5}");
+
+        using var host = EngineHost.Headless(new EngineOptions { DataPath = _dir });
+
+        Assert.Equal(-1, PreferenceStore.GetInt("big", -1));
+        Assert.Equal(-5, PreferenceStore.GetInt("small"));
+    }
 }

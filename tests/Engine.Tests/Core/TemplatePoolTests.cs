@@ -55,6 +55,49 @@ public sealed class TemplatePoolTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_built_ahead_waits_unstarted_and_is_handed_out_without_a_build()
+    {
+        var sawItActive = false;
+        _pool.BuildIdle(p => sawItActive = p.SceneObject.ActiveSelf);
+        _host.Step(1f / 60f);
+
+        // Woken and put away at once: it plays no frame while it waits.
+        Assert.True(sawItActive);
+        Assert.Equal(["p.Awake", "p.OnEnable", "p.OnDisable"], _journal);
+        Assert.Equal(1, _pool.Made);
+        Assert.Equal(1, _pool.IdleCount);
+
+        _journal.Clear();
+        var rented = _pool.Rent(new Vector3(3f, 0f, 0f), Quaternion.Identity);
+        _host.Step(1f / 60f);
+
+        Assert.Equal(1, _pool.Made);
+        Assert.Equal(_builtScale, rented.Transform.LocalScale);
+        Assert.True(Vector3.Distance(new Vector3(3f, 0f, 0f), rented.Transform.Position) < 1e-5f);
+        Assert.Equal(["p.OnEnable", "p.Start", "p.FixedUpdate@0.02", "p.Update", "p.LateUpdate"], _journal);
+    }
+
+    [Fact]
+    public void Filling_ahead_builds_one_copy_a_frame_up_to_the_count_counting_those_already_built()
+    {
+        var owner = SceneObject.Create("Owner").AddComponent<Probe>();
+        var rented = _pool.Rent(Vector3.Zero, Quaternion.Identity);
+        owner.StartRoutine(_pool.FillAhead(3));
+
+        // The first one at once, as a routine runs to its first wait; then one a frame.
+        var made = new List<int> { _pool.Made };
+        for (var frame = 0; frame < 5; frame++)
+        {
+            _host.Step(1f / 60f);
+            made.Add(_pool.Made);
+        }
+
+        Assert.Equal([2, 3, 3, 3, 3, 3], made);
+        Assert.Equal(2, _pool.IdleCount);
+        Assert.True(rented.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_copy_given_back_twice_is_handed_out_once_and_destroyed_copies_are_skipped()
     {
         var a = _pool.Rent(Vector3.Zero, Quaternion.Identity);

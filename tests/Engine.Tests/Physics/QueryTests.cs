@@ -6,6 +6,93 @@ namespace Vantor.Engine.Tests.PhysicsTests;
 
 public sealed class QueryTests
 {
+    /// <summary>
+    /// Seeded sphere casts at a turned box, aimed at its edges and corners from all sides: each stops where a march
+    /// along the path first comes within the radius of the box, and misses only where the march never does.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_sphere_cast_at_a_box_edge_or_corner_stops_where_the_sphere_first_touches_it(int seed)
+    {
+        using var host = Host();
+        var random = new Random(seed);
+        var size = new Vector3(1f + (float)random.NextDouble() * 3f, 0.2f + (float)random.NextDouble(), 1f + (float)random.NextDouble() * 3f);
+        var box = Box(new Vector3(0.3f, -0.2f, 0.1f), size, rotation: Rotations.Euler(random.Next(-40, 40), random.Next(0, 360), random.Next(-40, 40)));
+        host.Advance(0.02f);
+        float Next(float scale) => ((float)random.NextDouble() - 0.5f) * 2f * scale;
+
+        for (var i = 0; i < 200; i++)
+        {
+            var radius = 0.05f + (float)random.NextDouble() * 0.4f;
+            var corner = new Vector3(MathF.Sign(Next(1f)) * size.X, MathF.Sign(Next(1f)) * size.Y, MathF.Sign(Next(1f)) * size.Z) * 0.5f;
+            // Mostly at an edge or corner, now and then anywhere on a face.
+            var local = i % 5 == 0 ? new Vector3(Next(size.X / 2f), Next(size.Y / 2f), Next(size.Z / 2f)) : corner + new Vector3(Next(radius * 1.5f), Next(radius * 1.5f), Next(radius * 1.5f));
+            var aim = box.Transform.TransformPoint(local);
+            var origin = aim + (Vector3.Normalize(new Vector3(Next(1f), Next(1f), Next(1f)) + new Vector3(0f, 0.01f, 0f)) * 6f);
+            if (Gap(box, origin, radius) <= 0.01f)
+            {
+                continue;
+            }
+
+            var direction = Vector3.Normalize(aim - origin);
+            var expected = FirstTouch(box, origin, direction, radius, 12f);
+            var hit = Physics.SphereCast(origin, radius, direction, out var found, 12f);
+            if (expected is { } distance)
+            {
+                // A path that only grazes the grown box may go either way.
+                if (!hit && MinimumGap(box, origin, direction, radius, 12f) > -2e-3f)
+                {
+                    continue;
+                }
+
+                Assert.True(hit, $"cast {i} from {origin} should touch at {distance}");
+                Assert.Equal(distance, found.Distance, 2);
+            }
+            else
+            {
+                Assert.False(hit, $"cast {i} from {origin} touched at {found.Distance}");
+            }
+        }
+    }
+
+    private static float Gap(BoxCollider box, Vector3 center, float radius) => Vector3.Distance(box.ClosestPoint(center), center) - radius;
+
+    private static float? FirstTouch(BoxCollider box, Vector3 origin, Vector3 direction, float radius, float length)
+    {
+        const float Step = 0.004f;
+        for (var t = 0f; t <= length; t += Step)
+        {
+            if (Gap(box, origin + (direction * t), radius) > 0f)
+            {
+                continue;
+            }
+
+            var (low, high) = (t - Step, t);
+            for (var k = 0; k < 30; k++)
+            {
+                var mid = (low + high) / 2f;
+                (low, high) = Gap(box, origin + (direction * mid), radius) > 0f ? (mid, high) : (low, mid);
+            }
+
+            return high;
+        }
+
+        return null;
+    }
+
+    private static float MinimumGap(BoxCollider box, Vector3 origin, Vector3 direction, float radius, float length)
+    {
+        var least = float.MaxValue;
+        for (var t = 0f; t <= length; t += 0.004f)
+        {
+            least = MathF.Min(least, Gap(box, origin + (direction * t), radius));
+        }
+
+        return least;
+    }
+
     public enum Ground
     {
         FlatBox,

@@ -60,6 +60,63 @@ public sealed class SpatialGridTests
         }
     }
 
+    /// <summary>
+    /// Seeded items on four layers, triggers and solids, that move and change tags: a filtered query returns exactly the
+    /// overlapping items of an unfiltered one that are on an accepted layer and of the required kind, in the same order.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0.3f)]
+    [InlineData(2, 3f)]
+    [InlineData(3, 40f)]
+    public void A_filtered_query_is_the_unfiltered_one_less_the_items_the_filter_rejects(int seed, float stride)
+    {
+        var random = new Random(seed);
+        var grid = new SpatialGrid(2f);
+        const int count = 200;
+        var bounds = new Bounds[count];
+        var layers = new int[count];
+        var triggers = new bool[count];
+        grid.Clear(0);
+        for (var i = 0; i < count; i++)
+        {
+            bounds[i] = RandomBounds(random, Vector3.Zero);
+            layers[i] = random.Next(4);
+            triggers[i] = random.NextDouble() < 0.5;
+            grid.Insert(i, bounds[i], SpatialGrid.Tag(layers[i], triggers[i]));
+        }
+
+        var stamps = new int[count];
+        var stamp = 0;
+        var all = new List<int>();
+        var filtered = new List<int>();
+        long[] kinds = [0L, SpatialGrid.TriggerBit, SpatialGrid.SolidBit];
+        for (var round = 0; round < 400; round++)
+        {
+            var item = random.Next(count);
+            var step = new Vector3((float)(random.NextDouble() - 0.5), 0f, (float)(random.NextDouble() - 0.5)) * stride;
+            bounds[item] = Bounds.FromMinMax(bounds[item].Min + step, bounds[item].Max + step);
+            if (random.NextDouble() < 0.3)
+            {
+                layers[item] = random.Next(4);
+                triggers[item] = !triggers[item];
+            }
+
+            grid.Update(item, present: true, bounds[item], SpatialGrid.Tag(layers[item], triggers[item]));
+
+            var query = RandomBounds(random, bounds[random.Next(count)].Center);
+            var accepted = random.Next(1, 16);
+            var kind = kinds[random.Next(kinds.Length)];
+            all.Clear();
+            grid.Query(query, stamps, ++stamp, all);
+            filtered.Clear();
+            grid.Query(query, stamps, ++stamp, filtered, SpatialGrid.Filter(accepted, kind));
+
+            var expected = all.Where(i => (accepted & (1 << layers[i])) != 0 &&
+                (kind == 0L || (kind == SpatialGrid.TriggerBit) == triggers[i])).ToList();
+            Assert.Equal(expected, filtered);
+        }
+    }
+
     /// <summary>Sizes from a hair to a floor spanning hundreds of cells, around <paramref name="near"/>.</summary>
     private static Bounds RandomBounds(Random random, Vector3 near)
     {

@@ -102,6 +102,75 @@ public sealed class StaticColliderCacheTests
         Assert.Equal(8.5f, after.Distance, 3);
     }
 
+    public enum QueryChange
+    {
+        MoveObject,
+        MoveParentOfMovedChild,
+        Resize,
+        ToIgnoredLayer,
+        BecomeTrigger,
+        Disable,
+        ReparentMovedChild,
+    }
+
+    // The wall's face at z 4.5 was cached by a query; the change comes in the same frame, before the next query.
+    [Theory]
+    [InlineData(QueryChange.MoveObject, 8.5f)]
+    [InlineData(QueryChange.MoveParentOfMovedChild, 10.5f)]
+    [InlineData(QueryChange.Resize, 3.5f)]
+    [InlineData(QueryChange.ToIgnoredLayer, -1f)]
+    [InlineData(QueryChange.BecomeTrigger, -1f)]
+    [InlineData(QueryChange.Disable, -1f)]
+    [InlineData(QueryChange.ReparentMovedChild, 12.5f)]
+    public void A_change_between_two_queries_of_one_frame_is_seen_by_the_second(QueryChange change, float expected)
+    {
+        using var host = Host();
+        var parent = SceneObject.Create("parent");
+        var wall = Box(new Vector3(0f, 0f, 5f), Vector3.One, layer: TestLayers.Ground);
+        wall.Transform.SetParent(parent.Transform, worldPositionStays: true);
+        var other = SceneObject.Create("other");
+        other.Transform.Position = new Vector3(0f, 0f, 8f);
+        host.Advance(0.1f);
+        var mask = 1 << TestLayers.Ground;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var before, layerMask: mask));
+        Assert.Equal(4.5f, before.Distance, 3);
+
+        switch (change)
+        {
+            case QueryChange.MoveObject:
+                wall.Transform.Position = new Vector3(0f, 0f, 9f);
+                break;
+            case QueryChange.MoveParentOfMovedChild:
+                wall.Transform.LocalPosition = new Vector3(0f, 0f, 7f);
+                parent.Transform.Position = new Vector3(0f, 0f, 4f);
+                break;
+            case QueryChange.Resize:
+                wall.Size = new Vector3(1f, 1f, 3f);
+                break;
+            case QueryChange.ToIgnoredLayer:
+                wall.SceneObject.Layer = TestLayers.NPC;
+                break;
+            case QueryChange.BecomeTrigger:
+                wall.IsTrigger = true;
+                break;
+            case QueryChange.Disable:
+                wall.Enabled = false;
+                break;
+            default:
+                wall.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+                wall.Transform.SetParent(other.Transform, worldPositionStays: false);
+                other.Transform.Position = new Vector3(0f, 0f, 12f);
+                break;
+        }
+
+        var hit = Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var after, layerMask: mask);
+        Assert.Equal(expected >= 0f, hit);
+        if (hit)
+        {
+            Assert.Equal(expected, after.Distance, 3);
+        }
+    }
+
     [Fact]
     public void A_body_runs_into_a_static_wall_where_it_was_moved_to_not_where_it_was()
     {

@@ -104,6 +104,84 @@ public sealed class UIEventTests
         Assert.True(capturedOnPress);
     }
 
+    public enum GroupHistory
+    {
+        OtherGroupDestroyedWhileOpen,
+        OtherGroupDestroyedWhileGating,
+        OtherGroupChangedAfterItsDestruction,
+        OtherGroupStopsGating,
+        ToggledOffOnOff,
+        ToggledOffOn,
+        GatingGroupDestroyed,
+    }
+
+    /// <summary>Two panels with a group each; after what happened to the groups, the top button under the second one takes the tap only when its group lets it.</summary>
+    [Theory]
+    [InlineData(GroupHistory.OtherGroupDestroyedWhileOpen, false)]
+    [InlineData(GroupHistory.OtherGroupDestroyedWhileGating, false)]
+    [InlineData(GroupHistory.OtherGroupChangedAfterItsDestruction, false)]
+    [InlineData(GroupHistory.OtherGroupStopsGating, false)]
+    [InlineData(GroupHistory.ToggledOffOnOff, false)]
+    [InlineData(GroupHistory.ToggledOffOn, true)]
+    [InlineData(GroupHistory.GatingGroupDestroyed, true)]
+    public void A_group_gates_its_buttons_whatever_became_of_the_other_groups(GroupHistory history, bool clicks)
+    {
+        using var scene = new UIScene();
+        var canvas = UIScene.Canvas().Transform;
+        var other = UIScene.Rect(canvas, new Vector2(2000f), new Vector2(10f), "other").SceneObject.AddComponent<CanvasGroup>();
+        var panel = UIScene.Rect(canvas, Vector2.Zero, new Vector2(400f), "panel");
+        var group = panel.SceneObject.AddComponent<CanvasGroup>();
+        var top = UIScene.Button(panel.Transform, Vector2.Zero, new Vector2(200f), "top");
+        var topClicks = Count(top);
+        scene.Step();
+
+        switch (history)
+        {
+            case GroupHistory.OtherGroupDestroyedWhileOpen:
+                EngineObject.Destroy(other);
+                scene.Step();
+                group.Interactable = false;
+                break;
+            case GroupHistory.OtherGroupDestroyedWhileGating:
+                other.Interactable = false;
+                EngineObject.Destroy(other);
+                scene.Step();
+                group.Interactable = false;
+                break;
+            case GroupHistory.OtherGroupChangedAfterItsDestruction:
+                other.Interactable = false;
+                EngineObject.Destroy(other);
+                scene.Step();
+                other.Interactable = true;
+                group.Interactable = false;
+                break;
+            case GroupHistory.OtherGroupStopsGating:
+                other.Interactable = false;
+                group.Interactable = false;
+                other.Interactable = true;
+                break;
+            case GroupHistory.ToggledOffOnOff:
+                group.Interactable = false;
+                group.Interactable = true;
+                group.Interactable = false;
+                break;
+            case GroupHistory.ToggledOffOn:
+                group.Interactable = false;
+                group.Interactable = true;
+                break;
+            default:
+                group.Interactable = false;
+                EngineObject.Destroy(group);
+                scene.Step();
+                break;
+        }
+
+        scene.Press(_centre);
+        scene.Lift(_centre);
+
+        Assert.Equal(clicks ? 1 : 0, topClicks());
+    }
+
     [Theory]
     [InlineData("object inactive")]
     [InlineData("graphic disabled")]

@@ -20,27 +20,32 @@ public sealed class AutoPlayerTests : IDisposable
 
     private static UpgradeData Upgrade(string name) => Singleton.Get<UpgradeManager>()!.GetUpgradeData(name)!;
 
-    public static TheoryData<float, float?, string?> Choices => new()
+    public static TheoryData<float, float?, float, double?, double?, double?, string?> Choices => new()
     {
-        // money, the next zone's price (none: all bought), the card the bot taps
-        { 25f, 120f, "PlayerSpeed" }, // 20 fits in a fifth of 120
-        { 25f, 90f, null }, // a fifth of 90 is 18: the zone first
-        { 19f, 1000f, null }, // nothing affordable
-        { 45f, null, "PlayerSpeed" }, // all bought: the cheapest card
-        { 300f, 90f, null }, // the employee's 250 is more than three fifths of 90, the cards more than a fifth
-        { 300f, 420f, "PlayerSpeed" }, // the employee's 250 fits in three fifths of 420, at a third of its price still dearer than speed
+        // money, the next zone's price (none: all bought), income a second, estimated paybacks of speed, income and the employee, the card the bot taps
+        { 300f, 420f, 2f, 60d, 40d, null, "Income" }, // the zone is 60 s off: income pays back sooner than speed
+        { 300f, 420f, 2f, 70d, 65d, null, null }, // both pay back after the zone would have been bought
+        { 300f, 400f, 1f, 70d, 65d, 50d, "EmployeeFloor1" }, // 100 s to the zone: the employee's level is soonest
+        { 19f, 1000f, 1f, 1d, null, null, null }, // nothing affordable: speed costs 20
+        { 45f, null, 1f, 900d, null, null, "PlayerSpeed" }, // all bought: anything that pays back at all
+        { 300f, 420f, 0f, null, null, null, null }, // no estimate: nothing is bought, however long the wait
+        { 500f, 420f, 2f, 1d, 1d, 1d, null }, // the zone is affordable now: it comes first
     };
 
     [Theory]
     [MemberData(nameof(Choices))]
-    public void The_bot_taps_an_upgrade_only_when_it_pays_back_before_the_next_zone(float money, float? nextZone, string? expected)
+    public void The_bot_taps_the_upgrade_that_pays_back_soonest_and_before_the_next_zone(
+        float money, float? nextZone, float perSecond, double? speed, double? income, double? employee, string? expected)
     {
         ScoreStatic.IncreaseScore(1000f);
         _game.Buy("Room1", settleSeconds: 0.1f);
         _game.Buy("EmployeeFloor1", settleSeconds: 0.1f);
         Assert.Equal(0, Upgrade("EmployeeFloor1").level);
+        var estimates = new Dictionary<string, double?> { ["PlayerSpeed"] = speed, ["Income"] = income, ["EmployeeFloor1"] = employee };
 
-        Assert.Equal(expected, AutoPlayer.ChooseUpgrade(money, nextZone));
+        var wait = UpgradeChoice.WaitSeconds(money, nextZone, perSecond);
+
+        Assert.Equal(expected, UpgradeChoice.Choose(money, wait, live => estimates.GetValueOrDefault(live.upgradeName)));
     }
 
     [Fact]

@@ -79,27 +79,32 @@ public sealed class RunReporterTests : IDisposable
     [InlineData(10f, 12.5f, 8d)]
     [InlineData(10f, 10f, null)] // no gain: it never pays back
     [InlineData(10f, 5f, null)]
-    public void An_upgrade_is_measured_by_the_income_three_minutes_before_and_after_it(float before, float after, double? payback)
+    public void An_upgrade_is_measured_by_the_income_made_in_the_windows_before_and_after_it(float before, float after, double? payback)
     {
-        // Nobody comes in: all income is the test's own.
-        SceneManager.FindFirstObjectOfType<Door>()!.Enabled = false;
-        var reporter = SceneObject.Create("run").AddComponent<RunReporter>();
+        var (reporter, meter) = Reporting();
         var speed = Singleton.Get<UpgradeManager>()!.GetUpgradeData("PlayerSpeed")!;
-        Earn(before, 200);
+        Make(meter, before, 200);
         var price = speed.Cost;
         speed.Upgrade();
-        Earn(after, 179);
-        Assert.Empty(reporter.Report.paybacks);
+        // Money credited without being made (a gift, a claim) is no income of the upgrade's.
+        ScoreStatic.IncreaseScore(5000f);
+        Make(meter, after, 120);
+        // Until its window after closes, it is measured over what has run, once and again.
+        Assert.InRange(Assert.Single(reporter.Report.paybacks).windowAfterSeconds, 119d, 121d);
+        Assert.InRange(Assert.Single(reporter.Report.paybacks).windowAfterSeconds, 119d, 121d);
 
-        Earn(after, 2);
+        Make(meter, after, 181);
 
         var measured = Assert.Single(reporter.Report.paybacks);
-        Assert.Equal(("PlayerSpeed", 1, price), (measured.name, measured.level, measured.price));
+        Assert.Equal(("PlayerSpeed", 1, price, true), (measured.name, measured.level, measured.price, measured.measured));
+        Assert.InRange(measured.windowBeforeSeconds, 195d, 201d);
+        Assert.InRange(measured.windowAfterSeconds, 299d, 301d);
         Assert.InRange(measured.incomePerMinuteBefore, before * 60f * 0.97f, before * 60f * 1.03f);
         Assert.InRange(measured.incomePerMinuteAfter, after * 60f * 0.97f, after * 60f * 1.03f);
         if (payback is { } expected)
         {
             Assert.InRange(measured.paybackSeconds!.Value, expected * 0.8d, expected * 1.2d);
+            Assert.True(measured.paidBackInRun);
         }
         else
         {
@@ -107,14 +112,63 @@ public sealed class RunReporterTests : IDisposable
         }
 
         var summary = reporter.Report.Summary();
-        Assert.Contains(payback is null ? "0 of 1 upgrades and shop levels paid back;" : "1 of 1 upgrades and shop levels paid back, the slowest in", summary);
+        Assert.Contains(payback is null ? "0 of 1 upgrades and shop levels paid back within the run (1 measured; 0 of the 1 bought while a zone was left);" : "1 of 1 upgrades and shop levels paid back within the run (1 measured; 1 of the 1 bought while a zone was left), the slowest PlayerSpeed 1 in 0:0", summary);
     }
 
-    private void Earn(float perSecond, int seconds)
+    [Fact]
+    public void Purchases_within_a_minute_share_the_gain_by_their_estimates_and_a_zone_among_them_leaves_them_unmeasured()
+    {
+        ScoreStatic.IncreaseScore(100f);
+        _game.Buy("Room1", settleSeconds: 0.1f);
+        var (reporter, meter) = Reporting();
+        var upgrades = Singleton.Get<UpgradeManager>()!;
+        var income = upgrades.GetUpgradeData("Income")!;
+        var speed = upgrades.GetUpgradeData("PlayerSpeed")!;
+        Make(meter, 10f, 200);
+        var incomePrice = income.Cost;
+        income.Upgrade();
+        Make(meter, 10f, 10);
+        // The player stands still: faster walking gains nothing, so the income level takes all the gain.
+        speed.Upgrade();
+        Make(meter, 20f, 200);
+        ScoreStatic.IncreaseScore(100f);
+        _game.Buy("BoxRoom", settleSeconds: 0.1f);
+        Make(meter, 20f, 30);
+        income.Upgrade();
+        Make(meter, 30f, 70);
+        // Looked at before the window closes, the zone's group shows its one upgrade, as often as it is looked at.
+        Assert.Equal(3, reporter.Report.paybacks.Count);
+        Assert.Equal(3, reporter.Report.paybacks.Count);
+        Make(meter, 30f, 231);
+
+        var paybacks = reporter.Report.paybacks;
+        Assert.Equal(["Income 1", "PlayerSpeed 1", "Income 2"], paybacks.Select(static p => $"{p.name} {p.level}"));
+        var first = paybacks[0];
+        Assert.Equal(["PlayerSpeed"], first.boughtWith);
+        Assert.InRange(first.estimatedPaybackSeconds!.Value, 45d, 55d); // a tenth more of 600 a minute pays 50 back in 50 s
+        // 10 a second more over the windows, all of it the income level's.
+        Assert.InRange(first.paybackSeconds!.Value, incomePrice / 10f * 0.9d, incomePrice / 10f * 1.1d);
+        Assert.Null(paybacks[1].paybackSeconds);
+        Assert.True(paybacks[1].measured);
+        Assert.False(paybacks[2].measured);
+        Assert.Null(paybacks[2].paybackSeconds);
+        Assert.Contains("BoxRoom", paybacks[2].boughtWith);
+    }
+
+    private (RunReporter Reporter, IncomeMeter Meter) Reporting()
+    {
+        // Nobody comes in: all income is the test's own.
+        SceneManager.FindFirstObjectOfType<Door>()!.Enabled = false;
+        var reporter = SceneObject.Create("run").AddComponent<RunReporter>();
+        _game.Seconds(0.1f);
+        return (reporter, reporter.SceneObject.GetComponent<IncomeMeter>()!);
+    }
+
+    private void Make(IncomeMeter meter, float perSecond, int seconds)
     {
         for (var i = 0; i < seconds; i++)
         {
-            ScoreStatic.IncreaseScore(perSecond);
+            meter.Made(IncomeMeter.Checkout, perSecond / (1f + ScoreStatic.UpgradeRate));
             _game.Seconds(1f);
         }
     }

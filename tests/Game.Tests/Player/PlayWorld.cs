@@ -14,8 +14,8 @@ using VantorGame.InGame.UpgradeSystem;
 namespace Vantor.Game.Tests.Player;
 
 /// <summary>
-/// A headless mall floor with a camera, the joystick and the layer rules the game scene uses: the collect volume and
-/// the bills share the Dollar layer, which meets neither the spot triggers nor the player's body.
+/// A headless mall floor with a camera, the joystick and the layer rules the game scene uses: bills meet neither the
+/// spot triggers nor the player's body, and the collect volume meets bills only.
 /// </summary>
 internal sealed class PlayWorld : IDisposable
 {
@@ -28,6 +28,7 @@ internal sealed class PlayWorld : IDisposable
 
         Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Trigger);
         Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Player);
+        GameLayers.CollectorMeetsBillsOnly();
 
         var floor = SceneObject.Create("floor");
         floor.Layer = GameLayers.Ground;
@@ -230,7 +231,7 @@ internal sealed class PlayWorld : IDisposable
         var animator = root.AddComponent<Animator>(a => a.AddLayer(IdlePlayerAnimationController.StackLayerName));
 
         var collect = SceneObject.Create("collect", root.Transform);
-        collect.Layer = GameLayers.Dollar;
+        collect.Layer = GameLayers.Collector;
         var volume = collect.AddComponent<CapsuleCollider>(c =>
         {
             c.IsTrigger = true;

@@ -44,7 +44,7 @@ public sealed class JanitorSceneTests : IDisposable
     public void Once_the_janitor_is_bought_the_empty_toilets_refill_while_the_player_stands_still()
     {
         var reporter = SceneObject.Create("report").AddComponent<RunReporter>();
-        ScoreStatic.IncreaseScore(3000f);
+        ScoreStatic.IncreaseScore(4500f);
         Buy(MallMap.ToiletsFirstFloorZone);
         var toilets = SceneManager.FindObjectsOfType<FillableAreaController>().Single(static a => a.id == "ToiletsF1");
         Assert.All(toilets.workStationList, s => Assert.Equal(FillableStatus.Unavailable, s.Status));

@@ -77,7 +77,7 @@ internal sealed class LaunchedGame : IDisposable
     {
         var zone = Zone(zoneId);
         Teleport(zone.Transform.Position);
-        for (var t = 0f; t < 10f && !zone.BuySucceeded; t += Frame)
+        for (var t = 0f; t < 20f && !zone.BuySucceeded; t += Frame)
         {
             Host.Step(Frame);
         }

@@ -94,7 +94,7 @@ public sealed class SecondWingTests : IDisposable
     public void Up_the_escalator_the_player_buys_a_second_floor_shop_that_customers_then_visit()
     {
         Claim(3);
-        ScoreStatic.IncreaseScore(10000f);
+        ScoreStatic.IncreaseScore(11000f);
         _game.WalkTo(MallMap.TileOf(MallMap.SecondWingShops[0]), seconds: 30f);
 
         _game.Buy("Room7");
@@ -137,8 +137,8 @@ public sealed class SecondWingTests : IDisposable
         var bought = reporter.Report.zoneBoughtAt;
         Assert.True(bought.ContainsKey("Room7"), string.Join(", ", bought.Keys));
         Assert.True(upstairs > MallMap.SecondFloor.MinZ + 5f, $"the bot got no further than z = {upstairs}");
-        // On its way it levelled up the shops it had, the cheapest first.
-        Assert.True(bought.ContainsKey("R1Level2"), string.Join(", ", bought.Select(static b => b.Key + "@" + b.Value)));
+        // With the money for the next zone in hand, a shop's level would only delay it: the levels wait.
+        Assert.False(bought.ContainsKey("R1Level2"), string.Join(", ", bought.Select(static b => b.Key + "@" + b.Value)));
     }
 
     [Fact]

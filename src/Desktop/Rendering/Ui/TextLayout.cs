@@ -12,10 +12,18 @@ internal sealed class TextLayout
     public const float LineSpacing = 1.18f;
     public const float SpriteAdvance = 1.08f;
 
+    /// <summary>The font size, in pixels, of text laid out by <see cref="UpdateAtReference"/>.</summary>
+    public const float ReferencePixels = 64f;
+
+    // How far (layout pixels) the box may drift from the one laid out for: a world quad's screen bounds change shape
+    // a little as the camera moves, while the text in it stays as it was.
+    private const float ReferenceBoxSlack = 1f;
+
     private readonly List<Token> _tokens = new();
     private readonly List<TextPiece> _pieces = new();
     private readonly List<(int First, int Count, float Width, float Height)> _lines = new();
     private Key _key;
+    private Vector2 _box;
 
     public IReadOnlyList<TextPiece> Pieces => _pieces;
 
@@ -25,32 +33,54 @@ internal sealed class TextLayout
     /// <summary>Font size factor AutoSize settled on (1 when the text fits as authored).</summary>
     public float Shrink { get; private set; } = 1f;
 
-    /// <summary>Extra width of faux-bold text (drawn twice, offset), in pixels for a size.</summary>
-    public static float BoldOffset(float size) => MathF.Max(1f, size * 0.035f);
+    /// <summary>
+    /// Extra width of faux-bold text (drawn twice, offset), in pixels for a size; at least one screen pixel, which is
+    /// 1 / <paramref name="pixelScale"/> pixels of a layout drawn scaled.
+    /// </summary>
+    public static float BoldOffset(float size, float pixelScale = 1f) => MathF.Max(1f / pixelScale, size * 0.035f);
 
-    /// <summary>Re-lays the text out if anything that affects it changed; true when it did.</summary>
-    public bool Update(Text text, float pixelsPerUnit, Vector2 box, Func<string, float, float> measure)
+    /// <summary>
+    /// Re-lays the text out if anything that affects it changed, the box by more than <paramref name="boxSlack"/>
+    /// pixels either way (whole pixels when 0); true when it did. <paramref name="pixelScale"/> is the screen pixels
+    /// per layout pixel it will be drawn at.
+    /// </summary>
+    public bool Update(Text text, float pixelsPerUnit, Vector2 box, Func<string, float, float> measure, float boxSlack = 0f, float pixelScale = 1f)
     {
-        var key = new Key(text.Value, text.FontSize, text.Bold, text.RichText, text.Alignment, text.WordWrap, text.AutoSize, text.MinFontSize, MathF.Round(pixelsPerUnit, 4), MathF.Round(box.X), MathF.Round(box.Y));
-        if (key == _key && _pieces.Count + _lines.Count > 0)
+        var key = new Key(text.Value, text.FontSize, text.Bold, text.RichText, text.Alignment, text.WordWrap, text.AutoSize, text.MinFontSize, MathF.Round(pixelsPerUnit, 4));
+        var rounded = boxSlack > 0f ? box : new Vector2(MathF.Round(box.X), MathF.Round(box.Y));
+        if (key == _key && _pieces.Count + _lines.Count > 0 && MathF.Abs(rounded.X - _box.X) <= boxSlack && MathF.Abs(rounded.Y - _box.Y) <= boxSlack)
         {
             return false;
         }
 
         _key = key;
-        Build(text.Runs, pixelsPerUnit, box, text.Alignment, text.WordWrap, text.AutoSize ? MathF.Min(1f, text.MinFontSize / MathF.Max(text.FontSize, 1e-3f)) : 1f, measure);
+        _box = rounded;
+        Build(text.Runs, pixelsPerUnit, box, text.Alignment, text.WordWrap, text.AutoSize ? MathF.Min(1f, text.MinFontSize / MathF.Max(text.FontSize, 1e-3f)) : 1f, measure, pixelScale);
         return true;
     }
 
-    /// <summary>Lays <paramref name="runs"/> out; with <paramref name="minShrink"/> below 1 the font shrinks (to at most that factor) until it fits.</summary>
-    public void Build(IReadOnlyList<TextRun> runs, float pixelsPerUnit, Vector2 box, TextAlignment alignment, bool wrap, float minShrink, Func<string, float, float> measure)
+    /// <summary>
+    /// Lays the text out at <see cref="ReferencePixels"/> whatever its pixel size, so a zoom or a camera move keeps the
+    /// layout; <paramref name="scale"/> is the screen pixels per layout pixel to draw it at. True when it was laid out again.
+    /// </summary>
+    public bool UpdateAtReference(Text text, float pixelsPerUnit, Vector2 box, Func<string, float, float> measure, out float scale)
     {
+        var layoutPpu = ReferencePixels / MathF.Max(text.FontSize, 1e-3f);
+        scale = pixelsPerUnit / layoutPpu;
+        return Update(text, layoutPpu, box / scale, measure, ReferenceBoxSlack, scale);
+    }
+
+    /// <summary>Lays <paramref name="runs"/> out; with <paramref name="minShrink"/> below 1 the font shrinks (to at most that factor) until it fits.</summary>
+    public void Build(IReadOnlyList<TextRun> runs, float pixelsPerUnit, Vector2 box, TextAlignment alignment, bool wrap, float minShrink, Func<string, float, float> measure, float pixelScale = 1f)
+    {
+        // Half a screen pixel of overflow still fits.
+        var slack = 0.5f / pixelScale;
         var shrink = 1f;
         while (true)
         {
-            Tokenise(runs, pixelsPerUnit * shrink, measure);
+            Tokenise(runs, pixelsPerUnit * shrink, measure, pixelScale);
             BreakLines(wrap ? box.X : float.PositiveInfinity);
-            var fits = Extent.Y <= box.Y + 0.5f && Extent.X <= box.X + 0.5f;
+            var fits = Extent.Y <= box.Y + slack && Extent.X <= box.X + slack;
             if (fits || shrink * 0.9f < minShrink || minShrink >= 1f)
             {
                 break;
@@ -63,7 +93,7 @@ internal sealed class TextLayout
         Place(box, alignment);
     }
 
-    private void Tokenise(IReadOnlyList<TextRun> runs, float ppu, Func<string, float, float> measure)
+    private void Tokenise(IReadOnlyList<TextRun> runs, float ppu, Func<string, float, float> measure, float pixelScale)
     {
         _tokens.Clear();
         var afterSpace = true;
@@ -100,7 +130,7 @@ internal sealed class TextLayout
                         }
 
                         var piece = value.Substring(start, end - start);
-                        var bold = run.Bold ? BoldOffset(size) : 0f;
+                        var bold = run.Bold ? BoldOffset(size, pixelScale) : 0f;
                         var full = measure(piece, size) + bold;
                         var trimmed = wordEnd == end ? full : (wordEnd > start ? measure(value[start..wordEnd], size) + bold : 0f);
                         _tokens.Add(new Token(TokenKind.Text, piece, size, run.Color, run.Bold, full, trimmed, afterSpace || start > 0));
@@ -254,5 +284,5 @@ internal sealed class TextLayout
         public bool SameStyle(Token other) => Size == other.Size && Color == other.Color && Bold == other.Bold;
     }
 
-    private readonly record struct Key(string Value, float FontSize, bool Bold, bool Rich, TextAlignment Alignment, bool Wrap, bool AutoSize, float MinFontSize, float Ppu, float Width, float Height);
+    private readonly record struct Key(string Value, float FontSize, bool Bold, bool Rich, TextAlignment Alignment, bool Wrap, bool AutoSize, float MinFontSize, float Ppu);
 }

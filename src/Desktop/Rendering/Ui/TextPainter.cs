@@ -19,8 +19,12 @@ internal sealed class TextPainter
     /// <summary>Width in pixels of a string at a size, with the font and spacing pieces are drawn with.</summary>
     public Func<string, float, float> Measure { get; }
 
-    /// <summary>Draws <paramref name="layout"/> with its top-left at <paramref name="origin"/>; pieces without a colour of their own take <paramref name="color"/>.</summary>
-    public void Draw(TextLayout layout, Vector2 origin, VantorEngine.Color color, Vector2 shadow = default)
+    /// <summary>
+    /// Draws <paramref name="layout"/> with its top-left at <paramref name="origin"/>; pieces without a colour of their own
+    /// take <paramref name="color"/>. <paramref name="pixelScale"/> is the screen pixels per layout pixel the caller's
+    /// matrix draws at, so faux bold stays at least a screen pixel wide.
+    /// </summary>
+    public void Draw(TextLayout layout, Vector2 origin, VantorEngine.Color color, Vector2 shadow = default, float pixelScale = 1f)
     {
         var pieces = layout.Pieces;
         var font = _fonts.Font;
@@ -45,7 +49,8 @@ internal sealed class TextPainter
             Raylib.DrawTextEx(font, piece.Text, position, piece.Size, spacing, c);
             if (piece.Bold)
             {
-                Raylib.DrawTextEx(font, piece.Text, position + new Vector2(TextLayout.BoldOffset(piece.Size), 0f), piece.Size, spacing, c);
+                var bold = TextLayout.BoldOffset(piece.Size, pixelScale);
+                Raylib.DrawTextEx(font, piece.Text, position + new Vector2(bold, 0f), piece.Size, spacing, c);
             }
         }
     }

@@ -29,6 +29,7 @@ internal sealed class UiRenderer(SpriteLibrary sprites, TextPainter painter)
     private readonly TextPainter _painter = painter;
     private ScreenRect _scissor;
     private bool _scissorOn;
+    private bool _worldCanvas;
     private int _frame;
 
     public int GraphicsDrawn { get; private set; }
@@ -142,6 +143,7 @@ internal sealed class UiRenderer(SpriteLibrary sprites, TextPainter painter)
 
     private void DrawCanvas(Canvas canvas)
     {
+        _worldCanvas = canvas.RenderMode == CanvasRenderMode.WorldSpace;
         var graphics = canvas.Graphics;
         for (var g = 0; g < graphics.Count; g++)
         {
@@ -288,8 +290,20 @@ internal sealed class UiRenderer(SpriteLibrary sprites, TextPainter painter)
 
         // Text is laid out upright in the quad's screen bounds; world canvases face the camera, so that is their shape.
         var (min, size) = map.Bounds();
-        layout.Update(text, ppu, size, _painter.Measure);
-        _painter.Draw(layout, min, color);
+        if (!_worldCanvas)
+        {
+            layout.Update(text, ppu, size, _painter.Measure);
+            _painter.Draw(layout, min, color);
+            return;
+        }
+
+        // A world canvas changes its pixel size with every camera move, so its text is drawn scaled from a reference size.
+        layout.UpdateAtReference(text, ppu, size, _painter.Measure, out var scale);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(min.X, min.Y, 0f);
+        Rlgl.Scalef(scale, scale, 1f);
+        _painter.Draw(layout, Vector2.Zero, color, pixelScale: scale);
+        Rlgl.PopMatrix();
     }
 
     private static QuadMap Inset(QuadMap map, float inset)

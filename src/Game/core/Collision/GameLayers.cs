@@ -2,7 +2,7 @@ using VantorEngine;
 
 namespace VantorCore.Collision;
 
-/// <summary>The game's physics layers. Indices: Ground 1, PlayerObstacle 2, Player 3, NPC 4, Stack 5, Dollar 6, Trigger 7, UI 8.</summary>
+/// <summary>The game's physics layers. Indices: Ground 1, PlayerObstacle 2, Player 3, NPC 4, Stack 5, Dollar 6, Trigger 7, UI 8, Collector 9.</summary>
 public static class GameLayers
 {
     /// <summary>Walkable floors the ground probe looks for.</summary>
@@ -29,6 +29,18 @@ public static class GameLayers
     /// <summary>World-space interface objects.</summary>
     public const int UI = 8;
 
+    /// <summary>The player's volume that picks up bills: it meets nothing else.</summary>
+    public const int Collector = 9;
+
+    /// <summary>Leaves the pick-up volume meeting bills only: nothing else answers it, so it need not be tested against the floors and walls it sweeps over.</summary>
+    public static void CollectorMeetsBillsOnly()
+    {
+        for (var layer = 0; layer < Layers.Count; layer++)
+        {
+            Physics.IgnoreLayerCollision(Collector, layer, layer != Dollar);
+        }
+    }
+
     /// <summary>Names the layers in the engine's table, so masks and lookups by name find them.</summary>
     public static void NameAll()
     {
@@ -40,5 +52,6 @@ public static class GameLayers
         Layers.SetName(Dollar, nameof(Dollar));
         Layers.SetName(Trigger, nameof(Trigger));
         Layers.SetName(UI, nameof(UI));
+        Layers.SetName(Collector, nameof(Collector));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using _Game.Systems.StockSystem;
-using VantorCore.Helpers;
 using VantorEngine;
 using VantorGame.InGame.PlayerSystem;
 using VantorGame.InGame.ReceptionSystem;
@@ -13,20 +12,16 @@ namespace VantorGame.AutoPlay;
 
 /// <summary>
 /// A simple bot that plays through the gamepad stick, as a player would: it buys the upgrades that pay back before
-/// the next zone and the cheapest affordable zone, collects the nearest bills from piles and floors, restocks the
-/// nearest emptied shop, carries toilet paper and boxes to the toilets and ATMs (<see cref="CarryRoutine"/>) and
-/// otherwise serves at the checkout; it claims levels, battle-pass nodes and shop cards as they come, and takes the
-/// free cash, the lucky spin and the double income when they show.
+/// the money for the next zone comes in and the cheapest affordable zone, collects the nearest bills from piles and
+/// floors, restocks the nearest emptied shop, carries toilet paper and boxes to the toilets and ATMs
+/// (<see cref="CarryRoutine"/>) and otherwise serves at the checkout; it claims levels, battle-pass nodes and shop
+/// cards as they come, and takes the free cash, the lucky spin and the double income when they show.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
     private const float Arrived = 0.35f;
     private const float CornerReached = 0.2f;
     private const float RethinkSeconds = 0.5f;
-    private const string ReceptionUpgradeName = "Reception";
-    // Staff lift a whole floor's or desk's work, the player's own upgrades only their own; zones open the most.
-    private const float StaffShareOfNextZone = 0.6f;
-    private const float PlayerShareOfNextZone = 0.2f;
     // Buttons tapped this many rethinks running do nothing a player would wait for: the bot plays on for a while instead.
     private const int TapsBeforeWalking = 6;
     private const double TapPauseSeconds = 5d;
@@ -42,8 +37,10 @@ public sealed class AutoPlayer : Component
     private readonly List<Reception> _desks = new();
     private readonly ProgressionTaps _progressionTaps = new();
     private readonly OfferTaps _offerTaps = new();
+    private readonly ShopLevelTiles _levelTiles = new();
     private readonly CarryRoutine _carry = new();
     private readonly BillRoutine _billRoutine = new();
+    private IncomeMeter? _meter;
     private int _corner;
     private int _tapsRunning;
     private double _tapsPausedUntil;
@@ -52,6 +49,8 @@ public sealed class AutoPlayer : Component
     private Vector3 _target;
     private bool _hasTarget;
     private bool _holdOnTarget;
+
+    protected override void Start() => _meter = IncomeMeter.On(SceneObject);
 
     protected override void OnDestroy() => Input.SetGamepadStick(Vector2.Zero);
 
@@ -97,17 +96,21 @@ public sealed class AutoPlayer : Component
         }
 
         var money = ScoreStatic.GameScore.Value;
+        var meter = _meter!;
+        var nextZone = NextZonePrice();
         Zone? cheapest = null;
         SceneManager.FindEnabledObjectsOfType(_zones);
         foreach (var zone in _zones)
         {
-            if (zone.Container is { } c && c.currentPrice > 0f && c.currentPrice <= money && (cheapest is null || c.currentPrice < cheapest.Container!.currentPrice))
+            // A shop's level is bought as an upgrade is, only when it pays back before the next zone; with every other zone bought, any.
+            if (zone.Container is { } c && c.currentPrice > 0f && c.currentPrice <= money && (cheapest is null || c.currentPrice < cheapest.Container!.currentPrice)
+                && (nextZone is null || !_levelTiles.TryGetRoom(zone, out var shop) || UpgradeChoice.ShopLevelPaysBack(shop!, c.currentPrice, money, nextZone, meter)))
             {
                 cheapest = zone;
             }
         }
 
-        if (ChooseUpgrade(money, NextZonePrice()) is { } upgrade && TapUpgradeCard(upgrade))
+        if (UpgradeChoice.Choose(money, nextZone, meter) is { } upgrade && TapUpgradeCard(upgrade))
         {
             target = from;
             hold = false;
@@ -190,60 +193,20 @@ public sealed class AutoPlayer : Component
         return best < float.MaxValue;
     }
 
-    /// <summary>The price of the cheapest zone still for sale; none when every zone is bought.</summary>
+    /// <summary>The price of the cheapest zone still for sale, shop levels aside; none once every other zone is bought.</summary>
     private float? NextZonePrice()
     {
         float? next = null;
         SceneManager.FindEnabledObjectsOfType(_zones);
         foreach (var zone in _zones)
         {
-            if (zone.SceneObject.ActiveInHierarchy && zone.Container is { currentPrice: > 0f } c && (next is null || c.currentPrice < next))
+            if (zone.SceneObject.ActiveInHierarchy && zone.Container is { currentPrice: > 0f } c && (next is null || c.currentPrice < next) && !_levelTiles.TryGetRoom(zone, out _))
             {
                 next = c.currentPrice;
             }
         }
 
         return next;
-    }
-
-    /// <summary>
-    /// The upgrade a thrifty player would buy now: one on offer and affordable that costs at most a share of the next
-    /// zone, so it pays for itself before that zone would have been bought; staff first, as they add the most income.
-    /// Once every zone is bought, any affordable upgrade.
-    /// A level that comes with a zone is that zone's to buy.
-    /// </summary>
-    internal static string? ChooseUpgrade(float money, float? nextZone)
-    {
-        if (Singleton.Get<UpgradeManager>() is not { } upgrades)
-        {
-            return null;
-        }
-
-        string? best = null;
-        var bestScore = float.MaxValue;
-        foreach (var asset in upgrades.upgradeList)
-        {
-            if (upgrades.GetUpgradeData(asset.upgradeName) is not { IsMaxed: false } live || live.Cost > money
-                || !UpgradeSubject.IsPresent(live.subject) || (live.level == 0 && live.upgradeName == ReceptionUpgradeName))
-            {
-                continue;
-            }
-
-            var staff = live.subject.Length > 0;
-            if (nextZone is { } zone && live.Cost > zone * (staff ? StaffShareOfNextZone : PlayerShareOfNextZone))
-            {
-                continue;
-            }
-
-            var score = staff ? live.Cost / 3f : live.Cost;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = live.upgradeName;
-            }
-        }
-
-        return best;
     }
 
     /// <summary>A walkable spot just off the 2 m tile at <paramref name="tile"/>.</summary>

@@ -47,7 +47,7 @@ public sealed class RunReport
     /// <summary>One row per full game minute.</summary>
     public List<RunMinute> minutes = new();
 
-    /// <summary>Every upgrade level and shop level bought, with the income before and after it, once its three minutes after have run.</summary>
+    /// <summary>Every upgrade level and shop level bought, with its estimated payback and the income before and after it, once its window after has closed.</summary>
     public List<RunPayback> paybacks = new();
 
     /// <summary>Idle stretches of ten seconds or more.</summary>
@@ -80,23 +80,36 @@ public sealed class RunReport
     public string Summary() => FormattableString.Invariant(
         $"Balance: tutorial end {Clock(tutorialEndSeconds)}, first wing {Clock(firstWingOpenSeconds)}, second wing {Clock(secondWingOpenSeconds)}, longest wait {Clock(longestWaitSeconds)}, longest idle {Clock(longestIdleSeconds)}; {PaidBack()}; money a minute at 5/30/60/120 min: {Rate(5)}/{Rate(30)}/{Rate(60)}/{Rate(120)}; {timeline.Count} timeline events.");
 
-    /// <summary>How many measured upgrades and shop levels paid back, and the slowest of them.</summary>
+    /// <summary>How many upgrades and shop levels bought paid back within the run by their measured payback, how many could be measured, and the slowest.</summary>
     private string PaidBack()
     {
         var paid = 0;
-        var slowest = 0d;
+        var measured = 0;
+        var whileZonesLeft = 0;
+        var paidWhileZonesLeft = 0;
+        RunPayback? slowest = null;
         foreach (var payback in paybacks)
         {
-            if (payback.paybackSeconds is { } s)
+            measured += payback.measured ? 1 : 0;
+            paid += payback.paidBackInRun ? 1 : 0;
+
+            // Bought before the last zone, it was bought by its payback; after it, nothing is left to save for.
+            if (payback.seconds < (secondWingOpenSeconds ?? double.MaxValue))
             {
-                paid++;
-                slowest = Math.Max(slowest, s);
+                whileZonesLeft++;
+                paidWhileZonesLeft += payback.paidBackInRun ? 1 : 0;
+            }
+
+            if (payback.paybackSeconds is { } s && (slowest is null || s > slowest.paybackSeconds))
+            {
+                slowest = payback;
             }
         }
 
-        var count = FormattableString.Invariant($"{paid} of {paybacks.Count} upgrades and shop levels paid back");
+        var count = FormattableString.Invariant(
+            $"{paid} of {paybacks.Count} upgrades and shop levels paid back within the run ({measured} measured; {paidWhileZonesLeft} of the {whileZonesLeft} bought while a zone was left)");
         // With none paid back there is no slowest to name.
-        return paid == 0 ? count : count + ", the slowest in " + Clock(slowest);
+        return slowest is null ? count : count + FormattableString.Invariant($", the slowest {slowest.name} {slowest.level} in {Clock(slowest.paybackSeconds)}");
     }
 
     private string Rate(int minute) => MoneyPerMinuteAt(minute) is { } rate ? FormattableString.Invariant($"{rate:0}") : "-";

@@ -24,10 +24,11 @@ public sealed class RunReporter : Component
     private const float SearchSeconds = 0.5f;
     private const double SecondsPerMinute = 60d;
     private const double IdleStretchNoted = 10d;
-    private const double PaybackWindowSeconds = 180d;
+    // Purchases closer than this are measured together; each window before and after runs to the neighbouring purchase, at most five minutes.
+    private const double GroupGapSeconds = 60d;
+    private const double LongestWindowSeconds = 300d;
+    private const string ShopZonePrefix = "Room";
     private const float MeasurableGain = 0.01f;
-    // One sample a search over the payback window, and one more so the oldest is a whole window old.
-    private const int EarnedSamples = (int)(PaybackWindowSeconds / SearchSeconds) + 1;
 
     private readonly RunReport _report = new();
     private readonly HashSet<Reception> _watched = new();
@@ -36,10 +37,15 @@ public sealed class RunReporter : Component
     private readonly Dictionary<UpgradeData, float> _upgradeCosts = new();
     private readonly Dictionary<RoomController, int> _roomLevels = new();
     private readonly PlayerChoices _choices = new();
-    private readonly double[] _sampledAt = new double[EarnedSamples];
-    private readonly float[] _sampledEarned = new float[EarnedSamples];
-    private readonly List<(RunPayback Payback, float EarnedAt)> _measuring = new();
-    private int _samples;
+    private readonly Dictionary<UpgradeData, double?> _upgradeEstimates = new();
+    private readonly Dictionary<RoomController, double?> _roomEstimates = new();
+    private readonly List<Bought> _group = new();
+    private IncomeMeter? _meter;
+    private double _groupBefore;
+    private double _groupFirst;
+    private double _groupLast;
+    private double _previousLast;
+    private int _provisional;
     private readonly List<Zone> _zones = new();
     private readonly List<Reception> _desks = new();
     private readonly List<Employee> _staff = new();
@@ -83,6 +89,20 @@ public sealed class RunReporter : Component
                 _report.longestIdleSeconds = Math.Max(_report.longestIdleSeconds, Math.Round(now - since, 1));
             }
 
+            // The last purchases are measured over what has run after them, if that is a whole minute, until their window closes.
+            DropProvisional();
+            if (_group.Count > 0 && now - _groupLast >= GroupGapSeconds)
+            {
+                var measured = _report.paybacks.Count;
+                Measure(now);
+                _provisional = _report.paybacks.Count - measured;
+            }
+
+            foreach (var payback in _report.paybacks)
+            {
+                payback.paidBackInRun = payback.paybackSeconds is { } s && payback.seconds + s <= now;
+            }
+
             return _report;
         }
     }
@@ -95,6 +115,8 @@ public sealed class RunReporter : Component
         _scoreWatch = ScoreStatic.GameScore.Subscribe(OnScore);
         _wings = DataAssets.Exists(nameof(ZoneWings)) ? DataAssets.Load<ZoneWings>(nameof(ZoneWings)) : null;
         _lastPurchaseAt = Now;
+        _previousLast = Now;
+        _meter = IncomeMeter.On(SceneObject);
     }
 
     protected override void OnDestroy() => _scoreWatch?.Dispose();
@@ -118,8 +140,12 @@ public sealed class RunReporter : Component
         NoteBoughtZones();
         NoteMinutes();
         NoteIdle();
-        SampleEarned();
-        NotePaybacks();
+        if (_group.Count > 0 && Now - _groupLast >= LongestWindowSeconds)
+        {
+            CloseGroup(_groupLast + LongestWindowSeconds);
+        }
+
+        NoteEstimates();
     }
 
     // The task record only grows: a step is new when the list is longer than last time.
@@ -153,13 +179,16 @@ public sealed class RunReporter : Component
         _lastScore = score;
     }
 
-    private void Note(string kind, string name, int level, float price, bool purchase)
+    private void Note(string kind, string name, int level, float price, bool purchase, double? estimate = null, Func<double, double, float>? subject = null)
     {
         var now = Now;
         _report.timeline.Add(new RunEvent { seconds = Math.Round(now, 1), kind = kind, name = name, level = level, price = price });
-        if (price > 0f && kind is RunEvent.Upgrade or RunEvent.RoomLevel)
+        if (purchase)
         {
-            _measuring.Add((new RunPayback { seconds = Math.Round(now, 1), kind = kind, name = name, level = level, price = price, incomePerMinuteBefore = EarnedPerMinuteBefore(now) }, _report.moneyEarned));
+            var payback = price > 0f && kind is RunEvent.Upgrade or RunEvent.RoomLevel
+                ? new RunPayback { seconds = Math.Round(now, 1), kind = kind, name = name, level = level, price = price, estimatedPaybackSeconds = estimate }
+                : null;
+            NotePurchase(now, new Bought(payback, name, subject));
         }
 
         if (purchase)
@@ -213,7 +242,7 @@ public sealed class RunReporter : Component
                 // The level-up has already moved the cost on; what was paid is the cost noted before it.
                 live.OnUpgrade.Add(level =>
                 {
-                    Note(RunEvent.Upgrade, live.upgradeName, level, _upgradeCosts[live], purchase: true);
+                    Note(RunEvent.Upgrade, live.upgradeName, level, _upgradeCosts[live], purchase: true, _upgradeEstimates.GetValueOrDefault(live), UpgradeSubjectIncome(live));
                     _upgradeCosts[live] = live.Cost;
                 });
             }
@@ -280,7 +309,8 @@ public sealed class RunReporter : Component
             var level = room.CurrentLevel;
             if (_roomLevels.TryGetValue(room, out var seen) && level > seen)
             {
-                Note(RunEvent.RoomLevel, room.id, level, LevelUpPrice(room, level), purchase: true);
+                var id = room.id;
+                Note(RunEvent.RoomLevel, id, level, LevelUpPrice(room, level), purchase: true, _roomEstimates.GetValueOrDefault(room), (from, to) => _meter!.ShopPerMinute(id, from, to));
             }
 
             _roomLevels[room] = level;
@@ -333,45 +363,147 @@ public sealed class RunReporter : Component
         }
     }
 
-    private void SampleEarned()
+    // A purchase joins the group of those less than a minute before it; a later one closes that group's window after.
+    private void NotePurchase(double now, Bought bought)
     {
-        var slot = _samples % EarnedSamples;
-        _sampledAt[slot] = Now;
-        _sampledEarned[slot] = _report.moneyEarned;
-        _samples++;
-    }
-
-    /// <summary>Money earned a minute over the payback window up to <paramref name="now"/>, or as much of it as has run.</summary>
-    private float EarnedPerMinuteBefore(double now)
-    {
-        if (_samples == 0)
+        if (_group.Count > 0 && now - _groupLast >= GroupGapSeconds)
         {
-            return 0f;
+            CloseGroup(now);
         }
 
-        var oldest = _samples < EarnedSamples ? 0 : _samples % EarnedSamples;
-        var span = now - _sampledAt[oldest];
-        return span <= 0d ? 0f : (float)((_report.moneyEarned - _sampledEarned[oldest]) * SecondsPerMinute / span);
+        if (_group.Count == 0)
+        {
+            _groupFirst = now;
+            _groupBefore = Math.Max(_previousLast, now - LongestWindowSeconds);
+        }
+
+        _group.Add(bought);
+        _groupLast = now;
     }
 
-    // A purchase's gain is what the window after it earned a minute over what the window before it did; purchases wait in buying order.
-    private void NotePaybacks()
+    /// <summary>Measures the group up to <paramref name="end"/> for good and starts the next.</summary>
+    private void CloseGroup(double end)
     {
-        var done = 0;
-        while (done < _measuring.Count && Now - _measuring[done].Payback.seconds >= PaybackWindowSeconds)
+        DropProvisional();
+        Measure(end);
+        _previousLast = _groupLast;
+        _group.Clear();
+    }
+
+    private void DropProvisional()
+    {
+        _report.paybacks.RemoveRange(_report.paybacks.Count - _provisional, _provisional);
+        _provisional = 0;
+    }
+
+    /// <summary>
+    /// Measures the group's upgrades and shop levels: the income of what each acts on (of the whole mall when several
+    /// were bought together) in the window after over the window before. A zone bought with them opens more than any
+    /// of them, so such a group is left unmeasured, a new shop's own money aside; several share the gain by their estimates.
+    /// </summary>
+    private void Measure(double end)
+    {
+        var meter = _meter!;
+        var afterEnd = Math.Min(end, _groupLast + LongestWindowSeconds);
+        var before = _groupFirst - _groupBefore;
+        var after = afterEnd - _groupLast;
+        var withZone = false;
+        var estimatedGain = 0d;
+        var prices = 0f;
+        foreach (var bought in _group)
         {
-            var (payback, earnedAt) = _measuring[done++];
-            var span = Now - payback.seconds;
-            payback.incomePerMinuteAfter = (float)((_report.moneyEarned - earnedAt) * SecondsPerMinute / span);
-            var gainPerSecond = (payback.incomePerMinuteAfter - payback.incomePerMinuteBefore) / SecondsPerMinute;
-            // A gain under a hundredth of the income before is the windows' edges, not the purchase.
-            payback.paybackSeconds = gainPerSecond * SecondsPerMinute > payback.incomePerMinuteBefore * MeasurableGain ? Math.Round(payback.price / gainPerSecond, 1) : null;
+            // A new shop's own money is taken out of the window after; any other zone's effect cannot be told apart.
+            withZone |= bought.Payback is null && !bought.Name.StartsWith(ShopZonePrefix, StringComparison.Ordinal);
+            if (bought.Payback is { } p)
+            {
+                estimatedGain += EstimatedGain(p);
+                prices += p.price;
+            }
+        }
+
+        foreach (var bought in _group)
+        {
+            if (bought.Payback is not { } payback)
+            {
+                continue;
+            }
+
+            payback.boughtWith.Clear();
+            foreach (var other in _group)
+            {
+                if (other != bought)
+                {
+                    payback.boughtWith.Add(other.Name);
+                }
+            }
+
+            var income = _group.Count == 1 && bought.Subject is { } own ? own : (from, to) => meter.PerMinute(IncomeMeter.All, from, to);
+            payback.windowBeforeSeconds = Math.Round(before, 1);
+            payback.windowAfterSeconds = Math.Round(after, 1);
+            payback.incomePerMinuteBefore = income(_groupBefore, _groupFirst);
+            payback.incomePerMinuteAfter = income(_groupLast, afterEnd);
+            if (_group.Count > 1)
+            {
+                payback.incomePerMinuteAfter -= meter.NewShopsPerMinute(_groupFirst - SearchSeconds, _groupLast, afterEnd);
+            }
+
+            payback.measured = !withZone && before >= GroupGapSeconds && after >= GroupGapSeconds;
+            if (payback.measured)
+            {
+                var share = estimatedGain > 0d ? EstimatedGain(payback) / estimatedGain : payback.price / prices;
+                var gain = payback.incomePerMinuteAfter - payback.incomePerMinuteBefore;
+                // A gain under a hundredth of the income before is the windows' edges, not the purchase.
+                payback.paybackSeconds = gain > payback.incomePerMinuteBefore * MeasurableGain ? UpgradePayback.Seconds(payback.price, (float)(gain * share)) : null;
+            }
+
             _report.paybacks.Add(payback);
         }
-
-        _measuring.RemoveRange(0, done);
     }
 
+    private static double EstimatedGain(RunPayback payback) =>
+        payback.estimatedPaybackSeconds is { } s && s > 0d ? payback.price / s : 0d;
+
+    // Estimates are taken before any purchase: the level bought is judged by what was known when it was bought.
+    private void NoteEstimates()
+    {
+        foreach (var (live, _) in _upgradeCosts)
+        {
+            _upgradeEstimates[live] = UpgradeChoice.EstimateSeconds(live, _meter!);
+        }
+
+        foreach (var (room, level) in _roomLevels)
+        {
+            _roomEstimates[room] = room.IsAlive() ? UpgradeChoice.EstimateSeconds(room, LevelUpPrice(room, level + 1), _meter!) : null;
+        }
+
+    }
+
+    /// <summary>The income of what <paramref name="live"/> acts on: its floor's shops, the toilets or the checkout; none for the whole mall.</summary>
+    private Func<double, double, float>? UpgradeSubjectIncome(UpgradeData live)
+    {
+        var meter = _meter!;
+        switch (live.subject)
+        {
+            case "Janitor":
+                return (from, to) => meter.PerMinute(IncomeMeter.Toilets, from, to);
+            case "Cashier":
+                return (from, to) => meter.PerMinute(IncomeMeter.Checkout, from, to);
+        }
+
+        foreach (var employee in _staff)
+        {
+            if (employee.employeeUpgradeData?.upgradeName == live.upgradeName)
+            {
+                var floor = employee.CorridorLevel;
+                return (from, to) => meter.FloorPerMinute(floor, from, to);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A purchase waiting to be measured: none to measure for a zone.</summary>
+    private sealed record Bought(RunPayback? Payback, string Name, Func<double, double, float>? Subject);
     private void NoteIdle()
     {
         var idle = !_choices.AnythingAffordable() && !_choices.BillsWaiting() && !_choices.WorkWaiting();
@@ -415,12 +547,14 @@ public sealed class RunReporter : Component
         return true;
     }
 
+    // On sale: shown and not paid off. A zone whose price is all paid can still be waiting on its own purchase, and a
+    // shop's hidden level tile is nothing a player could buy.
     private bool AnyZoneLeft()
     {
         SceneManager.FindEnabledObjectsOfType(_zones);
         foreach (var zone in _zones)
         {
-            if (!zone.BuySucceeded)
+            if (!zone.BuySucceeded && zone.SceneObject.ActiveInHierarchy && zone.Container is { currentPrice: > 0f })
             {
                 return true;
             }

@@ -237,6 +237,7 @@ public static class FacilityTemplates
             r.roomLevelList.AddRange(levels);
             r.popUpDataOffer = setup.Popup;
             r.dollarBp = setup.Bill;
+            r.billsAhead = setup.BillsAhead;
             r.dollarCreatePoint = createPoint;
             r.dollarThrowCenter = throwCenter;
         });

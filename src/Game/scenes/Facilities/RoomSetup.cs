@@ -28,6 +28,9 @@ public sealed class RoomSetup
     /// <summary>The rug colours of the variations, cycled; the room's floor colour when empty.</summary>
     public Color[] VariationColors { get; init; } = [];
 
+    /// <summary>Bills the shop builds in the frames after it opens, so those its customers pay are not built as they pay.</summary>
+    public int BillsAhead { get; init; }
+
     /// <summary>Stocked when the room first appears (no saved record yet).</summary>
     public bool IsOpen { get; init; } = true;
 

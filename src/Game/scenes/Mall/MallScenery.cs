@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using VantorEngine;
+using VantorGame.InGame.RoomSystem;
 using VantorGame.Scenes.Facilities;
 using VantorGame.Scenes.Items;
 using VantorGame.Scenes.Progression;
@@ -68,6 +69,7 @@ internal static class MallScenery
                     Product = shop.Product,
                     VariationColors = [shop.Product.WithAlpha(0.5f)],
                     Bill = ItemTemplates.Dollar,
+                    BillsAhead = RoomController.MaxLyingBills,
                     Popup = ProgressionTemplates.RoomLevelPopup(),
                 },
                 interior.Transform);

@@ -100,11 +100,13 @@ public static class CustomerTemplates
     {
         var root = SceneObject.Create(name);
         root.Layer = GameLayers.NPC;
-        var shirt = shirts.Count == 0 ? Gold : shirts[EngineRandom.Range(0, shirts.Count)];
-        Part(root, "Body", ShapeKind.Capsule, new Vector3(0.5f, 1.05f, 0.42f), new Vector3(0f, 0.22f, 0f), shirt);
+        // One built ahead of need picks its shirt when it first goes out, where a customer built then would have.
+        var ahead = Customer.BuildingAhead;
+        var shirt = shirts.Count == 0 ? Gold : ahead ? shirts[0] : shirts[EngineRandom.Range(0, shirts.Count)];
+        var body = Part(root, "Body", ShapeKind.Capsule, new Vector3(0.5f, 1.05f, 0.42f), new Vector3(0f, 0.22f, 0f), shirt);
         Part(root, "Head", ShapeKind.Sphere, new Vector3(0.36f), new Vector3(0f, 1.42f, 0f), Skin);
-        Part(root, "Arm L", ShapeKind.Capsule, new Vector3(0.14f, 0.55f, 0.14f), new Vector3(-0.32f, 0.62f, 0f), shirt);
-        Part(root, "Arm R", ShapeKind.Capsule, new Vector3(0.14f, 0.55f, 0.14f), new Vector3(0.32f, 0.62f, 0f), shirt);
+        var left = Part(root, "Arm L", ShapeKind.Capsule, new Vector3(0.14f, 0.55f, 0.14f), new Vector3(-0.32f, 0.62f, 0f), shirt);
+        var right = Part(root, "Arm R", ShapeKind.Capsule, new Vector3(0.14f, 0.55f, 0.14f), new Vector3(0.32f, 0.62f, 0f), shirt);
         Part(root, "Foot L", ShapeKind.Box, new Vector3(0.16f, 0.1f, 0.26f), new Vector3(-0.12f, 0.05f, 0.04f), Trousers);
         Part(root, "Foot R", ShapeKind.Box, new Vector3(0.16f, 0.1f, 0.26f), new Vector3(0.12f, 0.05f, 0.04f), Trousers);
         var bags = new List<SceneObject>(2);
@@ -148,6 +150,9 @@ public static class CustomerTemplates
             c.bagCollectClip = shopping;
             c.bagList = bags;
             c.bagRendererList = bagRenderers;
+            c.shirtRendererList = [body, left, right];
+            c.shirtColors = shirts;
+            c.ShirtPending = ahead && shirts.Count > 0;
             foreach (var (floor, color) in BagColors)
             {
                 c.bagColorDict[floor] = color;

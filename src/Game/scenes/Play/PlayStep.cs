@@ -18,6 +18,7 @@ internal static class PlayStep
         VantorEngine.Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Trigger);
         VantorEngine.Physics.IgnoreLayerCollision(GameLayers.Dollar, GameLayers.Player);
         VantorEngine.Physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Ground);
+        GameLayers.CollectorMeetsBillsOnly();
         SceneObject.Create("Joystick").AddComponent<Joystick>();
     }
 }

@@ -51,7 +51,7 @@ internal static class PlayerTemplate
         var animator = root.AddComponent<Animator>(a => a.AddLayer(IdlePlayerAnimationController.StackLayerName));
 
         var collect = SceneObject.Create("Collect Volume", root.Transform);
-        collect.Layer = GameLayers.Dollar;
+        collect.Layer = GameLayers.Collector;
         var volume = collect.AddComponent<CapsuleCollider>(c =>
         {
             c.IsTrigger = true;

@@ -95,6 +95,7 @@ internal static class Spots
             h.xCount = grid.X;
             h.yCount = grid.Y;
             h.zCount = grid.Z;
+            h.billsAhead = grid.X * grid.Y * grid.Z;
             h.playerDetector = detector;
             h.stackId = name;
         });

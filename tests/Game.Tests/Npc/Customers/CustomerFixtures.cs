@@ -16,6 +16,8 @@ internal sealed class StandInLine(Transform spot) : ICustomerQueue
 
     public Transform Spot { get; set; } = spot;
 
+    public int Spots { get; set; }
+
     public Transform? EnterQueue(INPC entity)
     {
         Entered.Add(entity);

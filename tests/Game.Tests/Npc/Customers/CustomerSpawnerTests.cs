@@ -125,4 +125,53 @@ public sealed class CustomerSpawnerTests : IDisposable
         Assert.Same(spawner.Transform, spawner.spawnPoint);
         Assert.Equal(new Vector3(2f, 0f, -14f), spawner.Transform.Position);
     }
+
+    [Fact]
+    public void Between_spawns_customers_are_built_ahead_one_a_frame_up_to_the_door_lines_spots_and_spawns_take_them()
+    {
+        _door.Spots = 2;
+        Spawner(1f, 1, 1, 1);
+
+        _world.Host.Advance(0.7f, 0.1f);
+
+        // Two of each of the three kinds, one a frame, waiting unseen.
+        Assert.Equal(6, _spawned.Count);
+        Assert.All(_spawned, c => Assert.False(c.SceneObject.ActiveSelf));
+        Assert.Empty(SceneManager.FindObjectsOfType<Customer>());
+
+        _world.Host.Advance(2f, 0.1f);
+        Assert.Equal(6, _spawned.Count);
+        Assert.Equal(2, SceneManager.FindObjectsOfType<Customer>().Count);
+    }
+
+    [Fact]
+    public void A_customer_built_ahead_draws_its_shirt_when_first_handed_out_as_one_built_then_would()
+    {
+        Color[] shirts = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f), new(1f, 1f, 0f)];
+        var template = CustomerTemplates.Create("c", CustomerType.Default, null, shirts);
+        var pool = new TemplatePool<Customer>(template);
+        EngineRandom.InitState(7);
+        var expected = shirts[EngineRandom.Range(0, shirts.Length)];
+
+        EngineRandom.InitState(7);
+        var firstDraw = EngineRandom.Range(0, 1000);
+
+        // Building ahead takes nothing from the game's dice...
+        EngineRandom.InitState(7);
+        Customer.BuildingAhead = true;
+        pool.BuildIdle();
+        Customer.BuildingAhead = false;
+        Assert.Equal(firstDraw, EngineRandom.Range(0, 1000));
+
+        // ...handing it out takes the one draw a customer built then takes, and dresses it in that shirt.
+        EngineRandom.InitState(7);
+        var customer = Customer.Rent(pool, Vector3.Zero, Quaternion.Identity);
+        var afterRent = EngineRandom.Range(0, 1000);
+        EngineRandom.InitState(7);
+        var built = template.Instantiate(Vector3.Zero);
+        Assert.Equal(1, pool.Made);
+        Assert.All(customer.shirtRendererList, r => Assert.Equal(expected, r.Color));
+        Assert.All(built.shirtRendererList, r => Assert.Equal(expected, r.Color));
+        Assert.Equal(afterRent, EngineRandom.Range(0, 1000));
+    }
 }

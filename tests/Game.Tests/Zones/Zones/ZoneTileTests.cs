@@ -82,7 +82,7 @@ public sealed class ZoneTileTests : IDisposable
         var chain = new (string Id, float Price)[]
         {
             ("Room1", 10f), ("BoxRoom", 30f), ("AtmCorner", 50f), ("Room2", 60f), ("ToiletsFloor1", 250f), ("Room3", 400f),
-            ("EmployeeFloor1", 600f), ("Cashier", 700f), ("Room4", 1200f), ("Janitor", 1800f), ("Room5", 2800f), ("Room6", 4200f),
+            ("EmployeeFloor1", 600f), ("Cashier", 700f), ("Room4", 2500f), ("Janitor", 4000f), ("Room5", 6500f), ("Room6", 9500f),
         };
 
         var ids = catalog.zoneCatalogDict.keys;
@@ -97,8 +97,8 @@ public sealed class ZoneTileTests : IDisposable
         Assert.Equal(prices.Order(), prices);
         Assert.Equal(prices.Count, prices.Distinct().Count());
         // The second wing, priced to open over the two hours after the first.
-        Assert.Equal(10000f, prices[chain.Length]);
-        Assert.InRange(prices[^1], 12000f, 16000f);
+        Assert.Equal(11000f, prices[chain.Length]);
+        Assert.InRange(prices[^1], 12000f, 17000f);
         Assert.All(catalog.zoneCatalogDict.values, entry =>
         {
             Assert.Equal(2, entry.bonusStar);

@@ -30,6 +30,9 @@ public sealed class DollarStackHolder : Component
     public PlayerDetector? playerDetector;
     public string stackId = string.Empty;
 
+    /// <summary>Bills built in the frames after the pile appears, so a pile filling up takes them instead of building.</summary>
+    public int billsAhead;
+
     private readonly List<(int X, int Y, int Z)> _emptyList = new();
     private readonly List<Dollar> _dollars = new();
     private TemplatePool<Dollar>? _pool;
@@ -39,6 +42,9 @@ public sealed class DollarStackHolder : Component
     private IdlePlayer? _player;
 
     public bool HasPlayer => _hasPlayer;
+
+    /// <summary>Invoked with the money of the bills each <see cref="AddDollar"/> puts on the pile.</summary>
+    public event Action<float>? OnDollarsAdded;
 
     /// <summary>The bills lying on or flying onto the pile.</summary>
     public IReadOnlyList<Dollar> Dollars => _dollars;
@@ -53,6 +59,7 @@ public sealed class DollarStackHolder : Component
             return;
         }
 
+        OnDollarsAdded?.Invoke(count * amountPerDollar);
         var spawn = (dollarSpawnPoint ?? dollarSpawnPos ?? Transform).Position;
         for (var i = 0; i < count; i++)
         {
@@ -65,13 +72,7 @@ public sealed class DollarStackHolder : Component
                 continue;
             }
 
-            // Bills collected from the pile come back to it, so a pile paid and emptied all day builds only a handful.
-            if (_pool?.Template != dollarTemplate)
-            {
-                _pool = new TemplatePool<Dollar>(dollarTemplate, 32);
-            }
-
-            var dollar = Dollar.Rent(_pool, spawn);
+            var dollar = Dollar.Rent(Pool(dollarTemplate), spawn);
             dollar.SetAmount(amountPerDollar);
             dollar.InGrid = true;
             if (_hasPlayer && _player.IsAlive())
@@ -130,6 +131,22 @@ public sealed class DollarStackHolder : Component
             playerDetector.TriggerEnter += PlayerEnter;
             playerDetector.TriggerExit += PlayerExit;
         }
+
+        if (billsAhead > 0 && dollarTemplate is not null && Pool(dollarTemplate).Made < billsAhead)
+        {
+            StartRoutine(_pool!.FillAhead(billsAhead));
+        }
+    }
+
+    // Bills collected from the pile come back to it, so a pile paid and emptied all day builds only a handful.
+    private TemplatePool<Dollar> Pool(Template<Dollar> template)
+    {
+        if (_pool?.Template != template)
+        {
+            _pool = new TemplatePool<Dollar>(template, 32);
+        }
+
+        return _pool;
     }
 
     protected override void OnDisable()

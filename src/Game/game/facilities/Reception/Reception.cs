@@ -38,6 +38,7 @@ public sealed class Reception : Component
     private bool _haveCashier;
     private int _currentLevel;
     private Routine? _detectorCycle;
+    private Action<INPC>? _arrived;
 
     /// <summary>Raised for every served customer with its money spawn point and money multiplier.</summary>
     public event Action<Transform, int>? OnExecuteCustomer;
@@ -58,14 +59,15 @@ public sealed class Reception : Component
         }
 
         var point = npcQueue.EnterQueue(npc);
-        Action<INPC>? arrived = null;
-        arrived = reached =>
-        {
-            reached.OnReachInteractionPoint -= arrived;
-            reusableFiller?.OpenImage();
-        };
-        npc.OnReachInteractionPoint += arrived;
+        npc.OnReachInteractionPoint += _arrived ??= Arrived;
         return point;
+    }
+
+    // One handler for every customer of the desk, which each takes off again on its first arrival.
+    private void Arrived(INPC reached)
+    {
+        reached.OnReachInteractionPoint -= _arrived;
+        reusableFiller?.OpenImage();
     }
 
     /// <summary>The cashier's step: fills the gauge over <paramref name="time"/> seconds if someone is in line (a running fill goes on).</summary>

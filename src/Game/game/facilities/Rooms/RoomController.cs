@@ -40,6 +40,9 @@ public sealed class RoomController : Component, IVantorObject
     public IRoomLevelPopupSource? popUpDataOffer;
     public float defaultDollarAmount = 2f;
     public Template<Dollar>? dollarBp;
+
+    /// <summary>Bills built in the frames after the shop opens, so those its customers pay are not built as they pay.</summary>
+    public int billsAhead;
     public Transform? dollarCreatePoint;
     public Transform? dollarThrowCenter;
 
@@ -61,6 +64,9 @@ public sealed class RoomController : Component, IVantorObject
     public event Action<Customer?>? OnRoomClaimed;
 
     public event Action<RoomStatus>? OnRoomStatusChanged;
+
+    /// <summary>Invoked with the money of each bill a finished visit leaves.</summary>
+    public event Action<float>? OnMoneyMade;
 
     public int InstanceID { get; set; }
 
@@ -277,6 +283,20 @@ public sealed class RoomController : Component, IVantorObject
 
         InstanceID = SceneObject.InstanceId;
         VantorObjectHelper.AddObj<RoomController>(this);
+        if (billsAhead > 0 && dollarBp is not null && BillPool(dollarBp).Made < billsAhead)
+        {
+            StartRoutine(_billPool!.FillAhead(billsAhead));
+        }
+    }
+
+    private TemplatePool<Dollar> BillPool(Template<Dollar> template)
+    {
+        if (_billPool?.Template != template)
+        {
+            _billPool = new TemplatePool<Dollar>(template, MaxLyingBills);
+        }
+
+        return _billPool;
     }
 
     protected override void OnDisable()
@@ -347,6 +367,7 @@ public sealed class RoomController : Component, IVantorObject
         }
 
         var amount = defaultDollarAmount * multiplier;
+        OnMoneyMade?.Invoke(amount);
 
         // Every lying bill is a body the physics steps against the others; past a small pile the money goes onto the newest bill.
         if (NewestLyingBill(out var lying) is { } newest && lying >= MaxLyingBills)
@@ -355,12 +376,7 @@ public sealed class RoomController : Component, IVantorObject
             return;
         }
 
-        if (_billPool?.Template != dollarBp)
-        {
-            _billPool = new TemplatePool<Dollar>(dollarBp, MaxLyingBills);
-        }
-
-        var bill = Dollar.Rent(_billPool, dollarCreatePoint.Position, dollarCreatePoint.Rotation, dollarCreatePoint);
+        var bill = Dollar.Rent(BillPool(dollarBp), dollarCreatePoint.Position, dollarCreatePoint.Rotation, dollarCreatePoint);
         bill.SetAmount(amount);
         bill.ThrowWithRb((dollarThrowCenter ?? dollarCreatePoint).Position);
     }

@@ -37,11 +37,17 @@ public class AiAgent : Component, IVantorObject, INPC
     private bool _wantsRegistration;
     private float _builtDistanceCheck;
     private bool _builtFixPosAndRot;
+    private readonly ListenerList<INPC> _reachListeners = new();
     private Action<float>? _settleStep;
     private Action? _settleStart;
     private Action? _settleEnd;
 
-    public event Action<INPC>? OnReachInteractionPoint;
+    // Nodes subscribe and unsubscribe at every step of a walk: a list keeps that from building delegates each time.
+    public event Action<INPC>? OnReachInteractionPoint
+    {
+        add => _reachListeners.Add(value);
+        remove => _reachListeners.Remove(value);
+    }
 
     /// <summary>Units per second; the NPC's settings set it.</summary>
     public float Speed { get; set; }
@@ -125,7 +131,7 @@ public class AiAgent : Component, IVantorObject, INPC
         }
         else
         {
-            OnReachInteractionPoint?.Invoke(this);
+            _reachListeners.Raise(this);
         }
     }
 
@@ -163,6 +169,9 @@ public class AiAgent : Component, IVantorObject, INPC
         _transform = Transform;
         _builtDistanceCheck = DistanceCheckValue;
         _builtFixPosAndRot = HaveFixPosAndRot;
+        _settleStep = SettleStep;
+        _settleStart = Stop;
+        _settleEnd = SettleEnd;
         SetSettings();
     }
 
@@ -171,7 +180,7 @@ public class AiAgent : Component, IVantorObject, INPC
     {
         _fixPosRotTween.Kill();
         RemoveDict();
-        OnReachInteractionPoint = null;
+        _reachListeners.Clear();
         HaveTarget = false;
         ForceMoveExit = false;
         ExitPath = null;
@@ -219,6 +228,7 @@ public class AiAgent : Component, IVantorObject, INPC
             duration = 0f;
         }
 
+        // Made in Awake, with the agent: an agent built ahead of need makes nothing on its first walk.
         _fixPosRotTween = Tweens.To(0f, 1f, duration, _settleStep ??= SettleStep)
             .OnStart(_settleStart ??= Stop)
             .OnComplete(_settleEnd ??= SettleEnd);
@@ -232,5 +242,5 @@ public class AiAgent : Component, IVantorObject, INPC
         self.Position = Vector3.Lerp(self.Position, _targetPos, k);
     }
 
-    private void SettleEnd() => OnReachInteractionPoint?.Invoke(this);
+    private void SettleEnd() => _reachListeners.Raise(this);
 }

@@ -14,9 +14,12 @@ public abstract class TreeRunnerBase : Component
 
     protected abstract void Bind(BehaviourTree clone);
 
-    protected override void Start()
+    protected override void Start() => OwnTree();
+
+    /// <summary>Clones and binds the given tree now rather than at the first frame (an NPC built ahead of need); once only.</summary>
+    public void OwnTree()
     {
-        if (tree is null)
+        if (tree is null || _ownTree)
         {
             return;
         }

@@ -36,6 +36,10 @@ public sealed class Customer : AiAgent
 
     public List<ShapeRenderer> bagRendererList = new();
 
+    /// <summary>The parts in the shirt's colour, and the colours a shirt is drawn from.</summary>
+    public List<ShapeRenderer> shirtRendererList = new();
+    public IReadOnlyList<Color> shirtColors = [];
+
     /// <summary>Bag colour for the shops of each floor, by floor level number.</summary>
     public SerializedDictionary<int, Color> bagColorDict = new();
 
@@ -176,8 +180,29 @@ public sealed class Customer : AiAgent
         base.Awake();
     }
 
+    /// <summary>Set while the spawner builds customers ahead of need: they pick their shirt when first handed out.</summary>
+    internal static bool BuildingAhead { get; set; }
+
+    /// <summary>Built ahead and not yet handed out: its shirt is still to be picked.</summary>
+    public bool ShirtPending { get; set; }
+
+    internal static void ResetProcessState() => BuildingAhead = false;
+
     private void ResetForReuse()
     {
+        if (ShirtPending)
+        {
+            ShirtPending = false;
+            var shirt = shirtColors[EngineRandom.Range(0, shirtColors.Count)];
+            foreach (var part in shirtRendererList)
+            {
+                if (part.IsAlive())
+                {
+                    part.Color = shirt;
+                }
+            }
+        }
+
         ResetAgent();
         State = default;
         CurrentRoom = null;

@@ -27,6 +27,9 @@ public sealed class CustomerSpawner : Component
     private bool _canSpawn = true;
     private readonly List<TemplatePool<Customer>?> _pools = new();
 
+    // Built ahead, a customer owns its tree at once, so its first frame out clones nothing.
+    private static readonly Action<Customer> _ownTree = static c => c.SceneObject.GetComponent<CustomerTreeRunner>()?.OwnTree();
+
     protected override void Awake()
     {
         _rate = new SpawnRate(possibilityList);
@@ -43,6 +46,7 @@ public sealed class CustomerSpawner : Component
         _currentTime += Time.DeltaTime;
         if (_currentTime < spawnRate)
         {
+            BuildAhead();
             return;
         }
 
@@ -68,7 +72,12 @@ public sealed class CustomerSpawner : Component
             return;
         }
 
-        // Customers who have left come back through the template's pool, so a mall open all day builds only its busiest crowd.
+        Customer.Rent(PoolOf(index, template), spawnPoint.Position, spawnPoint.Rotation);
+    }
+
+    // Customers who have left come back through the template's pool, so a mall open all day builds only its busiest crowd.
+    private TemplatePool<Customer> PoolOf(int index, Template<Customer> template)
+    {
         while (_pools.Count <= index)
         {
             _pools.Add(null);
@@ -79,6 +88,44 @@ public sealed class CustomerSpawner : Component
             _pools[index] = new TemplatePool<Customer>(template, 16);
         }
 
-        Customer.Rent(_pools[index]!, spawnPoint.Position, spawnPoint.Rotation);
+        return _pools[index]!;
+    }
+
+    /// <summary>
+    /// Between spawns, one customer a frame is built ahead until each kind has as many as the door's line has spots,
+    /// so the customer a spawn sends in is seldom built in that frame.
+    /// </summary>
+    private void BuildAhead()
+    {
+        var line = CustomerFacilities.Current.DoorQueue;
+        if (line is null)
+        {
+            return;
+        }
+
+        var ahead = line.Spots;
+        for (var i = 0; i < customerList.Count; i++)
+        {
+            if (customerList[i] is not { } template)
+            {
+                continue;
+            }
+
+            var pool = PoolOf(i, template);
+            if (pool.Made < ahead)
+            {
+                Customer.BuildingAhead = true;
+                try
+                {
+                    pool.BuildIdle(_ownTree);
+                }
+                finally
+                {
+                    Customer.BuildingAhead = false;
+                }
+
+                return;
+            }
+        }
     }
 }

@@ -11,4 +11,7 @@ public interface ICustomerQueue
 
     /// <summary>At least one line spot is free.</summary>
     bool GetQueueStatus();
+
+    /// <summary>How many the line holds when full.</summary>
+    int Spots { get; }
 }

@@ -9,4 +9,6 @@ internal sealed class NPCQueueLine(NPCQueue queue) : ICustomerQueue
     public Transform? EnterQueue(INPC entity) => queue.IsAlive() ? queue.EnterQueue(entity) : null;
 
     public bool GetQueueStatus() => queue.IsAlive() && queue.GetQueueStatus();
+
+    public int Spots => queue.IsAlive() ? queue.queuePointList.Count : 0;
 }

@@ -21,6 +21,9 @@ public sealed class CustomerExecuteRoom : ActionNode
     private Action<INPC>? _reachedPoint;
     private Action? _shoppingDone;
 
+    // The node's customer never changes, so one event serves all its visits.
+    private CustomerEnterREvent? _entered;
+
     protected override void OnStart()
     {
         _success = false;
@@ -66,7 +69,7 @@ public sealed class CustomerExecuteRoom : ActionNode
     private void ReachedEntrance(INPC _)
     {
         customer!.OnReachInteractionPoint -= _reachedEntrance;
-        ReactiveMessageHelper.Publish(new CustomerEnterREvent(customer));
+        ReactiveMessageHelper.Publish(_entered ??= new CustomerEnterREvent(customer));
         if (_interactionCount >= PointCount)
         {
             Finish();

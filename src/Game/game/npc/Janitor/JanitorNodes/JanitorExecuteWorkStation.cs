@@ -25,6 +25,13 @@ public sealed class JanitorExecuteWorkStation : ActionNode
     private Action<INPC>? _reached;
     private Action<Transform?>? _statusChanged;
     private Action? _fillDone;
+    private Transform? _roll;
+    private Vector3 _rollStart;
+    private Vector3 _rollTarget;
+    private Tween _rollFlight;
+    private Action<float>? _rollStep;
+    private Action? _rollLift;
+    private Action? _rollLand;
 
     protected override void OnStart()
     {
@@ -157,34 +164,46 @@ public sealed class JanitorExecuteWorkStation : ActionNode
         }
     }
 
-    private static void FlyRoll(Transform roll, Vector3 target)
+    // One roll flies at a time, so its state lives in fields and the flight's callbacks are made once per node.
+    private void FlyRoll(Transform roll, Vector3 target)
     {
-        var start = Vector3.Zero;
-        Tweens.To(0f, 1f, RollFlightSeconds, t =>
-            {
-                if (!roll.SceneObject.IsAlive())
-                {
-                    return;
-                }
+        _rollFlight.Complete();
+        _roll = roll;
+        _rollTarget = target;
+        _rollStart = Vector3.Zero;
+        _rollFlight = Tweens.To(0f, 1f, RollFlightSeconds, _rollStep ??= RollStep)
+            .OnStart(_rollLift ??= RollLift)
+            .OnComplete(_rollLand ??= RollLand);
+    }
 
-                var position = Vector3.Lerp(start, target, t);
-                position.Y += 4f * RollArcHeight * (t - (t * t));
-                roll.Position = position;
-            })
-            .OnStart(() =>
-            {
-                if (roll.SceneObject.IsAlive())
-                {
-                    roll.SetParent(null, worldPositionStays: true);
-                    start = roll.Position;
-                }
-            })
-            .OnComplete(() =>
-            {
-                if (roll.SceneObject.IsAlive())
-                {
-                    SceneObject.Destroy(roll.SceneObject);
-                }
-            });
+    private void RollStep(float t)
+    {
+        if (_roll is not { } roll || !roll.SceneObject.IsAlive())
+        {
+            return;
+        }
+
+        var position = Vector3.Lerp(_rollStart, _rollTarget, t);
+        position.Y += 4f * RollArcHeight * (t - (t * t));
+        roll.Position = position;
+    }
+
+    private void RollLift()
+    {
+        if (_roll is { } roll && roll.SceneObject.IsAlive())
+        {
+            roll.SetParent(null, worldPositionStays: true);
+            _rollStart = roll.Position;
+        }
+    }
+
+    private void RollLand()
+    {
+        if (_roll is { } roll && roll.SceneObject.IsAlive())
+        {
+            SceneObject.Destroy(roll.SceneObject);
+        }
+
+        _roll = null;
     }
 }
