@@ -21,6 +21,7 @@ internal sealed class ShapeBatch
     private readonly List<ShapeBucket> _shadows = new(64);
     private readonly List<ShapeBucket> _translucent = new(64);
     private readonly List<long> _stale = new(256);
+    private static readonly Comparison<ShapeBucket> _topFirst = static (a, b) => b.Top.CompareTo(a.Top);
 
     // Buckets of colours no longer drawn, kept for the next new colour so a fade never allocates.
     private readonly Stack<ShapeBucket> _spare = new();
@@ -79,6 +80,13 @@ internal sealed class ShapeBatch
         bucket.Add(RaylibSpace.Model(world));
         InstanceCount++;
     }
+
+    /// <summary>
+    /// Puts the floor's buckets highest first. Drawn after the bodies with the depth test, a rug or zone floor drawn
+    /// before the floor under it leaves the floor's pixels there to fail the depth test unshaded, where drawn after it
+    /// they would be shaded twice.
+    /// </summary>
+    public void SortGroundTopFirst() => _ground.Sort(_topFirst);
 
     public static Color ToRaylib(VantorEngine.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 

@@ -17,6 +17,9 @@ internal sealed class ShapeBucket(int mesh, Color color)
 
     public int Count { get; private set; }
 
+    /// <summary>Height of the highest instance this frame, so flat things can be drawn from the top down.</summary>
+    public float Top { get; private set; } = float.NegativeInfinity;
+
     /// <summary>Frame the bucket was last filled in, so the batch lists each bucket once per frame.</summary>
     public int Frame { get; set; } = -1;
 
@@ -30,16 +33,23 @@ internal sealed class ShapeBucket(int mesh, Color color)
         }
 
         Transforms[Count++] = raylibTransform;
+
+        // raylib's layout keeps the translation in the last column.
+        Top = MathF.Max(Top, raylibTransform.M24);
     }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        Top = float.NegativeInfinity;
+    }
 
     /// <summary>Serves another mesh and colour, keeping the grown array.</summary>
     public void Reuse(int mesh, Color color)
     {
         Mesh = mesh;
         Color = color;
-        Count = 0;
+        Clear();
         Frame = -1;
     }
 }

@@ -90,6 +90,8 @@ internal sealed class WorldRenderer : IDisposable
         {
             AddParticles(particles[i]);
         }
+
+        _batch.SortGroundTopFirst();
     }
 
     /// <summary>
@@ -130,8 +132,12 @@ internal sealed class WorldRenderer : IDisposable
     public void DrawSolid(in ViewPose view)
     {
         Begin(view);
+
+        // raylib leaves blending on for everything; the software renderer would read back and mix every opaque pixel.
+        Rlgl.DisableColorBlend();
         DrawBuckets(_batch.Opaque);
         DrawBuckets(_batch.Ground);
+        Rlgl.EnableColorBlend();
 
         // Shadows and glass blend over what is behind them without hiding each other.
         Rlgl.DisableDepthMask();

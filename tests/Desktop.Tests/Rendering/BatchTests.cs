@@ -32,6 +32,32 @@ public sealed class BatchTests
         Assert.Equal(-1f, batch.Opaque[0].Transforms[1].M14);
     }
 
+    [Fact]
+    public void Floor_buckets_come_highest_first_whatever_order_they_were_filled_in_and_again_next_frame()
+    {
+        var floor = new RlColor(240, 236, 226, 255);
+        var zone = new RlColor(200, 220, 250, 255);
+        var rug = new RlColor(180, 60, 60, 255);
+        var batch = new ShapeBatch();
+        batch.Begin();
+        batch.Add(MeshId.Plane, floor, Matrix4x4.CreateTranslation(0f, 0f, 0f), ground: true);
+        batch.Add(MeshId.Plane, rug, Matrix4x4.CreateTranslation(2f, 0.02f, 0f), ground: true);
+        batch.Add(MeshId.Plane, zone, Matrix4x4.CreateTranslation(-4f, 0.01f, 0f), ground: true);
+
+        // One floor tile lying higher than the rest lifts its whole bucket.
+        batch.Add(MeshId.Plane, floor, Matrix4x4.CreateTranslation(6f, 0.03f, 0f), ground: true);
+        batch.SortGroundTopFirst();
+        Assert.Equal([floor, rug, zone], batch.Ground.Select(b => b.Color));
+
+        // Heights are the frame's own: a bucket keeps none from the frame before.
+        batch.Begin();
+        batch.Add(MeshId.Plane, floor, Matrix4x4.Identity, ground: true);
+        batch.Add(MeshId.Plane, zone, Matrix4x4.CreateTranslation(0f, 0.01f, 0f), ground: true);
+        batch.Add(MeshId.Plane, rug, Matrix4x4.CreateTranslation(0f, 0.02f, 0f), ground: true);
+        batch.SortGroundTopFirst();
+        Assert.Equal([rug, zone, floor], batch.Ground.Select(b => b.Color));
+    }
+
     [Theory]
     [InlineData(ShapeKindCase.FloorPlane, true)]
     [InlineData(ShapeKindCase.Rug, true)]

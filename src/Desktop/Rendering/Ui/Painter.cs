@@ -6,6 +6,9 @@ namespace VantorDesktop.Rendering.Ui;
 /// <summary>Triangles into raylib's 2D batch, for shapes given in a rectangle's local coordinates.</summary>
 internal static class Painter
 {
+    // Room on the stack for any outline the interface makes (a rounded rectangle clipped by a fill has 30 points).
+    private const int MaxConvexPoints = 64;
+
     /// <summary>A fan around points[0]: convex outlines and pie slices.</summary>
     public static void Fan(in QuadMap map, ReadOnlySpan<Vector2> points, Color color)
     {
@@ -24,6 +27,39 @@ internal static class Painter
             Rlgl.Vertex2f(previous.X, previous.Y);
             Rlgl.Vertex2f(next.X, next.Y);
             previous = next;
+        }
+
+        End();
+    }
+
+    /// <summary>A convex outline (rounded rectangles and their fills), as a strip across its shorter side.</summary>
+    public static void Convex(in QuadMap map, ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length > MaxConvexPoints)
+        {
+            Fan(map, points, color);
+            return;
+        }
+
+        if (points.Length < 3 || color.A == 0)
+        {
+            return;
+        }
+
+        var n = points.Length;
+        Span<Vector2> screen = stackalloc Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            screen[i] = map.Map(points[i]);
+        }
+
+        Span<int> indices = stackalloc int[3 * (n - 2)];
+        var count = ConvexStrip.Triangulate(screen, indices);
+        Begin(color);
+        for (var i = 0; i < count; i++)
+        {
+            var p = screen[indices[i]];
+            Rlgl.Vertex2f(p.X, p.Y);
         }
 
         End();

@@ -254,7 +254,7 @@ internal sealed class UiRenderer(SpriteLibrary sprites, TextPainter painter)
             outline = _clipped.AsSpan(0, count);
         }
 
-        Painter.Fan(map, outline, tint);
+        Painter.Convex(map, outline, tint);
     }
 
     private void DrawRound(Image image, QuadMap map, RlColor tint, bool ring, ImageFillMethod fill, float amount)
