@@ -132,20 +132,13 @@ public sealed class IncomeMeter : Component
     public float Share(string key, double seconds) => PerMinute(key, seconds) / 60f;
 
     /// <summary>The money a shop makes over the window, its checkout bills counted with it in proportion to its own.</summary>
-    public float ShopPerMinute(string roomId, double from, double to)
-    {
-        var shops = 0f;
-        foreach (var (_, room) in _rooms)
-        {
-            shops += PerMinute(room.Key, from, to);
-        }
-
-        var own = PerMinute(Room(roomId), from, to);
-        return shops > 0f ? own * (1f + (PerMinute(Checkout, from, to) / shops)) : 0f;
-    }
+    public float ShopPerMinute(string roomId, double from, double to) => WithCheckoutShare(Room(roomId), from, to);
 
     /// <summary>The money the shops of a floor make over the window, their checkout bills counted with them.</summary>
-    public float FloorPerMinute(int floor, double from, double to)
+    public float FloorPerMinute(int floor, double from, double to) => WithCheckoutShare(Floor(floor), from, to);
+
+    // Customers pay at the checkout for what they took in the shops, so each shop's part of it is its own.
+    private float WithCheckoutShare(string key, double from, double to)
     {
         var shops = 0f;
         foreach (var (_, room) in _rooms)
@@ -153,7 +146,7 @@ public sealed class IncomeMeter : Component
             shops += PerMinute(room.Key, from, to);
         }
 
-        var own = PerMinute(Floor(floor), from, to);
+        var own = PerMinute(key, from, to);
         return shops > 0f ? own * (1f + (PerMinute(Checkout, from, to) / shops)) : 0f;
     }
 
